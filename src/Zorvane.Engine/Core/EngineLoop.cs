@@ -1,0 +1,64 @@
+namespace Zorvane.Engine;
+
+/// <summary>What draws a frame: the desktop's window renderer, or nothing at all on a headless run.</summary>
+public interface IFrameRenderer
+{
+    void Render(EngineContext ctx);
+}
+
+/// <summary>The order of one frame, in one place.</summary>
+internal static class EngineLoop
+{
+    /// <summary>Fixed steps a single long frame may catch up on; beyond that the game slows down instead of stalling.</summary>
+    const int MaxFixedStepsPerFrame = 8;
+
+    public static void RunFrame(EngineContext ctx, float realSeconds, IFrameRenderer? renderer)
+    {
+        var time = ctx.Time;
+        time.BeginFrame(realSeconds);
+
+        // input, and the messages that arrived from outside since the last frame
+        ctx.Input.BeginFrame();
+        ctx.Native.DeliverMessages();
+        ctx.Ui.ProcessInput();
+
+        // components created since the last frame start now
+        ctx.Lifecycle.RunPendingStarts();
+
+        // fixed steps: fixed update, then trigger overlaps
+        int steps = 0;
+        while (time.FixedAccumulator >= time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            time.FixedAccumulator -= time.FixedDeltaTime;
+            time.FixedTime += time.FixedDeltaTime;
+            time.InFixedStep = true;
+            try
+            {
+                ctx.Lifecycle.RunFixedUpdate();
+                ctx.Physics.Step();
+            }
+            finally { time.InFixedStep = false; }
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame && time.FixedAccumulator > time.FixedDeltaTime) time.FixedAccumulator = 0;
+
+        ctx.Lifecycle.RunUpdate();
+
+        ctx.Scheduler.RunInvokes();
+        ctx.Scheduler.RunRoutines();
+
+        ctx.Lifecycle.RunLateUpdate();
+        ctx.Animation.Update(time.DeltaTime, time.UnscaledDeltaTime);
+        ctx.Effects.Update(time.DeltaTime);
+        ctx.Tweens.Update(time.DeltaTime, time.UnscaledDeltaTime);
+        ctx.Audio.Update(time.DeltaTime);
+        ctx.Ui.Layout();
+
+        renderer?.Render(ctx);
+
+        ctx.Scheduler.RunEndOfFrame();
+        ctx.RunDestroys();
+        ctx.Prefs.FlushIfDirty();
+        ctx.Scenes.ApplyPendingLoad();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Zorvane.Engine;
+
+internal sealed class EffectsSystem(EngineContext ctx)
+{
+    readonly EngineContext _ctx = ctx;
+
+    public void Update(float dt) { _ = _ctx; }
+
+    public void Compact() { }
+}

@@ -1,0 +1,59 @@
+namespace Zorvane.Engine;
+
+/// <summary>
+/// What the machine provides beyond the engine itself, each behind a seam. A host puts in the implementations
+/// it has (the desktop its window-side ones, tests recording ones); every seam has a harmless default.
+/// </summary>
+public sealed class PlatformServices
+{
+    public IUrlOpener UrlOpener { get; set; } = new RecordingUrlOpener();
+    public IVibrator Vibrator { get; set; } = new RecordingVibrator();
+    public IShareSheet ShareSheet { get; set; } = new RecordingShareSheet();
+    public IScreenCapture? ScreenCapture { get; set; }
+}
+
+public interface IUrlOpener
+{
+    void Open(string url);
+}
+
+public interface IVibrator
+{
+    void Vibrate(long milliseconds);
+}
+
+public interface IShareSheet
+{
+    void Share(string filePath, string subject, string text);
+}
+
+/// <summary>Reads back what was last drawn: RGBA8 rows from the top, width × height × 4 bytes.</summary>
+public interface IScreenCapture
+{
+    byte[]? Capture(out int width, out int height);
+}
+
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public readonly List<string> Opened = new();
+    public void Open(string url) => Opened.Add(url);
+}
+
+/// <summary>The desktop has no vibration motor: each request is recorded (and tests read them).</summary>
+public sealed class RecordingVibrator : IVibrator
+{
+    public readonly List<long> Requests = new();
+    public void Vibrate(long milliseconds) => Requests.Add(milliseconds);
+}
+
+public sealed class RecordingShareSheet : IShareSheet
+{
+    public readonly List<(string File, string Subject, string Text)> Shares = new();
+    public void Share(string filePath, string subject, string text) => Shares.Add((filePath, subject, text));
+}
+
+/// <summary>The device vibration service.</summary>
+public static class Vibration
+{
+    public static void Vibrate(long milliseconds) => EngineContext.Current.App.Services.Vibrator.Vibrate(milliseconds);
+}

@@ -1,0 +1,34 @@
+namespace Zorvane.Engine;
+
+public enum ScreenOrientation { Portrait, PortraitUpsideDown, LandscapeLeft, LandscapeRight }
+
+/// <summary>The size of the game's drawing area in pixels.</summary>
+public static class Screen
+{
+    static ScreenState S => EngineContext.Current.Screen;
+
+    public static int Width => S.Width;
+    public static int Height => S.Height;
+    public static float Dpi => S.Dpi;
+
+    /// <summary>Portrait while the window is taller than wide, else landscape (left).</summary>
+    public static ScreenOrientation Orientation => S.Height >= S.Width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
+}
+
+internal sealed class ScreenState
+{
+    public int Width = 540;
+    public int Height = 960;
+    public float Dpi = 96f;
+
+    /// <summary>Grows when the size changes, so canvases know to lay out again.</summary>
+    public int Version;
+
+    public void Resize(int w, int h)
+    {
+        if (w == Width && h == Height) return;
+        Width = Math.Max(1, w);
+        Height = Math.Max(1, h);
+        Version++;
+    }
+}

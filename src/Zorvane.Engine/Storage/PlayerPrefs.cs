@@ -1,0 +1,93 @@
+namespace Zorvane.Engine;
+
+/// <summary>A key-value store of integers and texts that survives restarts.</summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+    bool TryGetInt(string key, out int value);
+    bool TryGetString(string key, out string value);
+    void SetInt(string key, int value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+
+    /// <summary>Writes what changed to durable storage. Must not throw: a failure is logged and retried at the next flush.</summary>
+    void Flush();
+}
+
+/// <summary>Keeps everything in memory; for tests and for runs that must leave nothing behind.</summary>
+public sealed class MemoryPreferenceStore : IPreferenceStore
+{
+    internal readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+
+    public int FlushCount { get; private set; }
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public bool TryGetInt(string key, out int value)
+    {
+        if (Values.TryGetValue(key, out var v) && v is int i) { value = i; return true; }
+        value = 0;
+        return false;
+    }
+
+    public bool TryGetString(string key, out string value)
+    {
+        if (Values.TryGetValue(key, out var v) && v is string s) { value = s; return true; }
+        value = "";
+        return false;
+    }
+
+    public void SetInt(string key, int value) => Values[key] = value;
+
+    public void SetString(string key, string value) => Values[key] = value;
+
+    public void DeleteKey(string key) => Values.Remove(key);
+
+    public void DeleteAll() => Values.Clear();
+
+    public void Flush() => FlushCount++;
+}
+
+/// <summary>
+/// The preference store the game uses. Changes are kept in memory at once and reach the disk at the end of the
+/// frame in which they were made (many changes in one frame: one write); <see cref="Save"/> writes at once.
+/// </summary>
+public static class PlayerPrefs
+{
+    static PreferenceStore S => EngineContext.Current.Prefs;
+
+    public static bool HasKey(string key) => S.Store.HasKey(key);
+
+    public static int GetInt(string key, int defaultValue = 0) => S.Store.TryGetInt(key, out var v) ? v : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") => S.Store.TryGetString(key, out var v) ? v : defaultValue;
+
+    public static void SetInt(string key, int value) { S.Store.SetInt(key, value); S.Dirty = true; }
+
+    public static void SetString(string key, string value) { S.Store.SetString(key, value ?? ""); S.Dirty = true; }
+
+    public static void DeleteKey(string key) { S.Store.DeleteKey(key); S.Dirty = true; }
+
+    public static void DeleteAll() { S.Store.DeleteAll(); S.Dirty = true; }
+
+    /// <summary>Writes the store to disk now.</summary>
+    public static void Save()
+    {
+        S.Dirty = false;
+        S.Store.Flush();
+    }
+}
+
+internal sealed class PreferenceStore(IPreferenceStore store)
+{
+    public IPreferenceStore Store = store;
+    public bool Dirty;
+
+    public void FlushIfDirty()
+    {
+        if (!Dirty) return;
+        Dirty = false;
+        Store.Flush();
+    }
+}

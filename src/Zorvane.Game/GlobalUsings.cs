@@ -1,0 +1,4 @@
+global using System.Numerics;
+global using Zorvane.Engine;
+global using Object = Zorvane.Engine.Object;
+global using Random = Zorvane.Engine.Random;

@@ -1,0 +1,79 @@
+namespace Zorvane.Tests.Engine;
+
+public class TransformTests
+{
+    static readonly VecEq Near = new();
+
+    [Fact]
+    public void World_and_local_placement_compose_through_the_hierarchy()
+    {
+        using var host = TestEngine.Create();
+        var parent = new GameObject("p").Transform;
+        parent.Position = new Vector3(0, 1, 0);
+        parent.Rotate(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent, false);
+        child.LocalPosition = new Vector3(0, 0, 1);
+
+        // turning +90° about y takes +z to +x; the parent doubles the offset
+        Assert.Equal(new Vector3(2, 1, 0), child.Position, Near);
+        Assert.Equal(new Vector3(1, 0, 0), child.Forward, Near);
+        Assert.Equal(new Vector3(0, 0, 1), child.InverseTransformPoint(child.Position + child.Forward * 2), Near);
+
+        child.Position = new Vector3(0, 1, 4);
+        Assert.Equal(new Vector3(-2, 0, 0), child.LocalPosition, Near);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_place_only_when_asked()
+    {
+        using var host = TestEngine.Create();
+        var a = new GameObject("a").Transform;
+        a.Position = new Vector3(5, 0, 0);
+        var b = new GameObject("b").Transform;
+        b.Position = new Vector3(0, 3, 0);
+        b.Rotate(0, 0, 45);
+
+        var kept = new GameObject("kept").Transform;
+        kept.Position = new Vector3(1, 1, 1);
+        kept.SetParent(b, true);
+        Assert.Equal(new Vector3(1, 1, 1), kept.Position, Near);
+
+        var moved = new GameObject("moved").Transform;
+        moved.Position = new Vector3(1, 1, 1);
+        moved.SetParent(a, false);
+        Assert.Equal(new Vector3(6, 1, 1), moved.Position, Near);
+
+        kept.SetParent(null, true);
+        Assert.Equal(new Vector3(1, 1, 1), kept.Position, Near);
+        Assert.Null(kept.Parent);
+    }
+
+    [Fact]
+    public void Sibling_order_find_and_euler_round_trip()
+    {
+        using var host = TestEngine.Create();
+        var root = new GameObject("root").Transform;
+        var names = new[] { "a", "b", "c" };
+        foreach (var n in names) new GameObject(n).Transform.SetParent(root, false);
+        root.GetChild(0).SetAsLastSibling();
+        Assert.Equal("b", root.GetChild(0).GameObject.Name);
+        Assert.Equal("a", root.GetChild(2).GameObject.Name);
+        root.GetChild(2).SetSiblingIndex(0);
+        Assert.Equal(0, root.Find("a")!.GetSiblingIndex());
+
+        var deep = new GameObject("Text").Transform;
+        deep.SetParent(root.Find("c"), false);
+        deep.GameObject.SetActive(false);
+        Assert.Same(deep, root.Find("c/Text")); // inactive objects are found by path
+        Assert.Null(root.Find("c/Nope"));
+
+        foreach (var e in new[] { new Vector3(10, 20, 30), new Vector3(0, 270, 0), new Vector3(300, 45, 5) })
+        {
+            var back = MathUtil.ToEuler(MathUtil.Euler(e));
+            Assert.True(Quaternion.Dot(MathUtil.Euler(back), MathUtil.Euler(e)) is > 0.9999f or < -0.9999f, $"{e} came back as {back}");
+        }
+        Assert.Equal(new Vector3(0, 270, 0), MathUtil.ToEuler(MathUtil.Euler(0, -90, 0)), Near);
+    }
+}

@@ -33,16 +33,6 @@ public sealed class MeshCollider : Collider
         var verts = mesh.Vertices;
         _hasTriangles = false;
         _localBounds = default;
-        if (verts.Length == 0) return;
-
-        var min = verts[0];
-        var max = verts[0];
-        for (int i = 1; i < verts.Length; i++)
-        {
-            min = Vector3.Min(min, verts[i]);
-            max = Vector3.Max(max, verts[i]);
-        }
-        _localBounds = Bounds.FromMinMax(min, max);
 
         int bad = 0;
         for (int s = 0; s < mesh.SubMeshCount; s++)
@@ -57,6 +47,16 @@ public sealed class MeshCollider : Collider
         // a broken mesh is skipped triangle by triangle (the hot loops check again), but someone should hear of it
         if (bad > 0)
             Debug.LogWarning($"MeshCollider '{Name}': mesh '{mesh.Name}' has {bad} triangle(s) pointing past its {verts.Length} vertices; they are ignored.");
+        if (!_hasTriangles) return;
+
+        var min = verts[0];
+        var max = verts[0];
+        for (int i = 1; i < verts.Length; i++)
+        {
+            min = Vector3.Min(min, verts[i]);
+            max = Vector3.Max(max, verts[i]);
+        }
+        _localBounds = Bounds.FromMinMax(min, max);
     }
 
     static bool IsValid(int[] tris, int i, int vertexCount)

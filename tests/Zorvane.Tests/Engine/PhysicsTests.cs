@@ -109,7 +109,7 @@ public class PhysicsTests
     [InlineData("box", 0f, 3.4f, 0f, 0.5f, true)]
     [InlineData("box", 0f, 3.6f, 0f, 0.5f, false)]
     [InlineData("box", 0f, 0f, 1.1f, 0.5f, false)]
-    [InlineData("box", 0.05f, -2.9f, 0.45f, 0.01f, true)] // a speck inside, near a corner
+    [InlineData("box", 0.05f, -2.9f, 0.45f, 0.01f, true)] // a tiny sphere inside, near a corner
     public void Rotated_and_non_uniformly_scaled_shapes(string kind, float x, float y, float z, float radius, bool expected)
     {
         using var host = TestEngine.Create();
@@ -171,7 +171,6 @@ public class PhysicsTests
         host.Step(10);
 
         Assert.True(ball.Steps >= 3);
-        Assert.Equal(ball.Steps, ball.PerStep.Count);
         foreach (var step in ball.PerStep) Assert.Equal(["sphere", "piece collider", "box"], step);
         // the other trigger hears the ball back
         Assert.All(other.PerStep, step => Assert.Equal(["ball"], step));

@@ -1,9 +1,17 @@
+using System.Numerics;
+
 namespace Zorvane.Engine;
 
+/// <summary>
+/// The live colliders, the per-step trigger pass and the queries. Broadphase is a world box per collider, made at
+/// most once per step or query; only pairs whose boxes touch get the exact test. With one ball and a few hundred
+/// pieces that is all the structure the game needs.
+/// </summary>
 internal sealed class PhysicsWorld(EngineContext ctx)
 {
     internal readonly LiveList<Collider> Colliders = new();
     readonly EngineContext _ctx = ctx;
+    int _stamp;
 
     public void Add(Collider c) => Colliders.Add(c);
 
@@ -11,6 +19,77 @@ internal sealed class PhysicsWorld(EngineContext ctx)
 
     public void Compact() => Colliders.Compact();
 
-    /// <summary>One physics step: each trigger collider hears about every collider it overlaps.</summary>
-    public void Step() { _ = _ctx; }
+    int NextStamp()
+    {
+        _stamp++;
+        if (_stamp == 0) _stamp = 1; // 0 is what a fresh collider holds
+        return _stamp;
+    }
+
+    /// <summary>One physics step: each trigger collider hears about every collider it overlaps, in creation order.</summary>
+    public void Step()
+    {
+        if (_ctx.Lifecycle.TriggerListenerCount == 0) return; // nobody would hear it
+        int stamp = NextStamp();
+        int n = Colliders.Count; // colliders made by a callback join next step
+        for (int i = 0; i < n; i++)
+        {
+            var trigger = Colliders[i];
+            if (!trigger.IsTrigger || !trigger.TakesPart) continue;
+            var bounds = trigger.BoundsFor(stamp);
+            var go = trigger.GameObject;
+            for (int j = 0; j < n; j++)
+            {
+                var other = Colliders[j];
+                // liveness is asked again for every pair: a callback may have switched either side off
+                if (j == i || !other.TakesPart || other.GameObject == go) continue;
+                if (!bounds.Intersects(other.BoundsFor(stamp)) || !trigger.Overlaps(other)) continue;
+                _ctx.Lifecycle.SendTriggerStay(go, other);
+                if (!trigger.TakesPart) break;
+            }
+        }
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 0f) || !(maxDistance >= 0f)) return false;
+        var dir = direction / len;
+        int stamp = NextStamp();
+        bool found = false;
+        float best = maxDistance;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            if (!c.TakesPart) continue;
+            var b = c.BoundsFor(stamp);
+            if (!Geometry.RayTouchesBox(origin, dir, b.Min, b.Max, best)) continue;
+            // on a tie the earlier collider keeps the hit
+            if (c.Raycast(origin, dir, best, out var h) && (!found || h.Distance < best))
+            {
+                hit = h;
+                best = h.Distance;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        radius = MathF.Abs(radius);
+        var query = new Bounds { Center = center, Extents = new Vector3(radius) };
+        int stamp = NextStamp();
+        int found = 0;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            if (!c.TakesPart || !query.Intersects(c.BoundsFor(stamp)) || !c.OverlapsSphere(center, radius)) continue;
+            results.Add(c);
+            found++;
+        }
+        return found;
+    }
 }

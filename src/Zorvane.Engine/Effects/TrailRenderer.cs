@@ -23,6 +23,8 @@ public sealed class TrailRenderer : Behaviour
     double _now;
     Vector3 _head;
     bool _headLive;
+    Vector3 _lastAdded;
+    bool _hasLastAdded;
 
     /// <summary>Seconds a point lives.</summary>
     public float Time
@@ -100,6 +102,7 @@ public sealed class TrailRenderer : Behaviour
         _count = 0;
         _oldest = 0;
         _headLive = false;
+        _hasLastAdded = false;
     }
 
     internal override void OnAttach(EngineContext ctx) => ctx.Effects.Add(this);
@@ -130,11 +133,10 @@ public sealed class TrailRenderer : Behaviour
         var position = Transform.Position;
         _head = position;
         _headLive = true;
-        if (_count > 0)
-        {
-            var last = _points[(_oldest + _count - 1) % _points.Length].Position;
-            if (Vector3.DistanceSquared(last, position) < _minVertexDistance * _minVertexDistance) return;
-        }
+        // measured from the last point made even when it has expired, so an object at rest does not keep adding points
+        if (_hasLastAdded && Vector3.DistanceSquared(_lastAdded, position) < _minVertexDistance * _minVertexDistance) return;
+        _lastAdded = position;
+        _hasLastAdded = true;
         if (_count == _points.Length)
         {
             _oldest = (_oldest + 1) % _points.Length;

@@ -129,8 +129,8 @@ public sealed class AudioSource : Behaviour
         _time += realDt * (double)_pitch;
         // the small slack keeps a frame's rounding from holding a finished sound one frame longer
         if (_time < length - 1e-6) return;
-        if (_loop && length > 0) _time %= length;
-        else StopPlayback();
+        if (!_loop) StopPlayback();
+        else _time = length > 0 ? _time % length : 0;
     }
 
     internal override void OnAttach(EngineContext ctx) => ctx.Audio.Add(this);

@@ -188,6 +188,8 @@ public class Tween
             _started = true;
             Begin();
         }
+        // frame times summed in floats fall a hair short of a round duration; that hair must not cost a frame
+        if (_duration - time <= 1e-5f) time = _duration;
         _elapsed = Math.Clamp(time, 0f, _duration);
         float k = _duration > 0f ? _elapsed / _duration : 1f;
         Apply(TweenEasing.Evaluate(_ease, k));

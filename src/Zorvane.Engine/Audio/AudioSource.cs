@@ -78,6 +78,7 @@ public sealed class AudioSource : Behaviour
         _autoPlayPending = false;
         PlayCount++;
         if (_clip is null || _clip.IsDestroyed) return;
+        if (GameObject.IsTemplate) return; // templates never run
         if (!IsActiveAndEnabled)
         {
             Debug.LogWarning($"Can not play a disabled audio source ('{GameObject.Name}').");

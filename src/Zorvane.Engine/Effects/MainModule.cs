@@ -27,7 +27,7 @@ public sealed class MainModule
     /// <summary>Multiplies 9.81 units/s² of downward pull in the world.</summary>
     public MinMaxCurve GravityModifier;
 
-    /// <summary>World: particles stay where they were emitted when the object moves. Local: they move with it.</summary>
+    /// <summary>World: particles stay where they were emitted when the object moves. Local: they move, turn and scale with it.</summary>
     public ParticleSystemSimulationSpace SimulationSpace = ParticleSystemSimulationSpace.Local;
 
     /// <summary>Size of the particle buffer, allocated up front; emission beyond it is dropped.</summary>

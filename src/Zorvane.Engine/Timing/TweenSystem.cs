@@ -18,13 +18,22 @@ internal sealed class TweenSystem(EngineContext ctx)
         int frame = _ctx.Time.FrameCount;
         int n = _running.Count; // tweens made by a callback during the walk are appended and wait for the next frame
         int kept = 0;
-        for (int i = 0; i < n; i++)
+        int i = 0;
+        try
         {
-            var t = _running[i];
-            if (t.Parent is null && !t.IsDone) t.Tick(t.IsUnscaled ? unscaledDt : dt, frame);
-            if (t.Parent is null && !t.IsDone) _running[kept++] = t;
+            for (; i < n; i++)
+            {
+                var t = _running[i];
+                if (t.Parent is null && !t.IsDone) t.Tick(t.IsUnscaled ? unscaledDt : dt, frame);
+                if (t.Parent is null && !t.IsDone) _running[kept++] = t;
+            }
         }
-        _running.RemoveRange(kept, n - kept);
+        finally
+        {
+            // a fault rethrown from a callback must not leave survivors listed twice
+            for (; i < n; i++) _running[kept++] = _running[i];
+            _running.RemoveRange(kept, n - kept);
+        }
     }
 
     public int KillAll(object target, bool complete)

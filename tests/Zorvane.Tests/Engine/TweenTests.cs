@@ -318,4 +318,18 @@ public class TweenTests
         Assert.Equal(1f, b.Transform.Position.Y, 4);
         Assert.Equal(0.25f, a.Transform.Position.Y, 3);
     }
+
+    [Fact]
+    public void A_fault_in_OnComplete_surfaces_and_the_other_tweens_still_run_once_a_frame()
+    {
+        using var host = TestEngine.Create();
+        var t = new GameObject("thing").Transform;
+        Tween.Delay(0f);                        // done in the first frame, ahead of the others in the list
+        Tween.MoveY(t, 1f, 1f);
+        Tween.Delay(0f).OnComplete(() => throw new InvalidOperationException("boom"));
+        Assert.Throws<ComponentException>(() => host.Step());
+        host.Step(29);
+        Assert.Equal(0.5f, t.Position.Y, 3);
+        Assert.Equal(1, host.Context.Tweens.Count);
+    }
 }

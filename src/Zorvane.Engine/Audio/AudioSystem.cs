@@ -1,10 +1,69 @@
 namespace Zorvane.Engine;
 
+/// <summary>
+/// The live audio sources, advanced once a frame in real time (sound goes on through a paused game), and the
+/// one place the engine talks to the device's <see cref="IAudioBackend"/>. A failing backend is logged and the
+/// game goes on without its sound.
+/// </summary>
 internal sealed class AudioSystem(EngineContext ctx)
 {
     readonly EngineContext _ctx = ctx;
 
-    public void Update(float dt) { _ = _ctx; }
+    internal readonly LiveList<AudioSource> Sources = new();
 
-    public void Compact() { }
+    IAudioBackend? Backend => _ctx.App.Services.Audio;
+
+    public void Add(AudioSource source) => Sources.Add(source);
+
+    public void MarkDead() => Sources.MarkDead();
+
+    public void Update(float unscaledDt)
+    {
+        var sources = Sources;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (!s.IsDestroyed) s.Tick(unscaledDt);
+        }
+    }
+
+    public void Compact() => Sources.Compact();
+
+    internal void OnClipDestroyed(AudioClip clip)
+    {
+        var sources = Sources;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (!s.IsDestroyed && ReferenceEquals(s.Clip, clip)) s.Stop();
+        }
+        var backend = Backend;
+        if (backend is null) return;
+        try { backend.Release(clip); }
+        catch (Exception e) { Debug.LogError($"The sound device could not release '{clip.Name}': {e.Message}"); }
+    }
+
+    internal void BackendPlay(AudioSource source)
+    {
+        var backend = Backend;
+        if (backend is null) return;
+        try { backend.Play(source); }
+        catch (Exception e) { Debug.LogError($"The sound device could not play '{source.Clip?.Name}': {e.Message}"); }
+    }
+
+    internal void BackendStop(AudioSource source)
+    {
+        var backend = Backend;
+        if (backend is null) return;
+        try { backend.Stop(source); }
+        catch (Exception e) { Debug.LogError($"The sound device could not stop '{source.Clip?.Name}': {e.Message}"); }
+    }
+
+    internal void BackendUpdate(AudioSource source)
+    {
+        var backend = Backend;
+        if (backend is null) return;
+        try { backend.Update(source); }
+        catch (Exception e) { Debug.LogError($"The sound device could not update '{source.Clip?.Name}': {e.Message}"); }
+    }
 }

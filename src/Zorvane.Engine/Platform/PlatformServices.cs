@@ -10,6 +10,9 @@ public sealed class PlatformServices
     public IVibrator Vibrator { get; set; } = new RecordingVibrator();
     public IShareSheet ShareSheet { get; set; } = new RecordingShareSheet();
     public IScreenCapture? ScreenCapture { get; set; }
+
+    /// <summary>The sound device; with none, audio sources still keep their state.</summary>
+    public IAudioBackend? Audio { get; set; }
 }
 
 public interface IUrlOpener

@@ -15,9 +15,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string DefaultFileName = "prefs.json";
 
-    /// <summary>How long the engine waits after a failed save before it tries again on its own.</summary>
-    static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
-
     /// <summary>An integer, or a text when <see cref="Text"/> is set; kept unboxed so setting a value allocates nothing.</summary>
     struct Entry
     {
@@ -57,6 +54,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public bool HasUnsavedChanges => _changed;
 
     internal string TempPath { get; }
+
+    /// <summary>How long the engine waits after a failed save before it tries again on its own (an explicit flush always tries).</summary>
+    internal TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
     /// <summary>Runs with the temporary file's path once it is written and flushed, just before the rename; tests throw here to play a crash.</summary>
     internal Action<string>? BeforeRename;

@@ -148,6 +148,9 @@ internal sealed class JsonContract
     {
         if (t.IsAbstract || t.IsInterface || t.IsPointer || t.IsByRef || t.ContainsGenericParameters || t.IsPrimitive) return false;
         if (typeof(Delegate).IsAssignableFrom(t)) return false;
+        // the runtime's own types (a dictionary, a date) are marked [Serializable] for other serializers; their
+        // private insides mean nothing in saved text, and no collection but a list or an array is carried
+        if (t.Assembly == typeof(object).Assembly || typeof(System.Collections.IEnumerable).IsAssignableFrom(t)) return false;
         if (Nullable.GetUnderlyingType(t) is not null) return false;
         return t.IsClass || t.IsValueType;
     }

@@ -37,7 +37,9 @@ public static class NativeBridge
         }
         if (string.IsNullOrEmpty(objectName) || string.IsNullOrEmpty(method))
         {
-            Debug.LogWarning($"A native message without an object or a method name was dropped ({objectName}.{method}).");
+            // said on the main thread: log sinks are not made for other threads
+            var line = $"A native message without an object or a method name was dropped ({objectName}.{method}).";
+            ctx.Native.Queue.Post(() => Debug.LogWarning(line));
             return;
         }
         ctx.Native.Queue.PostMessage(objectName, method, text ?? "");

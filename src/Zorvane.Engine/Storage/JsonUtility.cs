@@ -47,8 +47,15 @@ public static class JsonUtility
         object target = new T();
         var contract = JsonContract.ForRoot(typeof(T));
         using var doc = Parse(json);
-        target = ReadValue(doc.RootElement, contract, target, typeof(T).Name)!;
-        return (T)target;
+        try
+        {
+            if (doc.RootElement.ValueKind == JsonValueKind.Null) throw new ShapeException("a value", doc.RootElement);
+            return (T)ReadValue(doc.RootElement, contract, target)!;
+        }
+        catch (ShapeException e)
+        {
+            throw new FormatException(e.Under(typeof(T).Name).Message);
+        }
     }
 
     /// <summary>Writes the values of the text into <paramref name="target"/>; members missing from the text are left alone.</summary>
@@ -59,7 +66,11 @@ public static class JsonUtility
         var contract = JsonContract.ForRoot(target.GetType());
         if (contract.Kind != JsonKind.Record) throw new ArgumentException($"Only a record can be overwritten from JSON, not a {target.GetType().Name}.", nameof(target));
         using var doc = Parse(json);
-        Populate(doc.RootElement, target, contract, target.GetType().Name);
+        try { Populate(doc.RootElement, target, contract); }
+        catch (ShapeException e)
+        {
+            throw new FormatException(e.Under(target.GetType().Name).Message);
+        }
     }
 
     static JsonDocument Parse(string? json)
@@ -146,21 +157,25 @@ public static class JsonUtility
 
     // ---- reading ----
 
-    static void Populate(JsonElement obj, object target, JsonContract c, string path)
+    static void Populate(JsonElement obj, object target, JsonContract c)
     {
-        if (obj.ValueKind != JsonValueKind.Object) throw Shape(path, "an object", obj);
+        if (obj.ValueKind != JsonValueKind.Object) throw new ShapeException("an object", obj);
         foreach (var p in obj.EnumerateObject())
         {
             var m = c.FindMember(p.Name);
             if (m is null) continue;
-            var current = m.Field.GetValue(target);
-            var value = ReadValue(p.Value, m.Contract, current, path + "." + m.Name);
+            object? value;
+            try { value = ReadValue(p.Value, m.Contract, m.Field.GetValue(target)); }
+            catch (ShapeException e)
+            {
+                throw e.Under(m.Name);
+            }
             m.Field.SetValue(target, value);
         }
     }
 
     /// <summary>The value of <paramref name="e"/>; <paramref name="existing"/> is what the member holds now (kept for a null, filled in for a record).</summary>
-    static object? ReadValue(JsonElement e, JsonContract c, object? existing, string path)
+    static object? ReadValue(JsonElement e, JsonContract c, object? existing)
     {
         if (e.ValueKind == JsonValueKind.Null && c.IsReference) return existing;
         switch (c.Kind)
@@ -170,56 +185,74 @@ public static class JsonUtility
                 {
                     JsonValueKind.True => true,
                     JsonValueKind.False => false,
-                    _ => throw Shape(path, "true or false", e),
+                    _ => throw new ShapeException("true or false", e),
                 };
-            case JsonKind.SByte: return (sbyte)Integer(e, sbyte.MinValue, sbyte.MaxValue, path);
-            case JsonKind.Byte: return (byte)Integer(e, byte.MinValue, byte.MaxValue, path);
-            case JsonKind.Int16: return (short)Integer(e, short.MinValue, short.MaxValue, path);
-            case JsonKind.UInt16: return (ushort)Integer(e, ushort.MinValue, ushort.MaxValue, path);
-            case JsonKind.Int32: return (int)Integer(e, int.MinValue, int.MaxValue, path);
-            case JsonKind.UInt32: return (uint)Integer(e, uint.MinValue, uint.MaxValue, path);
-            case JsonKind.Int64: return Integer(e, long.MinValue, long.MaxValue, path);
+            case JsonKind.SByte: return (sbyte)Integer(e, sbyte.MinValue, sbyte.MaxValue);
+            case JsonKind.Byte: return (byte)Integer(e, byte.MinValue, byte.MaxValue);
+            case JsonKind.Int16: return (short)Integer(e, short.MinValue, short.MaxValue);
+            case JsonKind.UInt16: return (ushort)Integer(e, ushort.MinValue, ushort.MaxValue);
+            case JsonKind.Int32: return (int)Integer(e, int.MinValue, int.MaxValue);
+            case JsonKind.UInt32: return (uint)Integer(e, uint.MinValue, uint.MaxValue);
+            case JsonKind.Int64: return Integer(e, long.MinValue, long.MaxValue);
             case JsonKind.UInt64:
                 if (e.ValueKind == JsonValueKind.Number && e.TryGetUInt64(out ulong u)) return u;
-                return (ulong)Integer(e, 0, long.MaxValue, path);
+                return (ulong)Integer(e, 0, long.MaxValue);
             case JsonKind.Single:
                 if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float f) && float.IsFinite(f)) return f;
-                throw Shape(path, "a number that fits a float", e);
+                throw new ShapeException("a number that fits a float", e);
             case JsonKind.Double:
                 if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double d) && double.IsFinite(d)) return d;
-                throw Shape(path, "a number", e);
+                throw new ShapeException("a number", e);
             case JsonKind.String:
                 if (e.ValueKind == JsonValueKind.String) return e.GetString();
-                throw Shape(path, "a text", e);
+                throw new ShapeException("a text", e);
             case JsonKind.Enum:
                 if (e.ValueKind == JsonValueKind.String && Enum.TryParse(c.Type, e.GetString(), ignoreCase: false, out var named)) return named;
                 if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out long n)) return Enum.ToObject(c.Type, n);
                 if (e.ValueKind == JsonValueKind.Number && e.TryGetUInt64(out ulong un)) return Enum.ToObject(c.Type, un);
-                throw Shape(path, $"a {c.Type.Name} value", e);
+                throw new ShapeException($"a {c.Type.Name} value", e);
             case JsonKind.List:
             {
-                if (e.ValueKind != JsonValueKind.Array) throw Shape(path, "an array", e);
+                if (e.ValueKind != JsonValueKind.Array) throw new ShapeException("an array", e);
                 var list = (IList)Activator.CreateInstance(c.Type, e.GetArrayLength())!;
                 int i = 0;
-                foreach (var item in e.EnumerateArray()) list.Add(ReadValue(item, c.Element!, null, $"{path}[{i++}]"));
+                try
+                {
+                    foreach (var item in e.EnumerateArray())
+                    {
+                        list.Add(ReadValue(item, c.Element!, null));
+                        i++;
+                    }
+                }
+                catch (ShapeException x)
+                {
+                    throw x.At(i);
+                }
                 return list;
             }
             case JsonKind.Array:
             {
-                if (e.ValueKind != JsonValueKind.Array) throw Shape(path, "an array", e);
+                if (e.ValueKind != JsonValueKind.Array) throw new ShapeException("an array", e);
                 var array = Array.CreateInstance(c.Element!.Type, e.GetArrayLength());
                 int i = 0;
-                foreach (var item in e.EnumerateArray())
+                try
                 {
-                    array.SetValue(ReadValue(item, c.Element, null, $"{path}[{i}]"), i);
-                    i++;
+                    foreach (var item in e.EnumerateArray())
+                    {
+                        array.SetValue(ReadValue(item, c.Element, null), i);
+                        i++;
+                    }
+                }
+                catch (ShapeException x)
+                {
+                    throw x.At(i);
                 }
                 return array;
             }
             case JsonKind.Record:
             {
                 var target = existing ?? c.CreateInstance();
-                Populate(e, target, c, path);
+                Populate(e, target, c);
                 return target;
             }
             default:
@@ -227,21 +260,42 @@ public static class JsonUtility
         }
     }
 
-    static long Integer(JsonElement e, long min, long max, string path)
+    static long Integer(JsonElement e, long min, long max)
     {
         if (e.ValueKind == JsonValueKind.Number)
         {
             if (e.TryGetInt64(out long n) && n >= min && n <= max) return n;
-            // "3.0" or "1e3" written by another tool is still a whole number
-            if (e.TryGetDouble(out double d) && d == Math.Floor(d) && d >= min && d <= max) return (long)d;
+            // "3.0" or "1e3" written by another tool is still a whole number; max + 1 is exact in a double, max may not be
+            if (e.TryGetDouble(out double d) && d == Math.Floor(d) && d >= min && d < (double)max + 1.0) return (long)d;
         }
-        throw Shape(path, $"a whole number from {min} to {max}", e);
+        throw new ShapeException($"a whole number from {min} to {max}", e);
     }
 
-    static FormatException Shape(string path, string expected, JsonElement found)
+    /// <summary>A value of the wrong shape; the path to it is put together on the way out, so reading good text builds none.</summary>
+    sealed class ShapeException : FormatException
     {
-        var text = found.ValueKind is JsonValueKind.Object or JsonValueKind.Array ? found.ValueKind.ToString() : found.GetRawText();
-        if (text.Length > 40) text = text[..40] + "…";
-        return new FormatException($"{path}: expected {expected}, found {text}.");
+        readonly string _detail;
+        string _path = "";
+
+        public ShapeException(string expected, JsonElement found)
+        {
+            var text = found.ValueKind is JsonValueKind.Object or JsonValueKind.Array ? found.ValueKind.ToString() : found.GetRawText();
+            if (text.Length > 40) text = text[..40] + "…";
+            _detail = $"expected {expected}, found {text}.";
+        }
+
+        public override string Message => $"{_path}: {_detail}";
+
+        public ShapeException Under(string member)
+        {
+            _path = _path.Length == 0 ? member : _path[0] == '[' ? member + _path : member + "." + _path;
+            return this;
+        }
+
+        public ShapeException At(int index)
+        {
+            _path = $"[{index}]" + (_path.Length == 0 || _path[0] == '[' ? _path : "." + _path);
+            return this;
+        }
     }
 }

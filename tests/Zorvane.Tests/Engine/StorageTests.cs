@@ -51,6 +51,8 @@ public class StorageTests
     public void Values_come_back_in_a_new_store_and_the_file_is_plain_json()
     {
         using var dir = new TempFolder();
+        var (host, log) = LoggingHost();
+        using var engine = host;
         var store = new FilePreferenceStore(dir.Path);
         store.SetInt("coins", 1250);
         store.SetInt("lowest", int.MinValue);
@@ -73,6 +75,7 @@ public class StorageTests
         Assert.Equal(JsonValueKind.Number, doc.RootElement.GetProperty("coins").ValueKind);
         Assert.Equal(JsonValueKind.String, doc.RootElement.GetProperty("name").ValueKind);
         Assert.Equal(["prefs.json"], dir.Names());
+        Assert.Empty(log.Lines); // the folder flush included
     }
 
     [Fact]
@@ -541,6 +544,7 @@ public class StorageTests
     [InlineData("{\"coins\": 1")]
     [InlineData("[1, 2]")]
     [InlineData("42")]
+    [InlineData("null")]
     [InlineData("""{"coins": "12"}""")]
     [InlineData("""{"coins": 1.5}""")]
     [InlineData("""{"coins": 3000000000}""")]
@@ -557,6 +561,15 @@ public class StorageTests
     {
         Assert.Throws<FormatException>(() => JsonUtility.FromJson<SaveRecord>(json));
         Assert.Throws<FormatException>(() => JsonUtility.FromJsonOverwrite(json, new SaveRecord()));
+    }
+
+    [Fact]
+    public void A_format_error_names_the_member_it_is_about()
+    {
+        var e = Assert.Throws<FormatException>(() => JsonUtility.FromJson<SaveRecord>("""{"coins": 1, "inners": [{"count": 1}, {"count": "x"}]}"""));
+        Assert.StartsWith("SaveRecord.inners[1].count: ", e.Message);
+        e = Assert.Throws<FormatException>(() => JsonUtility.FromJson<SaveRecord>("""{"grid": [["a"], ["b", 3]]}"""));
+        Assert.StartsWith("SaveRecord.grid[1][1]: ", e.Message);
     }
 
     [Serializable]

@@ -109,7 +109,8 @@ public sealed class ScriptedPurchaseService : IPurchaseService, IStoreController
         Answer(() =>
         {
             product.TransactionId = $"scripted-{n}";
-            product.Receipt = $"{{\"Store\":\"Scripted\",\"TransactionID\":\"{product.TransactionId}\",\"ProductId\":\"{product.Definition.StoreSpecificId}\",\"Payload\":\"\"}}";
+            var storeId = System.Text.Json.JsonEncodedText.Encode(product.Definition.StoreSpecificId);
+            product.Receipt = $"{{\"Store\":\"Scripted\",\"TransactionID\":\"{product.TransactionId}\",\"ProductId\":\"{storeId}\",\"Payload\":\"\"}}";
             var result = Listener!.ProcessPurchase(new PurchaseEventArgs(product));
             if (result == PurchaseProcessingResult.Pending && !_pending.Contains(product)) _pending.Add(product);
         });

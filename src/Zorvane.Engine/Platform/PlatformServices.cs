@@ -13,6 +13,15 @@ public sealed class PlatformServices
 
     /// <summary>The sound device; with none, audio sources still keep their state.</summary>
     public IAudioBackend? Audio { get; set; }
+
+    /// <summary>Fetches links for <see cref="WebRequest"/>; real HTTP unless a host or test puts in its own.</summary>
+    public IWebClient Web { get; set; } = new HttpWebClient();
+
+    /// <summary>Decodes video files for <see cref="VideoPlayer"/>; none by default, and a player then shows nothing.</summary>
+    public IVideoDecoder? VideoDecoder { get; set; }
+
+    /// <summary>The store the game sells through; by default there is none and initialisation fails.</summary>
+    public IPurchaseService Purchases { get; set; } = new UnavailablePurchaseService();
 }
 
 public interface IUrlOpener

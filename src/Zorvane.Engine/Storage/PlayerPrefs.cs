@@ -86,8 +86,15 @@ internal sealed class PreferenceStore(IPreferenceStore store)
 
     public void FlushIfDirty()
     {
-        if (!Dirty) return;
-        Dirty = false;
-        Store.Flush();
+        if (Dirty)
+        {
+            Dirty = false;
+            Store.Flush();
+        }
+        else if (Store is FilePreferenceStore file)
+        {
+            // a save that failed (full disk, read-only folder) is tried again without waiting for the next change
+            file.RetryIfDue();
+        }
     }
 }

@@ -1,0 +1,170 @@
+namespace Zorvane.Engine;
+
+/// <summary>
+/// Plays a video file into a texture. Frames come from the machine's <see cref="IVideoDecoder"/>; where there is
+/// none, <see cref="Play"/> says so once in the log and the texture stays as it is. Video runs in real time, so
+/// it goes on while the game is paused.
+/// </summary>
+public sealed class VideoPlayer : Behaviour
+{
+    /// <summary>Frames decoded in one update at most when the game falls behind; the rest are skipped.</summary>
+    const int MaxFramesPerUpdate = 4;
+
+    const double FallbackFrameRate = 30;
+
+    IVideoStream? _stream;
+    double _clock;
+    double _nextFrameAt;
+    double _frameSeconds;
+    bool _warnedNoDecoder;
+
+    /// <summary>Path of a local video file.</summary>
+    public string Url { get; set; } = "";
+
+    /// <summary>Where frames go; made to the video's size when playing starts (a new one when none is set).</summary>
+    public Texture2D? TargetTexture { get; set; }
+
+    public bool IsLooping { get; set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>The file is open and its first frame can be shown.</summary>
+    public bool IsPrepared => _stream is not null;
+
+    /// <summary>Seconds played since the start (or the last loop).</summary>
+    public double PlaybackTime => _clock;
+
+    /// <summary>Called when the video reaches its end, looping or not.</summary>
+    public event Action<VideoPlayer>? LoopPointReached;
+
+    /// <summary>Opens the file (when not open yet) and plays it from where it stands.</summary>
+    public void Play()
+    {
+        if (IsPlaying) return;
+        if (_stream is null && !Open()) return;
+        IsPlaying = true;
+    }
+
+    /// <summary>Stops and closes the file; the next <see cref="Play"/> starts from the beginning.</summary>
+    public void Stop()
+    {
+        IsPlaying = false;
+        Close();
+    }
+
+    public void Pause() => IsPlaying = false;
+
+    bool Open()
+    {
+        var decoder = EngineContext.Current.Services.VideoDecoder;
+        if (decoder is null)
+        {
+            if (!_warnedNoDecoder) Debug.LogWarning($"No video decoder on this machine: '{Url}' is not shown.");
+            _warnedNoDecoder = true;
+            return false;
+        }
+        if (string.IsNullOrEmpty(Url) || !File.Exists(Url))
+        {
+            Debug.LogWarning($"Video file not found: '{Url}'.");
+            return false;
+        }
+
+        IVideoStream? stream;
+        try { stream = decoder.Open(Url); }
+        catch (Exception e)
+        {
+            Debug.LogError($"Could not open the video '{Url}': {e.Message}");
+            return false;
+        }
+        if (stream is null || stream.Width <= 0 || stream.Height <= 0)
+        {
+            stream?.Dispose();
+            Debug.LogWarning($"The video '{Url}' cannot be played here.");
+            return false;
+        }
+
+        _stream = stream;
+        _frameSeconds = 1.0 / (stream.FrameRate > 0 ? stream.FrameRate : FallbackFrameRate);
+        _clock = 0;
+        _nextFrameAt = 0;
+        var texture = TargetTexture ??= new Texture2D(stream.Width, stream.Height);
+        if (texture.Width != stream.Width || texture.Height != stream.Height) texture.Resize(stream.Width, stream.Height);
+        return true;
+    }
+
+    void Close()
+    {
+        var stream = _stream;
+        _stream = null;
+        _clock = 0;
+        _nextFrameAt = 0;
+        if (stream is null) return;
+        try { stream.Dispose(); }
+        catch (Exception e) { Debug.LogWarning($"Closing the video '{Url}' failed: {e.Message}"); }
+    }
+
+    protected override void Update()
+    {
+        if (!IsPlaying || _stream is null) return;
+        _clock += Time.UnscaledDeltaTime;
+
+        var texture = TargetTexture;
+        if (texture is null || texture.Width != _stream.Width || texture.Height != _stream.Height)
+        {
+            // swapped for another texture while playing
+            texture = TargetTexture ??= new Texture2D(_stream.Width, _stream.Height);
+            if (texture.Width != _stream.Width || texture.Height != _stream.Height) texture.Resize(_stream.Width, _stream.Height);
+        }
+
+        bool shown = false;
+        try
+        {
+            for (int n = 0; n < MaxFramesPerUpdate && _clock >= _nextFrameAt; n++)
+            {
+                if (_stream.ReadFrame(texture.Pixels))
+                {
+                    shown = true;
+                    _nextFrameAt += _frameSeconds;
+                    continue;
+                }
+                if (!ReachedEnd()) break;
+            }
+        }
+        catch (Exception e) when (e is not ComponentException)
+        {
+            Debug.LogError($"Decoding the video '{Url}' failed: {e.Message}");
+            Stop();
+        }
+        if (shown) texture.Apply();
+        // far behind (a long frame): skip ahead instead of decoding a backlog
+        if (IsPlaying && _clock - _nextFrameAt > MaxFramesPerUpdate * _frameSeconds) _nextFrameAt = _clock;
+    }
+
+    /// <summary>At the end of the file: true when playing goes on from the start.</summary>
+    bool ReachedEnd()
+    {
+        bool loop = IsLooping && _stream!.Rewind();
+        if (loop)
+        {
+            // carry the time past the end into the new round, so a looping video keeps its pace
+            _clock = Math.Max(0, _clock - _nextFrameAt);
+            _nextFrameAt = 0;
+        }
+        else
+        {
+            // the last frame stays in the texture
+            IsPlaying = false;
+        }
+        var handlers = LoopPointReached;
+        if (handlers is not null)
+        {
+            try { handlers(this); }
+            catch (Exception e) when (e is not ComponentException) { Lifecycle.Report(e); }
+        }
+        return loop && IsPlaying;
+    }
+
+    protected override void OnDisable() => Pause();
+
+    protected override void OnDestroy() => Close();
+}

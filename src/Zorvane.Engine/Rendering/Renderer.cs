@@ -12,8 +12,8 @@ namespace Zorvane.Engine;
 public abstract class Renderer : Behaviour
 {
     Material?[] _materials = [];
-    // slots whose material is this renderer's own copy (made by the Material property)
-    bool[] _ownsMaterial = [];
+    // the copies the Material property made; a slot is this renderer's own while it still holds its copy
+    Material?[] _instances = [];
     // values from SetPropertyBlock(block): every slot
     PropertySet? _override;
     // values from SetPropertyBlock(block, slot): that slot, ahead of the renderer-wide ones
@@ -29,7 +29,7 @@ public abstract class Renderer : Behaviour
         set
         {
             _materials = value is null ? [] : (Material?[])value.Clone();
-            _ownsMaterial = new bool[_materials.Length];
+            _instances = new Material?[_materials.Length];
         }
     }
 
@@ -39,13 +39,8 @@ public abstract class Renderer : Behaviour
         get => _materials.Length > 0 ? _materials[0] : null;
         set
         {
-            if (_materials.Length == 0)
-            {
-                _materials = new Material?[1];
-                _ownsMaterial = new bool[1];
-            }
+            if (_materials.Length == 0) _materials = new Material?[1];
             _materials[0] = value;
-            _ownsMaterial[0] = false;
         }
     }
 
@@ -57,14 +52,13 @@ public abstract class Renderer : Behaviour
     {
         get
         {
-            if (_materials.Length == 0 || _materials[0] is null) return null;
-            if (!_ownsMaterial[0])
-            {
-                var shared = _materials[0]!;
-                _materials[0] = new Material(shared) { Name = shared.Name + " (Instance)" };
-                _ownsMaterial[0] = true;
-            }
-            return _materials[0];
+            if (_materials.Length == 0 || _materials[0] is not { } shared) return null;
+            if (_instances.Length == 0) _instances = new Material?[_materials.Length];
+            if (ReferenceEquals(_instances[0], shared)) return shared;
+            var own = new Material(shared) { Name = shared.Name + " (Instance)" };
+            _materials[0] = own;
+            _instances[0] = own;
+            return own;
         }
         set => SharedMaterial = value;
     }
@@ -176,7 +170,7 @@ public abstract class Renderer : Behaviour
         // the cloner copied the arrays; the override sets inside them must not be shared with the original
         _override = _override?.Clone();
         for (int i = 0; i < _slotOverrides.Length; i++) _slotOverrides[i] = _slotOverrides[i]?.Clone();
-        // an own material copy stays shared with the original until this copy asks for its own
-        _ownsMaterial = new bool[_materials.Length];
+        // a material copy made for the original stays shared until this copy asks for its own
+        _instances = new Material?[_materials.Length];
     }
 }

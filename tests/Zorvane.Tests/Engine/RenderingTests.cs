@@ -356,6 +356,13 @@ public class RenderingTests
         Assert.Equal(Color.Yellow, shared.Color);
         Assert.NotSame(shared, other.SharedMaterial);
         Assert.Equal(Color.Black, other.GetEffectiveColor(0));
+        var own = other.Material;
+        Assert.Same(own, other.Material); // copied once, not on every read
+
+        // a copy of the object shares that material until it asks for its own
+        var twin = Object.Instantiate(other.GameObject).GetComponent<MeshRenderer>()!;
+        Assert.Same(own, twin.SharedMaterial);
+        Assert.NotSame(own, twin.Material);
     }
 
     [Fact]

@@ -1,9 +1,60 @@
 namespace Zorvane.Engine;
 
-/// <summary>The live renderers, cameras and canvases a frame renderer draws.</summary>
+/// <summary>
+/// The live renderers and cameras, in creation order. The desktop walks <see cref="Renderers"/> and
+/// <see cref="Cameras"/> by index each frame and skips entries that are destroyed or not
+/// <see cref="Behaviour.IsActiveAndEnabled"/>; dead entries leave at the end of the frame.
+/// </summary>
 internal sealed class RenderWorld(EngineContext ctx)
 {
     readonly EngineContext _ctx = ctx;
 
-    public void Compact() { _ = _ctx; }
+    internal readonly LiveList<Renderer> Renderers = new();
+    internal readonly LiveList<Camera> Cameras = new();
+
+    public EngineContext Context => _ctx;
+
+    public void Add(Renderer r) => Renderers.Add(r);
+
+    public void Add(Camera c) => Cameras.Add(c);
+
+    public void RendererDied() => Renderers.MarkDead();
+
+    public void CameraDied() => Cameras.MarkDead();
+
+    public Camera? FindMainCamera()
+    {
+        for (int i = 0; i < Cameras.Count; i++)
+        {
+            var c = Cameras[i];
+            if (c.IsActiveAndEnabled && c.GameObject.CompareTag(Camera.MainCameraTag)) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the drawable cameras in increasing depth (creation order among equals).</summary>
+    public void GetCamerasInDrawOrder(List<Camera> results)
+    {
+        results.Clear();
+        for (int i = 0; i < Cameras.Count; i++)
+        {
+            var c = Cameras[i];
+            if (!c.IsActiveAndEnabled) continue;
+            // insertion sort: a handful of cameras, and it keeps equal depths in creation order without allocating
+            int j = results.Count;
+            results.Add(c);
+            while (j > 0 && results[j - 1].Depth > c.Depth)
+            {
+                results[j] = results[j - 1];
+                j--;
+            }
+            results[j] = c;
+        }
+    }
+
+    public void Compact()
+    {
+        Renderers.Compact();
+        Cameras.Compact();
+    }
 }

@@ -66,4 +66,71 @@ public sealed class Texture2D : Object
 
     /// <summary>Marks the pixels as changed (the window uploads them again).</summary>
     public void Apply() => Version++;
+
+    /// <summary>The image as a PNG file (RGBA, 8 bits a channel).</summary>
+    public byte[] EncodeToPng()
+    {
+        using var stream = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(Pixels, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>
+    /// Replaces the image (and its size) with a decoded PNG, JPEG, BMP, TGA, GIF or other picture, converted to RGBA8.
+    /// Data that does not decode leaves the texture as it was and returns false.
+    /// </summary>
+    public bool LoadImage(byte[]? data)
+    {
+        if (data is null || data.Length == 0)
+        {
+            Debug.LogWarning($"Texture '{Name}': no image data to load.");
+            return false;
+        }
+        StbImageSharp.ImageResult image;
+        try
+        {
+            image = StbImageSharp.ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e)
+        {
+            // the decoder throws on anything it does not understand; a bad file is the caller's problem, not a crash
+            Debug.LogWarning($"Texture '{Name}': the image data could not be read ({e.Message}).");
+            return false;
+        }
+        if (image is null || image.Width <= 0 || image.Height <= 0 || image.Data is null || image.Data.Length != image.Width * image.Height * 4)
+        {
+            Debug.LogWarning($"Texture '{Name}': the image data could not be read.");
+            return false;
+        }
+        SetPixelData(image.Data, image.Width, image.Height);
+        return true;
+    }
+
+    /// <summary>Fills the texture with what was last drawn on the screen (its size becomes the screen's); false when the host cannot read the screen.</summary>
+    public bool ReadScreen()
+    {
+        var capture = EngineContext.CurrentOrNull?.Services.ScreenCapture;
+        if (capture is null) return false;
+        byte[]? rgba;
+        int w, h;
+        try
+        {
+            rgba = capture.Capture(out w, out h);
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"Texture '{Name}': reading the screen failed ({e.Message}).");
+            return false;
+        }
+        if (rgba is null || w <= 0 || h <= 0 || rgba.Length != w * h * 4)
+        {
+            Debug.LogWarning($"Texture '{Name}': the screen capture did not match its size.");
+            return false;
+        }
+        // copy: the capture may hand out a buffer it reuses
+        if (w == Width && h == Height) Buffer.BlockCopy(rgba, 0, Pixels, 0, rgba.Length);
+        else SetPixelData((byte[])rgba.Clone(), w, h);
+        Version++;
+        return true;
+    }
 }

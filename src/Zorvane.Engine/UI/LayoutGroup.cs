@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zorvane.Engine;
 
 /// <summary>
-/// Places the active children of its object. The UI re-evaluates every layout group each frame, after the
+/// Places the active children of its object. The UI re-evaluates every layout group under a canvas each frame, after the
 /// update and before drawing, so a child added, removed, switched on or off, or resized is placed by the next
 /// draw; a child whose place has not changed is not touched. Placed children get top-left anchors; their
 /// pivots are kept. <see cref="Canvas.ForceUpdateCanvases"/> lays out at once.

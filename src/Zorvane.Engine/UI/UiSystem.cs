@@ -179,7 +179,9 @@ internal sealed class UiSystem
     /// <summary>User-interface components need a rectangle; an object made with a plain transform gets one.</summary>
     internal static void EnsureRectTransform(GameObject go)
     {
-        if (go.Transform is not RectTransform) go.AddComponent<RectTransform>();
+        if (go.Transform is RectTransform) return;
+        var rt = go.AddComponent<RectTransform>();
+        rt.LocalPosition = rt.LocalPosition; // the anchored position takes over the place the plain transform had
     }
 
     /// <summary>False when an enabled canvas group at or above <paramref name="t"/> has Interactable off.</summary>

@@ -105,6 +105,27 @@ public class UiTests
         Assert.False(child.ContainsScreenPoint(new Vector2(149, 235)));
     }
 
+    [Fact]
+    public void A_user_interface_component_gives_a_plain_object_a_rectangle_in_the_same_place()
+    {
+        using var host = TestEngine.Create();
+        var canvas = NewCanvas();
+        var plain = new GameObject("label");
+        plain.Transform.SetParent(canvas.Transform, false);
+        plain.Transform.LocalPosition = new Vector3(100, 50, 0);
+        var child = new GameObject("child");
+        child.Transform.SetParent(plain.Transform, false);
+
+        plain.AddComponent<Text>();
+        var rt = plain.RectTransform!;
+        Assert.Same(rt, child.Transform.Parent);
+        Assert.Equal(new Vector3(100, 50, 0), rt.LocalPosition);
+        host.Resize(1080, 1920);
+        host.Step();
+        Assert.Equal(new Vector3(100, 50, 0), rt.LocalPosition); // kept through a relayout of the canvas
+        Assert.Equal(new Vector3(640, 1010, 0), rt.Position);
+    }
+
     // ---- canvas and scaler ----
 
     [Theory]

@@ -1,4 +1,5 @@
 using Zorvane.Game;
+using Zorvane.Tests.Engine;
 
 namespace Zorvane.Tests.Game;
 
@@ -299,6 +300,243 @@ public class ArtTests
     {
         float max = MathF.Max(c.R, MathF.Max(c.G, c.B)), min = MathF.Min(c.R, MathF.Min(c.G, c.B));
         return (max > 0f ? (max - min) / max : 0f, max);
+    }
+
+    // ---- pictures ----
+
+    /// <summary>Each icon with a point (fractions from the top left) that must be solid; the middle unless it is a hole.</summary>
+    static readonly Dictionary<IconKind, Vector2> SolidAt = new()
+    {
+        [IconKind.Gear] = new(0.5f, 0.3f),
+        [IconKind.Map] = new(0.2f, 0.5f),
+        [IconKind.SoundOn] = new(0.38f, 0.5f),
+        [IconKind.SoundOff] = new(0.38f, 0.5f),
+        [IconKind.VideoAd] = new(0.25f, 0.5f),
+        [IconKind.Check] = new(0.42f, 0.68f),
+        [IconKind.HandPointer] = new(0.5f, 0.68f),
+        [IconKind.VibrationOn] = new(0.5f, 0.24f),
+        [IconKind.VibrationOff] = new(0.5f, 0.24f),
+    };
+
+    public static TheoryData<IconKind, int> IconCases()
+    {
+        var data = new TheoryData<IconKind, int>();
+        foreach (var kind in Enum.GetValues<IconKind>()) data.Add(kind, 128);
+        // the large size too, since every measure is in picture units and must scale
+        data.Add(IconKind.Coin, 256);
+        data.Add(IconKind.Gear, 256);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(IconCases))]
+    public void Icons_are_clean_shapes_on_a_clear_ground(IconKind kind, int size)
+    {
+        var sprite = Icons.Create(kind, size);
+        var t = sprite.Texture;
+        Assert.Equal((size, size), (t.Width, t.Height));
+        Assert.Equal(new Rect(0, 0, size, size), sprite.Rect);
+        Assert.Equal(new Vector2(0.5f), sprite.Pivot);
+        AssertClearCorners(t);
+        var probe = SolidAt.GetValueOrDefault(kind, new Vector2(0.5f));
+        Assert.True(Alpha(t, probe) >= 250, $"{kind} is not solid at {probe}");
+
+        int visible = 0, soft = 0;
+        bool coloured = false;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                int i = (y * size + x) * 4;
+                byte r = t.Pixels[i], g = t.Pixels[i + 1], b = t.Pixels[i + 2], a = t.Pixels[i + 3];
+                if (a > 0) visible++;
+                if (a > 0 && (r != g || g != b)) coloured = true;
+                // partly covered and on a slope of coverage: an edge pixel, not a see-through area
+                if (a is > 0 and < 255 && x > 0 && y > 0 && x < size - 1 && y < size - 1
+                    && (Alpha(t, x - 1, y) != a || Alpha(t, x + 1, y) != a || Alpha(t, x, y - 1) != a || Alpha(t, x, y + 1) != a))
+                    soft++;
+            }
+        }
+        float share = visible / (float)(size * size);
+        Assert.InRange(share, 0.1f, 0.8f);
+        // smoothed edges: a ring of partly covered pixels, about one pixel wide, round every shape
+        Assert.True(soft >= size, $"{kind} has hard, jagged edges");
+        Assert.True(soft <= size * size / 8, $"{kind} is blurred, not smoothed");
+        Assert.Equal(!Icons.IsTintable(kind), coloured);
+    }
+
+    [Fact]
+    public void The_rounded_panel_stretches_cleanly_between_its_nine_slice_borders()
+    {
+        var sprite = SpriteFactory.RoundedRect(128, 40);
+        var t = sprite.Texture;
+        var border = sprite.Border;
+        Assert.True(border.X >= 40 && border.X < 64, "the border holds the whole corner curve");
+        Assert.Equal(border.X, border.Y);
+        Assert.Equal(border.X, border.Z);
+        Assert.Equal(border.X, border.W);
+        AssertClearCorners(t);
+        int lo = (int)border.X, hi = t.Width - (int)border.Z;
+        for (int y = 0; y < t.Height; y++)
+        {
+            // in the stretched middle band every column is the same, so stretching cannot warp the edge
+            for (int x = lo; x < hi; x++)
+            {
+                Assert.Equal(t.GetPixel(lo, y), t.GetPixel(x, y));
+                Assert.Equal(t.GetPixel(y, lo), t.GetPixel(y, x));
+            }
+        }
+        Assert.Equal(255, t.GetPixel(64, 64).A8);
+        Assert.Equal(Color.White, t.GetPixel(64, 64));
+    }
+
+    public static TheoryData<string> PictureNames => ["circle", "glow", "splash", "bokeh", "sparkle"];
+
+    [Theory]
+    [MemberData(nameof(PictureNames))]
+    public void Plain_pictures_are_white_and_fade_to_nothing_at_their_edges(string name)
+    {
+        var sprite = name switch
+        {
+            "circle" => SpriteFactory.Circle(),
+            "glow" => SpriteFactory.Glow(),
+            "splash" => SpriteFactory.SplashMark(),
+            "bokeh" => SpriteFactory.Bokeh(),
+            _ => SpriteFactory.Sparkle(),
+        };
+        var t = sprite.Texture;
+        AssertClearCorners(t);
+        Assert.True(Alpha(t, new Vector2(0.5f)) >= 100, $"{name} is not there in the middle");
+        for (int i = 0; i < t.Pixels.Length; i += 4)
+            Assert.True(t.Pixels[i] == 255 && t.Pixels[i + 1] == 255 && t.Pixels[i + 2] == 255, $"{name} is not white, so tinting it would darken it");
+        // nothing touches the picture's border, where a clamped texture would smear it out
+        for (int i = 0; i < t.Width; i++)
+        {
+            Assert.True(Alpha(t, i, 0) <= 8 && Alpha(t, i, t.Height - 1) <= 8 && Alpha(t, 0, i) <= 8 && Alpha(t, t.Width - 1, i) <= 8, $"{name} runs into its border");
+        }
+    }
+
+    [Fact]
+    public void The_glow_falls_off_smoothly_from_its_middle()
+    {
+        var t = SpriteFactory.Glow(128).Texture;
+        int previous = 256;
+        for (int x = 64; x < 128; x++)
+        {
+            int a = Alpha(t, x, 64);
+            Assert.True(a <= previous, "the glow brightens again on its way out");
+            Assert.True(previous - a <= 12, "the glow has a hard ring in it");
+            previous = a;
+        }
+        Assert.True(Alpha(t, 64, 64) >= 250);
+    }
+
+    static void AssertClearCorners(Texture2D t)
+    {
+        int w = t.Width - 1, h = t.Height - 1;
+        foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(0, 0), (w, 0), (0, h), (w, h), (2, 2), (w - 2, 2), (2, h - 2), (w - 2, h - 2)])
+            Assert.True(Alpha(t, x, y) == 0, $"{t.Name} is not clear at its corner ({x}, {y})");
+    }
+
+    static int Alpha(Texture2D t, Vector2 at) => Alpha(t, (int)(at.X * t.Width), (int)(at.Y * t.Height));
+
+    static int Alpha(Texture2D t, int x, int y) => t.Pixels[(y * t.Width + x) * 4 + 3];
+
+    // ---- sounds ----
+
+    static readonly Dictionary<string, (Func<float[]> Make, float Seconds)> Sounds = new()
+    {
+        ["floor smash"] = (() => SoundSynth.FloorSmash(), 0.15f),
+        ["floor smash, variant"] = (() => SoundSynth.FloorSmash(-3), 0.15f),
+        ["obstacle hit"] = (SoundSynth.ObstacleHit, 0.5f),
+        ["jump"] = (SoundSynth.Jump, 0.12f),
+        ["chest open"] = (SoundSynth.ChestOpen, 0.6f),
+        ["fireworks"] = (() => SoundSynth.Fireworks(), 1f),
+        ["key collect"] = (SoundSynth.KeyCollect, 0.55f),
+        ["coin collect"] = (SoundSynth.CoinCollect, 0.3f),
+        ["coin collection"] = (SoundSynth.CoinCollection, 0.6f),
+        ["win"] = (SoundSynth.Win, 1.2f),
+        ["click"] = (SoundSynth.Click, 0.04f),
+        ["boost start"] = (SoundSynth.BoostStart, 0.6f),
+        ["boost loop"] = (SoundSynth.BoostLoop, 1f),
+    };
+
+    public static TheoryData<string> SoundNames => [.. Sounds.Keys];
+
+    [Theory]
+    [MemberData(nameof(SoundNames))]
+    public void Sounds_are_audible_in_range_of_their_length_and_free_of_clicks_at_the_ends(string name)
+    {
+        var (make, seconds) = Sounds[name];
+        var s = make();
+        Assert.Equal((int)MathF.Round(seconds * SoundSynth.SampleRate), s.Length);
+        double sum = 0, squares = 0;
+        float peak = 0f;
+        foreach (float x in s)
+        {
+            Assert.True(float.IsFinite(x) && x >= -1f && x <= 1f, $"sample {x} out of range");
+            sum += x;
+            squares += x * x;
+            peak = MathF.Max(peak, MathF.Abs(x));
+        }
+        Assert.True(peak >= 0.3f && Math.Sqrt(squares / s.Length) >= 0.02, $"{name} is close to silent");
+        // an offset thumps whenever the sound starts or is cut short
+        Assert.InRange(sum / s.Length, -0.01, 0.01);
+
+        if (name == "boost loop") return; // the loop's ends meet each other, not silence
+        Assert.InRange(s[0], -1e-3f, 1e-3f);
+        Assert.InRange(s[^1], -1e-3f, 1e-3f);
+        // a fade, not a cut: the last two milliseconds are already quiet
+        for (int i = s.Length - 88; i < s.Length; i++) Assert.True(MathF.Abs(s[i]) <= 0.05f, $"{name} is cut off, not faded, {s.Length - i} samples from its end");
+    }
+
+    [Fact]
+    public void The_boost_loop_runs_into_its_own_start_without_a_seam()
+    {
+        var s = SoundSynth.BoostLoop();
+        int n = s.Length;
+        var steps = new float[n - 1];
+        var bends = new float[n - 2];
+        for (int i = 0; i + 1 < n; i++) steps[i] = MathF.Abs(s[i + 1] - s[i]);
+        for (int i = 0; i + 2 < n; i++) bends[i] = MathF.Abs(s[i + 2] - 2f * s[i + 1] + s[i]);
+        Array.Sort(steps);
+        Array.Sort(bends);
+        float typicalStep = steps[(int)(steps.Length * 0.99)], typicalBend = bends[(int)(bends.Length * 0.99)];
+
+        // across the seam the wave moves and bends no more than it does anywhere inside
+        Assert.True(MathF.Abs(s[0] - s[n - 1]) <= typicalStep, $"the loop jumps by {MathF.Abs(s[0] - s[n - 1])} at its seam");
+        Assert.True(MathF.Abs(s[1] - 2f * s[0] + s[n - 1]) <= typicalBend, "the loop bends sharply at its seam");
+        Assert.True(MathF.Abs(s[0] - 2f * s[n - 1] + s[n - 2]) <= typicalBend, "the loop bends sharply at its seam");
+
+        // and it does not dip in loudness there either
+        double whole = Rms(s, 0, n), head = Rms(s, 0, 2205), tail = Rms(s, n - 2205, n);
+        Assert.InRange(head / whole, 0.67, 1.5);
+        Assert.InRange(tail / whole, 0.67, 1.5);
+    }
+
+    [Fact]
+    public void The_art_is_the_same_every_time_and_leaves_the_shared_generator_alone()
+    {
+        using var host = TestEngine.Create();
+        Random.InitState(1234);
+        float expected = Random.Value;
+        Random.InitState(1234);
+
+        Assert.Equal(SoundSynth.Fireworks(2), SoundSynth.Fireworks(2));
+        Assert.NotEqual(SoundSynth.FloorSmash(0), SoundSynth.FloorSmash(1));
+        Assert.Equal(SpriteFactory.SplashMark(64, 3).Texture.Pixels, SpriteFactory.SplashMark(64, 3).Texture.Pixels);
+        Assert.NotEqual(SpriteFactory.SplashMark(64, 3).Texture.Pixels, SpriteFactory.SplashMark(64, 4).Texture.Pixels);
+        _ = SceneryMeshFactory.Cloud(1);
+        _ = MapMeshFactory.Island(1);
+
+        Assert.Equal(expected, Random.Value);
+    }
+
+    static double Rms(float[] s, int from, int to)
+    {
+        double sum = 0;
+        for (int i = from; i < to; i++) sum += s[i] * s[i];
+        return Math.Sqrt(sum / (to - from));
     }
 
     static Vector3 Snap(Vector3 p) => new(MathF.Round(p.X * 1e4f) / 1e4f, MathF.Round(p.Y * 1e4f) / 1e4f, MathF.Round(p.Z * 1e4f) / 1e4f);

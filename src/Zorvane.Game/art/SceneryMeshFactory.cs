@@ -105,7 +105,7 @@ public static class SceneryMeshFactory
                 // the side crystals lean out from the middle one
                 float dir = (i == 1 ? -1f : 1f) * rng.Range(0.35f, 0.55f);
                 var place = Matrix4x4.CreateRotationZ(dir) * Matrix4x4.CreateRotationY(rng.Range(-0.6f, 0.6f))
-                    * Matrix4x4.CreateTranslation(dir * 0.25f, 0f, rng.Range(-0.1f, 0.1f));
+                    * Matrix4x4.CreateTranslation(dir * 0.42f, 0f, rng.Range(-0.12f, 0.12f));
                 mb.TransformFrom(first, place);
             }
         }

@@ -28,42 +28,60 @@ internal sealed class SdfCanvas
     public void Fill(Func<Vector2, float> shape, Func<Vector2, Color> paint, float feather = 0f)
     {
         float width = Pixel + feather;
-        for (int y = 0; y < Size; y++)
+        ForEachCovered(shape, width, (i, p, cover) =>
         {
-            for (int x = 0; x < Size; x++)
-            {
-                var p = new Vector2((x + 0.5f) / Size, (y + 0.5f) / Size);
-                float cover = Coverage(shape(p), width);
-                if (cover <= 0f) continue;
-                var c = paint(p);
-                float a = c.A * cover;
-                if (a <= 0f) continue;
-                int i = (y * Size + x) * 4;
-                float keep = 1f - a;
-                _rgba[i] = c.R * a + _rgba[i] * keep;
-                _rgba[i + 1] = c.G * a + _rgba[i + 1] * keep;
-                _rgba[i + 2] = c.B * a + _rgba[i + 2] * keep;
-                _rgba[i + 3] = a + _rgba[i + 3] * keep;
-            }
-        }
+            var c = paint(p);
+            float a = c.A * cover;
+            if (a <= 0f) return;
+            float keep = 1f - a;
+            _rgba[i] = c.R * a + _rgba[i] * keep;
+            _rgba[i + 1] = c.G * a + _rgba[i + 1] * keep;
+            _rgba[i + 2] = c.B * a + _rgba[i + 2] * keep;
+            _rgba[i + 3] = a + _rgba[i + 3] * keep;
+        });
     }
 
     /// <summary>Erases what is under <paramref name="shape"/>: holes, and the gaps that keep overlapping parts apart.</summary>
     public void Cut(Func<Vector2, float> shape, float feather = 0f)
     {
-        float width = Pixel + feather;
-        for (int y = 0; y < Size; y++)
+        ForEachCovered(shape, Pixel + feather, (i, _, cover) =>
         {
-            for (int x = 0; x < Size; x++)
+            float keep = 1f - cover;
+            _rgba[i] *= keep;
+            _rgba[i + 1] *= keep;
+            _rgba[i + 2] *= keep;
+            _rgba[i + 3] *= keep;
+        });
+    }
+
+    const int Tile = 8;
+
+    /// <summary>
+    /// Calls <paramref name="visit"/> for every pixel the shape covers, with the pixel's index, centre and coverage.
+    /// The picture is walked in tiles: a distance is never shorter than the way to the edge, so a tile whose centre
+    /// lies far enough from the edge is wholly inside or outside and needs no more distances (the margin allows
+    /// for the wobbly shapes, whose distances are only nearly true).
+    /// </summary>
+    void ForEachCovered(Func<Vector2, float> shape, float width, Action<int, Vector2, float> visit)
+    {
+        float reach = 1.5f * Tile * 0.7072f / Size + width;
+        for (int ty = 0; ty < Size; ty += Tile)
+        {
+            for (int tx = 0; tx < Size; tx += Tile)
             {
-                float cover = Coverage(shape(new Vector2((x + 0.5f) / Size, (y + 0.5f) / Size)), width);
-                if (cover <= 0f) continue;
-                int i = (y * Size + x) * 4;
-                float keep = 1f - cover;
-                _rgba[i] *= keep;
-                _rgba[i + 1] *= keep;
-                _rgba[i + 2] *= keep;
-                _rgba[i + 3] *= keep;
+                int x1 = Math.Min(Size, tx + Tile), y1 = Math.Min(Size, ty + Tile);
+                float d = shape(new Vector2(0.5f * (tx + x1) / Size, 0.5f * (ty + y1) / Size));
+                if (d > reach) continue;
+                bool inside = d < -reach;
+                for (int y = ty; y < y1; y++)
+                {
+                    for (int x = tx; x < x1; x++)
+                    {
+                        var p = new Vector2((x + 0.5f) / Size, (y + 0.5f) / Size);
+                        float cover = inside ? 1f : Coverage(shape(p), width);
+                        if (cover > 0f) visit((y * Size + x) * 4, p, cover);
+                    }
+                }
             }
         }
     }

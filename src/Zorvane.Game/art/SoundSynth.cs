@@ -303,19 +303,26 @@ public static class SoundSynth
 
     static void AddPartials(float[] s, float start, float freq, float amp, float decay, ReadOnlySpan<float> ratio, ReadOnlySpan<float> level, float attack)
     {
-        int first = (int)(start * SampleRate);
-        for (int i = Math.Max(0, first); i < s.Length; i++)
+        int first = Math.Max(0, (int)(start * SampleRate));
+        // past ten time constants the ring is far below hearing
+        int end = Math.Min(s.Length, first + (int)(10f * decay * SampleRate));
+        int attackSamples = Math.Max(1, (int)(attack * SampleRate));
+        for (int p = 0; p < ratio.Length; p++)
         {
-            float t = (i - first) * Dt;
-            float strike = MathF.Min(1f, t / attack);
-            float sum = 0f;
-            for (int p = 0; p < ratio.Length; p++)
+            double f = freq * ratio[p];
+            if (f > SampleRate * 0.45) continue;
+            // each partial is a phasor turned and shrunk a little every sample, which saves a sine and an exponential per sample
+            double turn = 2.0 * Math.PI * f / SampleRate;
+            double shrink = Math.Exp(-(1.0 + p) / (decay * SampleRate));
+            double cr = Math.Cos(turn) * shrink, sr = Math.Sin(turn) * shrink;
+            double re = amp * level[p], im = 0.0;
+            for (int i = first; i < end; i++)
             {
-                float f = freq * ratio[p];
-                if (f > SampleRate * 0.45f) continue;
-                sum += level[p] * MathF.Sin(MathF.Tau * f * t) * MathF.Exp(-t * (1f + p) / decay);
+                int j = i - first;
+                float strike = j < attackSamples ? (float)j / attackSamples : 1f;
+                s[i] += strike * (float)im;
+                (re, im) = (re * cr - im * sr, im * cr + re * sr);
             }
-            s[i] += amp * strike * sum;
         }
     }
 
@@ -331,11 +338,15 @@ public static class SoundSynth
             float vib = 1f + 0.004f * MathF.Sin(MathF.Tau * 5.5f * t) * MathF.Min(1f, t / 0.25f);
             phase += MathF.Tau * freq * vib * Dt;
             float bright = 0.35f + 0.65f * MathF.Exp(-t / 0.15f);
-            float sum = 0f;
+            // harmonics by the recurrence sin((h+1)x) = 2 cos x sin(hx) - sin((h-1)x): one sine and one cosine a sample
+            float sin1 = MathF.Sin(phase), twoCos = 2f * MathF.Cos(phase);
+            float prev = 0f, cur = sin1, sum = 0f, weight = 1f;
             for (int h = 1; h <= 6; h++)
             {
                 if (freq * h > SampleRate * 0.45f) break;
-                sum += MathF.Sin(h * phase) * MathF.Pow(bright, h - 1) / h;
+                sum += cur * weight / h;
+                weight *= bright;
+                (prev, cur) = (cur, twoCos * cur - prev);
             }
             float env = MathF.Min(1f, t / 0.012f) * MathF.Min(1f, (length - t) / 0.05f) * (0.75f + 0.25f * MathF.Exp(-t / 0.08f));
             s[first + j] += amp * env * sum;

@@ -62,6 +62,7 @@ internal static partial class GameScene
         var motes = new GameObject("Background Motes");
         motes.Transform.SetParent(camGo.Transform, false);
         motes.Transform.LocalPosition = new Vector3(0f, 0f, 120f);
+        motes.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f); // the quad faces +z: turn it to the camera
         motes.Transform.LocalScale = new Vector3(150f, 260f, 1f);
         var r = motes.AddComponent<MeshRenderer>();
         r.Mesh = assets.Quad;

@@ -199,4 +199,51 @@ internal static class AnimKit
         c.AddState("Drift", clip).WithCycleOffset("Offset");
         return c;
     }
+
+    /// <summary>A chest: it wobbles until the trigger "Open" pops it; its prize label (child 1) shows once the lid is up.</summary>
+    public static AnimatorController Chest()
+    {
+        var idle = Clip("Idle", loop: true)
+            .SetCurve("Picture", AnimatedProperty.LocalEulerZ, Keys((0f, 0f), (0.15f, 5f), (0.3f, -5f), (0.45f, 0f), (2f, 0f)))
+            .SetCurve("Prize", AnimatedProperty.Active, Hold(0f));
+        idle.Length = 2f;
+        var open = Clip("Open")
+            .Scale("Picture", Keys((0f, 1f), (0.25f, 0.85f), (0.5f, 1.3f), (0.8f, 1.1f)))
+            .SetCurve("Prize", AnimatedProperty.Active, Step(0.8f, 1000f))
+            .Scale("Prize", Keys((0.8f, 0.5f), (1f, 1.15f), (1.15f, 1f)));
+        open.Length = 1.2f;
+        var c = new AnimatorController("Chest").AddTrigger("Open");
+        var i = c.AddState("Idle", idle);
+        var o = c.AddState("Open", open);
+        i.AddTransition(o).If("Open");
+        return c;
+    }
+
+    /// <summary>The chest menu: on the trigger "CloseCountDown" it counts 3, 2, 1 and then ends the visit.</summary>
+    public static AnimatorController ChestMenu()
+    {
+        var visit = Clip("Visit").SetCurve("Count Down", AnimatedProperty.Active, Hold(0f));
+        var closing = Clip("Closing")
+            .SetCurve("Count Down", AnimatedProperty.Active, Step(1.2f, 1000f))
+            .SetCurve("Count Down/3", AnimatedProperty.Active, Step(1.2f, 2.2f))
+            .SetCurve("Count Down/2", AnimatedProperty.Active, Step(2.2f, 3.2f))
+            .SetCurve("Count Down/1", AnimatedProperty.Active, Step(3.2f, 4.2f))
+            .AddEvent(4.2f, nameof(ChestVisitEnd.CloseVisit));
+        closing.Length = 4.3f;
+        var c = new AnimatorController("ChestMenu").AddTrigger("CloseCountDown");
+        var v = c.AddState("Visit", visit);
+        var cl = c.AddState("Closing", closing);
+        v.AddTransition(cl).If("CloseCountDown");
+        return c;
+    }
+
+    /// <summary>1 from <paramref name="from"/> to <paramref name="to"/>, 0 elsewhere.</summary>
+    static AnimationCurve Step(float from, float to)
+    {
+        const float Inf = float.PositiveInfinity;
+        return new AnimationCurve(
+            new Keyframe(0f, 0f, 0f, Inf),
+            new Keyframe(from, 1f, Inf, Inf),
+            new Keyframe(to, 0f, Inf, Inf));
+    }
 }

@@ -14,6 +14,7 @@ internal static partial class GameScene
         var over = GameOverScreen(canvas, gm, level);
         var win = WinScreen(canvas, gm, level);
         var shop = ShopScreen(canvas, gm);
+        var chests = ChestScreen(canvas, gm);
         var options = OptionsPopup(canvas, gm);
 
         gm.MainMenu = level.MainMenu = main;
@@ -22,10 +23,11 @@ internal static partial class GameScene
         gm.GameOverMenu = level.GameOverMenu = over;
         gm.WinMenu = level.WinMenu = win;
         gm.ShopMenu = shop;
+        gm.ChestRewardMenu = chests;
         gm.OptionsPopupMenu = options;
 
         // the screen the game opens on
-        foreach (var screen in new[] { inGame, over, win, shop }) screen.SetActive(false);
+        foreach (var screen in new[] { inGame, over, win, shop, chests }) screen.SetActive(false);
 
         // flying pick-up icons travel above every screen
         var fly = UiKit.Canvas("Flying Icons", 50).Transform;
@@ -292,6 +294,45 @@ internal static partial class GameScene
             gm.PlayClickSound();
             gm.OpenMenu(gm.MainMenu);
         }).GameObject.RectTransform!.Pivot = BottomLeft;
+        return screen;
+    }
+
+    // ---- chests ----
+
+    static GameObject ChestScreen(Transform canvas, Game_Manager gm)
+    {
+        var screen = Layer(canvas, "Chests").GameObject;
+        screen.AddComponent<Animator>().Controller = AnimKit.ChestMenu();
+        screen.AddComponent<ChestVisitEnd>();
+        Fill(screen.Transform, "Dim", Dim);
+        Label(screen.Transform, "Title", "OPEN YOUR\nCHESTS!", 120f, Top, new Vector2(0f, -230f), new Vector2(1000f, 320f), Gold);
+        Label(screen.Transform, "Hint", "Three keys, three chests", 56f, Top, new Vector2(0f, -560f), new Vector2(900f, 90f));
+        var (coinIcon, coins) = Counter(screen.Transform, "Coins", IconKind.Coin, TopRight, new Vector2(-36f, -56f));
+        gm.ChestRewardCoinIcon = coinIcon.RectTransform;
+        gm.CoinCountTexts = [.. gm.CoinCountTexts, coins];
+
+        var chestController = AnimKit.Chest();
+        for (int i = 0; i < 3; i++)
+        {
+            var chest = Box(screen.Transform, "Chest " + (i + 1), Center, new Vector2((i - 1) * 320f, -40f), new Vector2(280f, 280f));
+            // child 0 the picture, child 1 the prize label: the payout writes its amount there
+            Icon(chest, "Picture", IconKind.Chest, Center, Vector2.Zero, 260f);
+            Label(chest, "Prize", "+0", 84f, Center, new Vector2(0f, 180f), new Vector2(300f, 110f), Gold);
+            chest.GameObject.AddComponent<Image>().Color = Color.Clear;
+            var anim = chest.GameObject.AddComponent<Animator>();
+            anim.Controller = chestController;
+            var button = chest.GameObject.AddComponent<Button>();
+            button.PressedScale = 0.95f;
+            button.OnClick.AddListener(() => gm.OpenChest(anim));
+        }
+
+        var countDown = Box(screen.Transform, "Count Down", Bottom, new Vector2(0f, 320f), new Vector2(600f, 300f));
+        foreach (var n in new[] { "3", "2", "1" })
+        {
+            var label = Label(countDown, n, n, 220f, Center, Vector2.Zero, new Vector2(400f, 280f));
+            label.GameObject.SetActive(false);
+        }
+        countDown.GameObject.SetActive(false);
         return screen;
     }
 

@@ -82,14 +82,30 @@ internal static class AnimKit
         return c;
     }
 
-    /// <summary>The menu layer: the bool "Opened" drives its drawer.</summary>
+    /// <summary>The menu layer: the bool "Opened" slides its upgrade drawer up from below the screen and back.</summary>
     public static AnimatorController MenuLayer()
     {
+        var closed = Clip("Closed").SetCurve("Drawer", AnimatedProperty.Active, Hold(0f));
+        var opening = Clip("Opening")
+            .SetCurve("Drawer", AnimatedProperty.Active, Hold(1f))
+            .SetCurve("Drawer/Panel", AnimatedProperty.LocalPositionY, Keys((0f, -700f), (0.2f, 24f), (0.3f, 0f)));
+        opening.Length = 0.3f;
+        var open = Clip("Open").SetCurve("Drawer", AnimatedProperty.Active, Hold(1f)).SetCurve("Drawer/Panel", AnimatedProperty.LocalPositionY, Hold(0f));
+        var closing = Clip("Closing")
+            .SetCurve("Drawer", AnimatedProperty.Active, Hold(1f))
+            .SetCurve("Drawer/Panel", AnimatedProperty.LocalPositionY, Keys((0f, 0f), (0.2f, -700f)));
+        closing.Length = 0.2f;
         var c = new AnimatorController("GameMenu").AddBool("Opened");
-        var closed = c.AddState("Closed");
-        var opened = c.AddState("Opened");
-        closed.AddTransition(opened).If("Opened");
-        opened.AddTransition(closed).IfNot("Opened");
+        var cd = c.AddState("Closed", closed);
+        var o1 = c.AddState("Opening", opening);
+        var o = c.AddState("Open", open);
+        var cl = c.AddState("Closing", closing);
+        cd.AddTransition(o1).If("Opened");
+        o1.AddTransition(cl).IfNot("Opened");
+        o1.AddTransition(o).ExitAt(1f);
+        o.AddTransition(cl).IfNot("Opened");
+        cl.AddTransition(o1).If("Opened");
+        cl.AddTransition(cd).ExitAt(1f);
         return c;
     }
 

@@ -71,7 +71,42 @@ internal static partial class GameScene
         gm.InGameKeyIconParent = keys;
         gm.InGameKeyIcon = keys;
         gm.CoinCountTexts = [coinLabel];
+
+        UpgradeDrawer(layer.Transform, gm);
         return layer;
+    }
+
+    /// <summary>The drawer of the two perks. Rows: child 1 the value, child 2 the price button (child 0 its image, child 1 its price).</summary>
+    static void UpgradeDrawer(Transform layer, Game_Manager gm)
+    {
+        var drawer = Box(layer, "Drawer", Bottom, new Vector2(0f, 520f), new Vector2(1000f, 520f));
+        var panel = Image(drawer, "Panel", Center, Vector2.Zero, new Vector2(1000f, 520f), Card, 60f);
+        Label(panel.Transform, "Title", "UPGRADES", 70f, Top, new Vector2(0f, -30f), new Vector2(800f, 100f), Ink, shadow: false);
+        var list = Box(panel.Transform, "List", Top, new Vector2(0f, -150f), new Vector2(920f, 340f));
+        Row(list, "Bonus Coins", IconKind.Coin, new Vector2(0f, 0f), gm.UpgradeBonusCoin);
+        Row(list, "Boost Time", IconKind.Lightning, new Vector2(0f, -170f), gm.UpgradeBoostDuration);
+        gm.UpgradeMenuList = list;
+        drawer.GameObject.SetActive(false);
+
+        void Row(Transform parent, string name, IconKind icon, Vector2 position, Action buy)
+        {
+            var row = Box(parent, name, Top, position, new Vector2(920f, 150f));
+            // child 0 the name and icon, child 1 the value, child 2 the price button
+            var title = Box(row, "Name", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(420f, 140f));
+            Icon(title, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(60f, 0f), 100f, icon == IconKind.Lightning ? Orange : null);
+            Label(title, "Label", name, 54f, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(320f, 100f), Ink, TextAnchor.MiddleLeft, shadow: false)
+                .RectTransform.Pivot = new Vector2(0f, 0.5f);
+            Label(row, "Value", "0%", 60f, Center, new Vector2(90f, 0f), new Vector2(220f, 100f), Blue, shadow: false);
+            var button = Box(row, "Price", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(270f, 120f));
+            var face = button.GameObject.AddComponent<Image>();
+            face.Color = Color.Clear;
+            Image(button, "Face", Center, Vector2.Zero, new Vector2(270f, 120f), Green, 40f).RaycastTarget = false;
+            Label(button, "Price", "500", 56f, Center, new Vector2(30f, 2f), new Vector2(200f, 100f));
+            Icon(button, "Coin", IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 70f);
+            var b = button.GameObject.AddComponent<Button>();
+            b.PressedScale = 0.94f;
+            b.OnClick.AddListener(buy);
+        }
     }
 
     // ---- main menu ----
@@ -101,17 +136,22 @@ internal static partial class GameScene
         Icon(prompt, "Hand", IconKind.HandPointer, Center, new Vector2(120f, -150f), 150f);
         level.MainMenuTapToPlayBtn = prompt.GameObject;
 
-        RoundButton(screen.Transform, "Options", IconKind.Gear, Bottom, new Vector2(-290f, 150f), 170f, Blue, BlueLip, () =>
+        RoundButton(screen.Transform, "Options", IconKind.Gear, Bottom, new Vector2(-375f, 150f), 160f, Blue, BlueLip, () =>
         {
             gm.PlayClickSound();
             gm.OptionsPopupToggle();
         });
-        RoundButton(screen.Transform, "Shop", IconKind.ShopBag, Bottom, new Vector2(0f, 150f), 190f, Orange, OrangeLip, () =>
+        RoundButton(screen.Transform, "Upgrades", IconKind.Lightning, Bottom, new Vector2(-125f, 150f), 160f, Pink, PinkLip, () =>
+        {
+            gm.PlayClickSound();
+            gm.ToggleShowPowerupMenu();
+        });
+        RoundButton(screen.Transform, "Shop", IconKind.ShopBag, Bottom, new Vector2(125f, 150f), 160f, Orange, OrangeLip, () =>
         {
             gm.PlayClickSound();
             gm.OpenMenu(gm.ShopMenu);
         });
-        var map = RoundButton(screen.Transform, "Map", IconKind.Map, Bottom, new Vector2(290f, 150f), 170f, Green, GreenLip, () =>
+        var map = RoundButton(screen.Transform, "Map", IconKind.Map, Bottom, new Vector2(375f, 150f), 160f, Green, GreenLip, () =>
         {
             gm.PlayClickSound();
             gm.OpenMapMenu();
@@ -188,9 +228,9 @@ internal static partial class GameScene
         Label(card.Transform, "Score Caption", "SCORE", 48f, Top, new Vector2(0f, -230f), new Vector2(600f, 70f), new Color(0.17f, 0.18f, 0.36f, 0.6f), shadow: false);
         level.CurrentScoreTexts.Add(Label(card.Transform, "Score", "0", 150f, Top, new Vector2(0f, -290f), new Vector2(700f, 180f), Ink, shadow: false));
         var best = Box(card.Transform, "Best", Top, new Vector2(0f, -480f), new Vector2(600f, 80f));
-        Icon(best, "Crown", IconKind.Crown, new Vector2(0f, 0.5f), new Vector2(120f, 0f), 70f);
-        Label(best, "Caption", "BEST", 50f, Center, new Vector2(-20f, 0f), new Vector2(200f, 70f), Ink, shadow: false);
-        level.BestScoreTexts.Add(Label(best, "Value", "0", 56f, Center, new Vector2(130f, 0f), new Vector2(240f, 70f), Ink, TextAnchor.MiddleLeft, shadow: false));
+        Icon(best, "Crown", IconKind.Crown, new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), 70f);
+        Label(best, "Caption", "BEST", 50f, new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(160f, 70f), Ink, TextAnchor.MiddleCenter, shadow: false);
+        level.BestScoreTexts.Add(Label(best, "Value", "0", 56f, new Vector2(0.5f, 0.5f), new Vector2(150f, 0f), new Vector2(200f, 70f), Ink, TextAnchor.MiddleLeft, shadow: false));
         var newBest = Label(card.Transform, "New Best", "NEW BEST!", 58f, TopRight, new Vector2(-24f, -210f), new Vector2(320f, 90f), Gold);
         newBest.RectTransform.LocalRotation = MathUtil.Euler(0f, 0f, -12f);
         level.NewHighscoreTexts.Add(newBest);

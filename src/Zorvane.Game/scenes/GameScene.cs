@@ -24,8 +24,8 @@ internal static partial class GameScene
         level.MainPlayer = player;
         var (rig, camera) = BuildCamera(assets);
         var winState = new GameObject("Camera Win State").Transform;
-        winState.Position = new Vector3(0f, 4.4f, BallOrbit + 9.2f);
-        winState.Rotation = MathUtil.Euler(26f, 180f, 0f);
+        winState.Position = new Vector3(0f, 3.6f, 12.5f);
+        winState.Rotation = MathUtil.Euler(14f, 180f, 0f);
         level.CameraWinState = winState;
 
         var (upgrade, booster) = Effects.BoostStart(ballRoot);
@@ -47,12 +47,12 @@ internal static partial class GameScene
     static (CameraMotion Rig, Camera Camera) BuildCamera(GameAssets assets)
     {
         var rigGo = new GameObject("Camera Rig");
-        rigGo.Transform.Position = new Vector3(0f, 1.5f, BallOrbit + 6.3f);
-        rigGo.Transform.Rotation = MathUtil.Euler(27f, 180f, 0f);
+        rigGo.Transform.Position = new Vector3(0f, 1.5f, 9.5f);
+        rigGo.Transform.Rotation = MathUtil.Euler(15f, 180f, 0f);
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         camGo.Transform.SetParent(rigGo.Transform, false);
         var cam = camGo.AddComponent<Camera>();
-        cam.FieldOfView = 56f;
+        cam.FieldOfView = 52f;
         cam.NearClipPlane = 0.1f;
         cam.FarClipPlane = 400f;
         cam.BackgroundColor = Color.FromHex("#8FD3FF");

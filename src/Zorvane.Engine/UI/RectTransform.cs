@@ -17,11 +17,12 @@ public sealed class RectTransform : Transform
     Vector2 _sizeDelta = new(100f, 100f);
     bool _syncing;
 
-    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Relayout(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Relayout(); } }
-    public Vector2 Pivot { get => _pivot; set { _pivot = value; Relayout(); } }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Relayout(); } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Relayout(); } }
+    // Layout groups re-apply their placement every frame; an unchanged value must cost nothing.
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin == value) return; _anchorMin = value; Relayout(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax == value) return; _anchorMax = value; Relayout(); } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot == value) return; _pivot = value; Relayout(); } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition == value) return; _anchoredPosition = value; Relayout(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; _sizeDelta = value; Relayout(); } }
 
     /// <summary>Lower-left corner relative to the anchors.</summary>
     public Vector2 OffsetMin
@@ -47,14 +48,18 @@ public sealed class RectTransform : Transform
 
     void SetOffsets(Vector2 min, Vector2 max)
     {
-        _sizeDelta = max - min;
-        _anchoredPosition = min + _sizeDelta * _pivot;
+        var size = max - min;
+        var pos = min + size * _pivot;
+        if (size == _sizeDelta && pos == _anchoredPosition) return;
+        _sizeDelta = size;
+        _anchoredPosition = pos;
         Relayout();
     }
 
     /// <summary>Sets anchors, pivot, position and size in one go (a scene builder's shorthand).</summary>
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
+        if (anchorMin == _anchorMin && anchorMax == _anchorMax && pivot == _pivot && anchoredPosition == _anchoredPosition && sizeDelta == _sizeDelta) return;
         _anchorMin = anchorMin;
         _anchorMax = anchorMax;
         _pivot = pivot;
@@ -83,6 +88,33 @@ public sealed class RectTransform : Transform
 
     public Vector2 Size => Rect.Size;
 
+    /// <summary>Gives the rectangle this size along one axis, keeping the anchors and the pivot where they are.</summary>
+    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+    {
+        int a = (int)axis;
+        var parentSize = ParentSize();
+        var d = _sizeDelta;
+        if (a == 0) d.X = size - parentSize.X * (_anchorMax.X - _anchorMin.X);
+        else d.Y = size - parentSize.Y * (_anchorMax.Y - _anchorMin.Y);
+        SizeDelta = d;
+    }
+
+    /// <summary>A point in screen pixels (from the bottom-left) in this rectangle's local space, where the pivot is the origin.</summary>
+    public Vector2 ScreenToLocalPoint(Vector2 screen)
+    {
+        var p = Vector3.Transform(new Vector3(screen.X, screen.Y, 0f), WorldToLocalMatrix);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Whether a point in screen pixels falls inside the rectangle (edges included). A flattened rectangle contains nothing.</summary>
+    public bool ContainsScreenPoint(Vector2 screen)
+    {
+        var m = LocalToWorldMatrix;
+        if (!Matrix4x4.Invert(m, out var inv)) return false;
+        var p = Vector3.Transform(new Vector3(screen.X, screen.Y, 0f), inv);
+        return Rect.Contains(new Vector2(p.X, p.Y));
+    }
+
     /// <summary>The four corners in world space (screen pixels for an overlay canvas): lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
@@ -109,7 +141,7 @@ public sealed class RectTransform : Transform
         }
     }
 
-    Vector2 ParentSize() => Parent is RectTransform p ? p.Rect.Size : Vector2.Zero;
+    internal Vector2 ParentSize() => Parent is RectTransform p ? p.Rect.Size : Vector2.Zero;
 
     Vector2 ParentRectMin() => Parent is RectTransform p ? p.Rect.Min : Vector2.Zero;
 
@@ -164,3 +196,6 @@ public sealed class RectTransform : Transform
         _sizeDelta = r._sizeDelta;
     }
 }
+
+/// <summary>One of the two axes of a user-interface rectangle.</summary>
+public enum RectAxis { Horizontal, Vertical }

@@ -1,0 +1,322 @@
+namespace Zorvane.Game;
+
+/// <summary>
+/// The ball. It bounces on the top floor by its own animation; while the pointer is held it drops through the
+/// tower and smashes every piece it enters. An obstacle piece ends the run unless a boost is on. Its parent (the
+/// root) is what moves down the tower and what the camera follows.
+/// </summary>
+public class Player : Behaviour
+{
+    public float FallSpeed = 0.3f;
+    public Animator? Anim;
+    public GameObject[] Splash = [];
+    public ParticleSystem? SplashFX;
+    public GameObject? Trail;
+    public GameObject? DeathFX;
+    public GameObject? BoostFX;
+    public bool Playing;
+    public bool GameOver;
+    public bool latestPlayIsWin;
+    public int BestScore;
+    public int DestroyedFloorCount;
+    public int CollectedCoinCount;
+    int FallingFloorCount;
+    bool Falling;
+    bool Boosting;
+    bool Initialized;
+    TowerManager? TManager;
+    LevelManager? LManager;
+    Game_Manager? GManager;
+    Transform? root;
+    public Color JumpSplashColor = Color.White;
+    GameObject? MainDeathFX;
+    Vector3 DefaultPos;
+    List<GameObject> Splashes = new();
+
+    readonly List<ParticleSystem> _effects = new();
+    CameraMotion? _camera;
+
+    internal bool IsFalling => Falling;
+    internal bool IsBoosting => Boosting;
+    internal int FallingFloors => FallingFloorCount;
+    internal IReadOnlyList<GameObject> SplashMarks => Splashes;
+    internal GameObject? DeathEffect => MainDeathFX;
+
+    Transform Root => root ?? Transform.Parent ?? Transform;
+
+    protected override void Awake()
+    {
+        DefaultPos = Root.Position;
+        if (DeathFX is not null)
+        {
+            MainDeathFX = Instantiate(DeathFX, Transform.Position, Quaternion.Identity, Transform);
+            MainDeathFX.Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        GameOver = false;
+        Falling = false;
+        Boosting = false;
+        DestroyedFloorCount = 0;
+        ToogleBoostFX(false);
+        if (Exists(MainDeathFX)) MainDeathFX!.Transform.Position = Root.Position;
+    }
+
+    public void Init()
+    {
+        if (Initialized) return;
+        TManager = FindObjectOfType<TowerManager>();
+        LManager = FindObjectOfType<LevelManager>();
+        GManager = Game_Manager.init ?? FindObjectOfType<Game_Manager>();
+        root = Transform.Parent;
+        _camera = FindObjectOfType<CameraMotion>();
+        if (root is not null) _camera?.SetTarget(root);
+        ToogleBoostFX(false);
+        Initialized = true;
+    }
+
+    protected override void Update()
+    {
+        if (!Initialized) return;
+
+        if (Input.GetMouseButtonDown(0) && Playing) BeginFall();
+
+        if (Input.GetMouseButtonUp(0))
+        {
+            Falling = false;
+            SnapToTop();
+            if (!GameOver) Anim?.SetBool("Fall", false);
+            if (LManager is not null) LManager.IncreasingBoostBar = false;
+            FallingFloorCount = 0;
+
+            // letting go just above an obstacle makes that floor pop, a hint of what was avoided
+            if (Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, 1.0f)
+                && hit.Collider is not null && hit.Collider.CompareTag("TowerObstacle")
+                && hit.Collider.Transform.Parent?.Parent is { } floor
+                && TManager is not null && !TManager.AnimatedFloorsTransform.Contains(floor))
+            {
+                TManager.AnimatedFloors.Add(new AnimatedFloor { Floor = floor, StartScale = floor.LocalScale, Tick = 0f });
+                TManager.AnimatedFloorsTransform.Add(floor);
+            }
+        }
+
+        if (Falling && !GameOver)
+        {
+            Root.Position -= new Vector3(0f, FallSpeed * Time.SmoothDeltaTime, 0f);
+            LManager?.IncreaseBoostValue();
+        }
+    }
+
+    void BeginFall()
+    {
+        Falling = true;
+        Anim?.SetBool("Fall", true);
+        if (LManager is not null) LManager.IncreasingBoostBar = true;
+        FallingFloorCount = 0;
+    }
+
+    void SnapToTop()
+    {
+        var p = Transform.Position;
+        Root.Position = new Vector3(p.X, TManager?.TopFloorPos ?? Root.Position.Y, p.Z);
+    }
+
+    /// <summary>Called by the bounce animation: a fall starts 0.1 s later if the pointer is still held then.</summary>
+    public void StartFalling() => Invoke(nameof(startFalling), 0.1f);
+
+    public void startFalling()
+    {
+        if (!Input.GetMouseButton(0)) return;
+        BeginFall();
+    }
+
+    protected override void OnTriggerStay(Collider Col)
+    {
+        if (!Initialized || !Falling || !Playing || TManager is null) return;
+        if (Transform.Position.Y >= TManager.TopFloorPos) return;
+
+        if (Col.CompareTag("TowerObstacle") && !GameOver)
+        {
+            if (Boosting) Smash(Col, pickUp: false);
+            else Die();
+        }
+        else if (Col.CompareTag("TowerPiece") && !GameOver)
+        {
+            Smash(Col, pickUp: true);
+        }
+    }
+
+    void Die()
+    {
+        _camera?.Shake();
+        if (Exists(MainDeathFX))
+        {
+            MainDeathFX!.GetComponent<ParticleSystem>()?.Play();
+            MainDeathFX.Transform.SetParent(null, true);
+            MainDeathFX.Transform.LocalScale = Vector3.One;
+        }
+        Stop();
+        if (LManager is not null)
+        {
+            LManager.IncreasingBoostBar = false;
+            LManager.GameOver();
+        }
+        GManager?.PlaySounds(SoundType.TowerObsHit);
+        GameObject.SetActive(false);
+        latestPlayIsWin = false;
+    }
+
+    void Smash(Collider Col, bool pickUp)
+    {
+        FallingFloorCount++;
+        GManager?.PlaySounds(SoundType.TowerFloorHit, FallingFloorCount / 30f * 1.1f + 0.4f);
+        TManager!.DestroyTop();
+        BestScore++;
+        if (LManager?.InGameScoreText is { } score) score.Content = BestScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DestroyedFloorCount++;
+        if (pickUp) PickUp(Col.Transform.Parent);
+    }
+
+    void PickUp(Transform? piece)
+    {
+        if (piece is null || piece.ChildCount < 2 || GManager is null) return;
+        var item = piece.GetChild(1);
+        bool coin = item.GameObject.CompareTag("Coin");
+        if (!coin && !item.GameObject.CompareTag("Key")) return;
+
+        var template = coin ? GManager.CoinCollectIcon : GManager.KeyCollectIcon;
+        var target = coin ? GManager.InGameCoinIcon : GManager.InGameKeyIcon;
+        var cam = Camera.Main;
+        var start = cam is null ? Vector3.Zero : cam.WorldToScreenPoint(item.Position);
+        start.Z = 0f;
+        RectTransform? icon = null;
+        if (template is not null && GManager.ItemCollectParent is not null)
+        {
+            var go = Instantiate(template, GManager.ItemCollectParent);
+            icon = go.RectTransform;
+            go.Transform.Position = start;
+        }
+        GManager.PlaySounds(coin ? SoundType.CoinCollect : SoundType.KeyCollect);
+        GManager.CollectedItems.Add(new ItemCollectUI
+        {
+            Tick = 0f,
+            Icon = icon,
+            StartPos = start,
+            Target = target?.Position ?? start,
+            Type = coin ? 0 : 1,
+            Value = 1,
+        });
+        if (coin) CollectedCoinCount++;
+        Destroy(item.GameObject);
+    }
+
+    public void StartBoost()
+    {
+        ToogleBoostFX(true);
+        GManager?.PlayBoostSound();
+        Boosting = true;
+        Trail?.SetActive(false);
+    }
+
+    public void EndBoost()
+    {
+        ToogleBoostFX(false);
+        GManager?.StopBoostSound();
+        Boosting = false;
+        Trail?.SetActive(true);
+    }
+
+    /// <summary>Plays or stops every active particle effect on the boost effect object and below it.</summary>
+    public void ToogleBoostFX(bool play)
+    {
+        if (!Exists(BoostFX)) return;
+        _effects.Clear();
+        BoostFX!.GetComponentsInChildren(false, _effects);
+        foreach (var fx in _effects)
+        {
+            if (play) fx.Play(false);
+            else fx.Stop(false);
+        }
+        _effects.Clear();
+    }
+
+    /// <summary>Called by the bounce animation when the ball lands: a splash mark under it.</summary>
+    public void SpawnSplash()
+    {
+        if (Splash.Length == 0) return;
+        int pick = Math.Min(Random.Range(0, Splash.Length + 1), Splash.Length - 1);
+        if (!Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, 3.0f) || hit.Collider is null) return;
+
+        GameObject? mark = null;
+        if (Splashes.Count >= 2)
+        {
+            var oldest = Splashes[0];
+            if (!Exists(oldest))
+            {
+                Splashes.RemoveAt(0);
+            }
+            else if (!oldest.ActiveInHierarchy)
+            {
+                // its floor was smashed or the ball was stopped: nobody sees it, so it can move
+                Splashes.RemoveAt(0);
+                oldest.SetActive(true);
+                mark = oldest;
+            }
+        }
+        mark ??= Instantiate(Splash[pick]);
+
+        mark.Transform.SetParent(hit.Collider.Transform, true);
+        mark.Transform.Position = hit.Point + Vector3.UnitY * 0.02f;
+        mark.Transform.Rotation = MathUtil.Euler(-90f, 0f, 0f);
+        Splashes.Add(mark);
+        mark.Transform.Rotate(0f, 0f, Random.Range(0f, 360f), Space.Self);
+    }
+
+    /// <summary>Called by the bounce animation: the splash effect starts again from its beginning.</summary>
+    public void PlaySplashFX()
+    {
+        if (SplashFX is null) return;
+        SplashFX.Stop();
+        SplashFX.Play();
+    }
+
+    /// <summary>Called by the bounce animation: the bounce is heard and felt, but only on the screens of play.</summary>
+    public void PlayJumpSound()
+    {
+        if (GManager is null) return;
+        if (Active(GManager.MainMenu) || Active(GManager.WinMenu) || Active(GManager.InGameMenu))
+        {
+            GManager.WeakVibrate();
+            GManager.PlaySounds(SoundType.Jump);
+        }
+    }
+
+    static bool Active(GameObject? go) => go is not null && go.ActiveInHierarchy;
+
+    /// <summary>Stops the ball on top of the tower and hides its splash marks.</summary>
+    public void Stop()
+    {
+        Anim?.SetBool("Fall", false);
+        Falling = false;
+        Boosting = false;
+        Playing = false;
+        GameOver = true;
+        SnapToTop();
+        Splashes.RemoveAll(static s => !Exists(s));
+        foreach (var s in Splashes) s.SetActive(false);
+        if (Exists(MainDeathFX)) MainDeathFX!.Transform.Position = Root.Position;
+    }
+
+    /// <summary>Returns the ball to its start pose; the level flow shows it again afterwards.</summary>
+    public void ResetAnimation()
+    {
+        GameObject.SetActive(true);
+        GameObject.SetActive(false);
+        Root.Position = DefaultPos;
+        Transform.LocalRotation = Quaternion.Identity;
+        Root.Rotation = MathUtil.LookRotation(Vector3.UnitZ, Vector3.UnitY);
+        if (Exists(MainDeathFX)) MainDeathFX!.Transform.Position = Root.Position;
+    }
+}

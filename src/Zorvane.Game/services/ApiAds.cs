@@ -1,0 +1,155 @@
+using System.Globalization;
+using Zorvane.Engine;
+using Zorvane.Game;
+
+namespace AddOn;
+
+/// <summary>
+/// The one place the game talks to the services bridge (ads, analytics, toasts, dialogs, store links). On a device
+/// each operation calls one static method of the bridge class once the facade is started; in the editor the bridge
+/// is never started, the showing operations go to the dummy ads and the readiness queries answer true.
+/// </summary>
+public static class ApiAds
+{
+    public static string classJavaBridge = "com.Pelbrook.house.ads.Krandel.KrandelBridge";
+
+    static NativeClass? s_bridge;
+    public static bool isInit;
+    public static CustomBanner? customBanner;
+
+    public static string? RemoteGame { get; set; }
+    public static string? MiniCrossPromo { get; set; }
+
+    /// <summary>Back to "not started", as at a fresh start of the app (hosts and tests start several runs in one process).</summary>
+    public static void ResetState()
+    {
+        s_bridge = null;
+        isInit = false;
+        customBanner = null;
+        RemoteGame = null;
+        MiniCrossPromo = null;
+    }
+
+    static void Call(string method, params object?[] args)
+    {
+        if (!isInit || s_bridge is null) return;
+        s_bridge.CallStatic(method, args);
+    }
+
+    static bool Ask(string method)
+    {
+        if (Application.IsEditor) return true;
+        if (!isInit || s_bridge is null) return false;
+        return s_bridge.CallStatic<bool>(method);
+    }
+
+    public static void Init()
+    {
+        if (isInit) return;
+        Debug.Log("Init Api Ads");
+        if (Application.IsEditor)
+        {
+            AdsPlatformController.Init();
+            return;
+        }
+        var bridge = NativeBridge.FindClass(classJavaBridge);
+        if (bridge is null)
+        {
+            Debug.LogWarning($"Init Api Ads failed: no class {classJavaBridge}");
+            return;
+        }
+        s_bridge = bridge;
+        isInit = true;
+        bridge.CallStatic("Init", NativeBridge.CurrentActivity);
+        Debug.Log("Init Api Ads Success");
+        AdsPlatformController.Init();
+    }
+
+    public static void InitBridge(string data) => Call("Init_Data", NativeBridge.NewString(data));
+
+    public static void CheckAppUpdateVersion() => Call("CheckAppUpdateVersion");
+
+    public static void CreateVideoRewardAds() => Call("CreateVideoRewardAds");
+
+    public static void CreateInterstitialAds() => Call("CreateInterstitialAds");
+
+    public static void CreateBannerAds(TypeBanner size, BannerPosition position) => Call("CreateBannerAds", size.ToString(), position.ToString());
+
+    public static void CreateInterstitialsCP() => Call("CreateInterstitialsCP");
+
+    public static void ShowInterstitialsCP() => Call("ShowInterstitialsCP");
+
+    public static void LevelStartEvent(string level, string arena) => Call("SendLevelStart", level, arena);
+
+    public static void LevelFailedEvent(string level, string arena, float score) => Call("SendLevelFailed", level, arena, score);
+
+    public static void LevelCompletedEvent(string level, string arena, float score) => Call("SendLevelComplete", level, arena, score);
+
+    public static void CustomEvent(string custom1, string custom2) => Call("SendCustomEvent", custom1, custom2);
+
+    public static void IAPEvent(string store, string Currency, float amount, string item, string Categories, string GoogleReceipt, string GoogleSignature)
+        => Call("SendIAPEvents", store, Currency, amount, item, Categories, GoogleReceipt, GoogleSignature);
+
+    public static void TrackGameAnalytics() => Call("AnTrakGameAnalytics");
+
+    public static void TrackByteBrew() => Call("AnTrakByteBrew");
+
+    public static void TrackTenjin() => Call("AnTrakTenjin");
+
+    public static void getPushNotification() => Call("getBytePush");
+
+    public static void getRemoteConfig() => Call("getRemoteConfig");
+
+    public static void getDataRemoteConfig(string key, string value) => Call("getDataRemoteConfig", key, value);
+
+    /// <summary>The bridge takes the duration as decimal text.</summary>
+    public static void Vibrate(long mili) => Call("Vibrate", mili.ToString(CultureInfo.InvariantCulture));
+
+    public static void CreateHouseAdsInterstitial() => Call("CreateHouseAdsInterstitial");
+
+    public static void ShowHouseAdsInterstitial() => Call("ShowHouseAdsInterstitial");
+
+    public static bool IsRewardReady() => Ask("IsRewardReady");
+
+    public static void OpenPrivacyURL() => Call("OpenPrivacyURL");
+
+    public static void OpenApplicationPlayStore() => Call("OpenApplicationPlayStore");
+
+    public static void MoreAppOnApplicationPlayStore() => Call("MoreAppOnApplicationPlayStore");
+
+    public static void ShowToast(string message) => Call("ShowToast", message);
+
+    public static void ShowRateUsDialog() => Call("ShowRateUsDialog");
+
+    public static void ShowRateUsDialogGame() => Call("ShowRateUsDialogGame");
+
+    public static void CreateRewardVideo() => Call("CreateRewardVideo");
+
+    /// <summary>Shows a rewarded video; <paramref name="onRewardClosed"/> hears, when it closes, whether the reward was earned.
+    /// Only the latest caller's callback is kept.</summary>
+    public static void ShowRewardVideo(Action<bool> onRewardClosed)
+    {
+        if (!isInit) return;
+        if (AdsPlatformController.instance is null) AdsPlatformController.Init();
+        if (AdsPlatformController.instance is not null) AdsPlatformController.instance.OnRewardClose = onRewardClosed;
+        Call("ShowRewardVideo");
+    }
+
+    public static void HideBanner() => Call("HideBanner");
+
+    public static void ShowBanner() => Call("ShowBanner");
+
+    public static void ShowInterstitialAds() => Call("ShowInterstitialAds");
+
+    public static void SetOrientationGame(GameOrientation gorientation) => Call("SetOrientationGame", gorientation == GameOrientation.LANDSCAPE ? 2 : 1);
+
+    public static bool InterstitialIsReady() => Ask("InterstitialIsReady");
+
+    public static void OnAppPause(bool pause) => Call(pause ? "onPause" : "onResume");
+
+    public static void OnAppQuit() => Call("onDestroy");
+
+    public static bool GetIsTrackBannerShowed() => Ask("h4a");
+
+    public static bool GetIsTrackInterShowed() => Ask("h3a");
+}

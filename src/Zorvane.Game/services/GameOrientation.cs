@@ -1,0 +1,7 @@
+namespace AddOn;
+
+public enum GameOrientation
+{
+    POTRAIT = 0,
+    LANDSCAPE = 1,
+}

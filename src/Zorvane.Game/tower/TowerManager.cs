@@ -1,0 +1,460 @@
+namespace Zorvane.Game;
+
+/// <summary>
+/// Builds the tower of the current level from pooled floors and keeps it up while the level is played: the spin,
+/// the flight of smashed floors, the pops the ball asks for, and the smash of the top floor.
+/// A floor is a ring of pieces; each piece's first child is its mesh object, which carries the tag the ball
+/// reads ("TowerPiece" or "TowerObstacle"); a coin or key sits on a piece as its second child.
+/// </summary>
+public class TowerManager : Behaviour
+{
+    public float RotateAngle = 86f;
+    public float CurlAngle = 5f;
+    public GameObject? Pillar;
+    public GameObject? Pillar2;
+    public Transform? Ground;
+    public Transform? DestroyedFloorParent;
+    public Transform? BackgroundObjectParents;
+    public Transform? TowerPoolContainer;
+    public Transform? CoinPoolContainer;
+    public Transform? KeyPoolContainer;
+    public GameObject? CoinPref;
+    public GameObject? KeyPref;
+    public GameObject[] BackgroundObjects = [];
+    public List<Tower> Towers = new();
+    public List<TowerColor> TowerColors = new();
+    List<DestroyedFloor> DestroyedPiece = new();
+    LevelManager? LManager;
+    public Game_Manager? GManager;
+    MaterialPropertyBlock TowerColorProperty = null!;
+    Tower? MainTower;
+    TowerColor? MainTowerColor;
+    Player? MainPlayer;
+    Transform? MainTowerTransform;
+    int TowerHeight = 75;
+    int RenderedCount;
+    int VisibleFloorCount = 20;
+    int KeyPos;
+    float FloorHeight = 0.31f;
+    bool Initialized;
+    List<Obstacle> ObstaclePattern = new();
+    public List<AnimatedFloor> AnimatedFloors = new();
+    public List<Transform> AnimatedFloorsTransform = new();
+
+    // reused so that building and smashing allocate nothing once the pools are warm
+    readonly Stack<DestroyedFloor> _freeFlights = new();
+    readonly List<int> _freePieces = new();
+    readonly List<MeshCollider> _colliders = new();
+    readonly List<MeshRenderer> _renderers = new();
+    CameraMotion? _cameraRig;
+
+    public void Init()
+    {
+        TowerColorProperty = new MaterialPropertyBlock();
+        LManager = FindObjectOfType<LevelManager>();
+        GManager = Game_Manager.init ?? FindObjectOfType<Game_Manager>();
+        MainPlayer = FindObjectOfType<Player>(true);
+        _cameraRig = FindObjectOfType<CameraMotion>(true);
+        GenerateTower();
+        Initialized = true;
+    }
+
+    /// <summary>Builds a new tower for the current level.</summary>
+    public void Restart() => GenerateTower();
+
+    /// <summary>The height of the top surface of the highest remaining floor; 0 with an empty frame, -1 with none.</summary>
+    public float TopFloorPos
+    {
+        get
+        {
+            if (!Exists(MainTowerTransform)) return -1f;
+            if (MainTowerTransform!.ChildCount == 0) return 0f;
+            return MainTowerTransform.GetChild(0).Position.Y + FloorHeight;
+        }
+    }
+
+    bool LevelHasKey => CurrentLevel % 2 == 0;
+
+    int CurrentLevel => GManager?.gameData?.LevelIdx ?? 1;
+
+    /// <summary>The number of floors of the current tower.</summary>
+    internal int Height => TowerHeight;
+
+    internal Transform? Frame => MainTowerTransform;
+
+    internal IReadOnlyList<DestroyedFloor> Flights => DestroyedPiece;
+
+    internal int KeyFloor => KeyPos;
+
+    public void GenerateTower()
+    {
+        int H = TowerHeight = 2 * CurrentLevel + 73;
+
+        if (Exists(MainTowerTransform))
+        {
+            while (MainTowerTransform!.ChildCount > 0) DestroyFloor(MainTowerTransform.GetChild(0));
+            Destroy(MainTowerTransform.GameObject);
+            MainTowerTransform = null;
+            MainTower = null;
+        }
+
+        MainTower = Towers.Count > 0 ? Towers[Math.Min(Random.Range(0, Towers.Count + 1), Towers.Count - 1)] : null;
+        MainTowerColor = TowerColors.Count > 0 ? TowerColors[Math.Min(Random.Range(0, TowerColors.Count + 1), TowerColors.Count - 1)] : null;
+        if (MainTower is null || MainTowerColor is null) return;
+
+        LManager?.SetLevelProgress(0f);
+
+        KeyPos = LevelHasKey ? Math.Min(Random.Range(0, H + 1), H - 1) : -1;
+
+        Obstacle.MakePatternList(ObstaclePattern, MainTower, CurrentLevel, H);
+        RenderedCount = 0;
+
+        var frame = new GameObject("Tower").Transform;
+        frame.SetParent(Transform, false);
+        frame.Position = Vector3.Zero;
+        MainTowerTransform = frame;
+
+        for (int i = 0; i < H; i++) GenerateFloor(frame, MainTower, MainTowerColor);
+
+        for (int i = 0; i < VisibleFloorCount && i < frame.ChildCount; i++) frame.GetChild(i).GameObject.SetActive(true);
+
+        Invoke(nameof(UpdateUpperFloor), 0.1f);
+
+        if (MainPlayer is not null && MainPlayer.Transform.Parent is { } root)
+        {
+            var p = root.Position;
+            root.Position = new Vector3(p.X, TopFloorPos, p.Z);
+        }
+
+        var cam = _cameraRig?.Transform ?? Camera.Main?.Transform;
+        if (cam is not null)
+        {
+            var c = cam.Position;
+            cam.Position = new Vector3(c.X, frame.Position.Y + FloorHeight * H + 1.5f, c.Z);
+        }
+
+        foreach (var pillar in new[] { Pillar, Pillar2 })
+        {
+            if (pillar is null) continue;
+            pillar.Transform.Position = Transform.Position;
+            var s = pillar.Transform.LocalScale;
+            pillar.Transform.LocalScale = new Vector3(s.X, FloorHeight * H + 2f, s.Z);
+        }
+
+        MainPlayer?.Init();
+
+        GenerateBackground();
+    }
+
+    void GenerateFloor(Transform frame, Tower tower, TowerColor colors)
+    {
+        if (ObstaclePattern.Count == 0) return;
+
+        if (DestroyedFloorParent is not null)
+            while (DestroyedFloorParent.ChildCount > 0) DestroyFloor(DestroyedFloorParent.GetChild(0));
+
+        var p = ObstaclePattern[^1];
+        int H = TowerHeight;
+        int n = H - RenderedCount;
+        int pc = tower.PieceCount;
+
+        int keyPiece = LevelHasKey && n == KeyPos ? Math.Min(Random.Range(0, pc + 1), pc - 1) : -1;
+
+        var reused = GetFloor(tower);
+        var floor = reused ?? new GameObject("Floor " + (n + 1)).Transform;
+
+        floor.GameObject.SetActive(false);
+        floor.SetParent(frame, false);
+        floor.SetAsLastSibling();
+        floor.LocalPosition = new Vector3(0f, FloorHeight * (n - 1), 0f);
+        float e = 0.12f * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * ((n % 30) / 30f - 0.25f)));
+        floor.LocalScale = new Vector3(1f + e, 1f, 1f + e);
+        floor.LocalRotation = Quaternion.Identity;
+
+        int coinPiece = -1;
+        if (p.Type == ObstacleType.Hard)
+        {
+            p.ShuffleFillPos();
+            _freePieces.Clear();
+            for (int i = 0; i < pc; i++)
+                if (!p.ObstaclesPos.Contains(i)) _freePieces.Add(i);
+            if (_freePieces.Count > 0)
+                coinPiece = _freePieces[Math.Min(Random.Range(0, _freePieces.Count + 1), _freePieces.Count - 1)];
+        }
+
+        float t = 1f - (float)n / H;
+        var template = tower.Piece!;
+        var templateMesh = template.Transform.GetChild(0);
+        for (int i = 0; i < pc; i++)
+        {
+            Transform piece;
+            if (reused is null)
+            {
+                piece = Instantiate(template, floor.Position, Quaternion.Identity, floor).Transform;
+            }
+            else
+            {
+                piece = floor.GetChild(i);
+                piece.LocalPosition = template.Transform.LocalPosition;
+                piece.LocalRotation = template.Transform.LocalRotation;
+                piece.LocalScale = template.Transform.LocalScale;
+                var mesh = piece.GetChild(0);
+                mesh.LocalRotation = templateMesh.LocalRotation;
+                mesh.LocalPosition = templateMesh.LocalPosition;
+                mesh.LocalScale = templateMesh.LocalScale;
+                var r = mesh.GameObject.GetComponent<MeshRenderer>();
+                var tr = templateMesh.GameObject.GetComponent<MeshRenderer>();
+                if (r is not null && tr is not null) r.Mesh = tr.Mesh;
+            }
+
+            SetupPiece(piece, i, p, keyPiece, coinPiece, t, colors);
+            piece.Rotate(0f, i * 360f / pc, 0f);
+        }
+
+        p.Length--;
+        if (p.Length <= 0) ObstaclePattern.RemoveAt(ObstaclePattern.Count - 1);
+
+        floor.LocalRotation = MathUtil.Euler(0f, MathF.Abs(CurlAngle * n), 0f);
+        RenderedCount++;
+    }
+
+    void SetupPiece(Transform piece, int i, Obstacle p, int keyPiece, int coinPiece, float t, TowerColor colors)
+    {
+        bool obstacle;
+        if (i == keyPiece)
+        {
+            obstacle = false;
+            SpawnKey(PickupPosition(piece), Quaternion.Identity, piece);
+        }
+        else
+        {
+            switch (p.Type)
+            {
+                case ObstacleType.Hard:
+                    if (i == coinPiece && p.Length % 3 == 0 && Random.Value < 0.5f)
+                        SpawnCoin(PickupPosition(piece), Quaternion.Identity, piece);
+                    obstacle = p.ObstaclesPos.Contains(i);
+                    break;
+                case ObstacleType.Full:
+                    if (i == p.CoinPos && p.Length % 3 == 0) SpawnCoin(PickupPosition(piece), Quaternion.Identity, piece);
+                    obstacle = !p.ObstaclesPos.Contains(i);
+                    break;
+                case ObstacleType.FullRange:
+                    if (i == p.CoinPos && p.Length % 3 == 0) SpawnCoin(PickupPosition(piece), Quaternion.Identity, piece);
+                    obstacle = p.Length % 2 == 0 && !p.ObstaclesPos.Contains(i);
+                    break;
+                default:
+                    obstacle = false;
+                    break;
+            }
+        }
+
+        var meshObject = piece.GetChild(0).GameObject;
+        meshObject.Tag = obstacle ? "TowerObstacle" : "TowerPiece";
+        SetPieceColor(piece, obstacle ? colors.ObstacleColor.Evaluate(t) : colors.BaseColor.Evaluate(t));
+    }
+
+    // placed before the piece is turned, so the pick-up ends up out along its piece
+    static Vector3 PickupPosition(Transform piece) => piece.Position + Vector3.UnitZ * (1.5f + 0.1f);
+
+    void SetPieceColor(Transform piece, Color color)
+    {
+        TowerColorProperty.SetColor("_Color", color);
+        // the floor is hidden while it is built, so hidden renderers count
+        var renderer = piece.GameObject.GetComponentInChildren<Renderer>(includeInactive: true);
+        renderer?.SetPropertyBlock(TowerColorProperty);
+    }
+
+    /// <summary>A floor of the pool with as many pieces as the template, cleared of its collision shapes and pick-ups; or none.</summary>
+    public Transform? GetFloor(Tower tower)
+    {
+        if (TowerPoolContainer is null) return null;
+        for (int f = 0; f < TowerPoolContainer.ChildCount; f++)
+        {
+            var floor = TowerPoolContainer.GetChild(f);
+            if (floor.ChildCount != tower.PieceCount) continue;
+
+            // only shown objects are searched: a hidden floor keeps its shapes, which the piece template gave it
+            _colliders.Clear();
+            floor.GameObject.GetComponentsInChildren(false, _colliders);
+            foreach (var c in _colliders) Destroy(c);
+            _colliders.Clear();
+
+            for (int i = 0; i < floor.ChildCount; i++)
+            {
+                var piece = floor.GetChild(i);
+                if (piece.ChildCount < 2) continue;
+                var pickup = piece.GetChild(1);
+                pickup.SetParent(pickup.GameObject.CompareTag("Coin") ? CoinPoolContainer : KeyPoolContainer);
+            }
+            return floor;
+        }
+        return null;
+    }
+
+    public GameObject? SpawnCoin(Vector3 pos, Quaternion rot, Transform par) => Spawn(CoinPoolContainer, CoinPref, pos, rot, par);
+
+    public GameObject? SpawnKey(Vector3 pos, Quaternion rot, Transform par) => Spawn(KeyPoolContainer, KeyPref, pos, rot, par);
+
+    static GameObject? Spawn(Transform? pool, GameObject? template, Vector3 pos, Quaternion rot, Transform par)
+    {
+        if (pool is not null && pool.ChildCount > 0)
+        {
+            var t = pool.GetChild(0);
+            t.SetPositionAndRotation(pos, rot);
+            t.SetParent(par);
+            return t.GameObject;
+        }
+        return template is null ? null : Instantiate(template, pos, rot, par);
+    }
+
+    /// <summary>Returns a floor to the pool. A floor still in flight ends its flight here, so no pooled floor is ever destroyed.</summary>
+    public void DestroyFloor(Transform Floor)
+    {
+        for (int i = DestroyedPiece.Count - 1; i >= 0; i--)
+        {
+            if (DestroyedPiece[i].Origin != Floor) continue;
+            FreeFlight(DestroyedPiece[i]);
+            DestroyedPiece.RemoveAt(i);
+        }
+        Floor.SetParent(TowerPoolContainer);
+    }
+
+    void UpdateUpperFloor()
+    {
+        if (!Exists(MainTowerTransform)) return;
+        for (int f = 0; f < MainTowerTransform!.ChildCount; f++)
+        {
+            _renderers.Clear();
+            MainTowerTransform.GetChild(f).GameObject.GetComponentsInChildren(false, _renderers);
+            foreach (var r in _renderers)
+            {
+                var shape = r.GameObject.GetComponent<MeshCollider>() ?? r.GameObject.AddComponent<MeshCollider>();
+                shape.SharedMesh = r.Mesh;
+            }
+        }
+        _renderers.Clear();
+    }
+
+    void GenerateBackground()
+    {
+        if (BackgroundObjectParents is null || BackgroundObjects.Length == 0 || !Exists(MainTowerTransform)) return;
+        for (int i = BackgroundObjectParents.ChildCount - 1; i >= 0; i--) Destroy(BackgroundObjectParents.GetChild(i).GameObject);
+
+        var frame = MainTowerTransform!;
+        float span = frame.ChildCount == 0 ? 0f : frame.GetChild(0).Position.Y - frame.GetChild(frame.ChildCount - 1).Position.Y;
+        int count = (int)((span + 50f) / 50f);
+        for (int i = 0; i < count; i++)
+        {
+            var template = BackgroundObjects[Math.Min(Random.Range(0, BackgroundObjects.Length + 1), BackgroundObjects.Length - 1)];
+            float u1 = Random.Range(0f, 33.333332f);
+            float u2 = Random.Range(-40f, -20f);
+            var deco = Instantiate(template, new Vector3(0f, i * 50f + u1, u2), Quaternion.Identity, BackgroundObjectParents);
+            deco.GetComponentInChildren<Animator>(true)?.SetFloat("Offset", Random.Range(0f, 20f));
+        }
+    }
+
+    // ---- smashing and upkeep ----
+
+    /// <summary>Smashes the top floor: the level bar moves, the floor's pieces fly, the next hidden floor shows,
+    /// and an emptied tower wins the level.</summary>
+    public void DestroyTop()
+    {
+        if (MainTower is null || !Exists(MainTowerTransform) || MainTowerTransform!.ChildCount == 0) return;
+        var frame = MainTowerTransform;
+        int H = TowerHeight;
+        int d = MainPlayer?.DestroyedFloorCount ?? 0;
+        LManager?.SetLevelProgress(1f - (float)(H - d) / H);
+
+        var top = frame.GetChild(0);
+        var flight = _freeFlights.Count > 0 ? _freeFlights.Pop() : new DestroyedFloor();
+        flight.Origin = top;
+        flight.Tick = 0f;
+        for (int i = 0; i < top.ChildCount; i++)
+        {
+            var piece = top.GetChild(i);
+            flight.Pieces.Add(piece);
+            var side = piece.ChildCount > 0 && piece.GetChild(0).Position.X > 0f ? Vector3.UnitX : -Vector3.UnitX;
+            float r = Random.Range(0.8f, 1.0f);
+            flight.Dirs.Add((side + new Vector3(0f, 4f, 0f)) * r);
+            flight.Rots.Add(Random.InsideUnitSphere);
+        }
+        DestroyedPiece.Add(flight);
+
+        if (DestroyedPiece.Count > 4) DestroyedPiece[0].Tick = 2f;
+
+        GManager?.WeakVibrate();
+
+        int reveal = VisibleFloorCount < frame.ChildCount ? VisibleFloorCount : frame.ChildCount - 1;
+        frame.GetChild(reveal).GameObject.SetActive(true);
+        top.SetParent(DestroyedFloorParent, true);
+
+        if (frame.ChildCount == 0)
+        {
+            LManager?.Win();
+            GManager?.PlaySounds(SoundType.Win);
+            Ground?.GameObject.GetComponentInChildren<Animator>()?.SetTrigger("Scale");
+            if (MainPlayer is not null) MainPlayer.latestPlayIsWin = true;
+            LManager?.BoostBarImage?.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!Initialized) return;
+        float dt = Time.SmoothDeltaTime;
+
+        if (Exists(MainTowerTransform)) MainTowerTransform!.Rotate(0f, RotateAngle * dt, 0f);
+
+        int i = 0;
+        while (i < DestroyedPiece.Count)
+        {
+            var flight = DestroyedPiece[i];
+            flight.Tick += 2f * dt;
+            for (int k = 0; k < flight.Pieces.Count; k++)
+            {
+                var piece = flight.Pieces[k];
+                if (!Exists(piece)) continue;
+                piece.Position += flight.Dirs[k] * 2f * dt;
+                if (piece.ChildCount > 0) piece.GetChild(0).Rotate(flight.Rots[k] * 180f * dt, Space.Self);
+            }
+            if (flight.Tick >= 1f)
+            {
+                DestroyedPiece.RemoveAt(i);
+                if (Exists(flight.Origin)) Destroy(flight.Origin!.GameObject);
+                FreeFlight(flight);
+                continue;
+            }
+            i++;
+        }
+
+        if (Input.GetKeyDown(Key.D)) DestroyTop();
+
+        i = 0;
+        while (i < AnimatedFloors.Count)
+        {
+            var pop = AnimatedFloors[i];
+            if (!Exists(pop.Floor))
+            {
+                AnimatedFloors.RemoveAt(i);
+                continue;
+            }
+            pop.Tick += 4f * dt;
+            float s = 1f + 0.3f * (MathF.Sin((2f * pop.Tick - 0.5f) * MathF.PI) + 1f) / 2f;
+            float c = MathUtil.Clamp01(pop.Tick);
+            pop.Floor!.LocalScale = pop.StartScale + (pop.StartScale * s - pop.StartScale) * c;
+            if (pop.Tick >= 1f)
+            {
+                AnimatedFloors.RemoveAt(i);
+                continue;
+            }
+            i++;
+        }
+    }
+
+    void FreeFlight(DestroyedFloor flight)
+    {
+        flight.Reset();
+        _freeFlights.Push(flight);
+    }
+}

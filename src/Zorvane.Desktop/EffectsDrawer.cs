@@ -77,8 +77,9 @@ internal sealed class EffectsDrawer : IDisposable
             Array.Sort(_depths, _order, 0, n);
         }
 
-        Rlgl.SetTexture(texture.Id);
+        // the mode first, then the texture: the batch drops its texture when the mode changes
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
         for (int k = 0; k < n; k++)
         {
             ref readonly var p = ref particles[_order[k]];
@@ -146,8 +147,8 @@ internal sealed class EffectsDrawer : IDisposable
         }
         if (count < 2) return;
 
-        Rlgl.SetTexture(_textures.Ribbon.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_textures.Ribbon.Id);
         Side(trail, 0, count, eye, out var sideA);
         for (int i = 0; i + 1 < count; i++)
         {

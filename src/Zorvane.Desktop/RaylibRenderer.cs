@@ -36,6 +36,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly GpuTextureCache _textures = new();
     readonly SurfaceShader _surface = new();
     readonly EffectsDrawer _effects;
+    readonly UiDrawer _ui;
     readonly RlTexture _white;
     TransparentDraw[] _transparent = new TransparentDraw[64];
     int _transparentCount;
@@ -43,6 +44,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public RaylibRenderer()
     {
         _effects = new EffectsDrawer(_textures);
+        _ui = new UiDrawer(_textures);
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -77,6 +79,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Rl.DrawRectangleGradientV(0, 0, width, height, ToRl(camera.BackgroundColor), ToRl(camera.BackgroundColorBottom));
             DrawWorld(ctx, camera, width, height);
         }
+        DrawUi(ctx, width, height);
         DrewThisFrame = true;
     }
 
@@ -162,6 +165,19 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixModelView(savedView);
     }
 
+    void DrawUi(EngineContext ctx, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        // pixels of the drawing area, top-left origin, whatever scale the window applies to its own 2D drawing
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0f, width, height, 0f, -1f, 1f)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        _ui.Draw(ctx, width, height);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+    }
+
     void DrawPart(MeshRenderer r, Mesh mesh, int slot, Material material)
     {
         if (!_meshes.TryGet(mesh, slot, out var part)) return;
@@ -191,6 +207,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _effects.Dispose();
+        _ui.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _surface.Dispose();

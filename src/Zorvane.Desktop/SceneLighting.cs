@@ -19,11 +19,11 @@ public struct SceneLighting
     /// <summary>Warm key light from above, front and left; cool sky, warm ground bounce.</summary>
     public static SceneLighting Default => new()
     {
-        TowardsLight = new Vector3(-0.45f, 0.85f, -0.55f),
+        TowardsLight = new Vector3(-0.38f, 0.62f, -0.7f),
         LightColor = new Color(0.78f, 0.76f, 0.72f),
         SkyColor = new Color(0.52f, 0.56f, 0.66f),
         GroundColor = new Color(0.34f, 0.3f, 0.32f),
-        FogStart = 11f,
+        FogStart = 9f,
         FogEnd = 36f,
         FogAmount = 0.85f,
     };

@@ -65,7 +65,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
                 float diffuse = max(dot(n, lightDirection), 0.0);
                 vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
                 vec3 halfway = normalize(lightDirection + toEye);
-                float highlight = pow(max(dot(n, halfway), 0.0), 40.0) * 0.45;
+                float highlight = pow(max(dot(n, halfway), 0.0), 18.0) * 0.5;
                 float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.25;
                 color = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + skyColor * rim * albedo.rgb;
             }

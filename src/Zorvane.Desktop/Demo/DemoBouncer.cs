@@ -3,7 +3,7 @@ namespace Zorvane.Desktop;
 /// <summary>Bounces its object on the spot like a ball on a floor: a parabola, one hop per period.</summary>
 internal sealed class DemoBouncer : Behaviour
 {
-    public float Height = 2.2f;
+    public float Height = 1.5f;
     public float Period = 0.9f;
     public float Sway = 0.6f;
     Vector3 _rest;

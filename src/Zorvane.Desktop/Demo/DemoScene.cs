@@ -33,7 +33,7 @@ public static class DemoScene
         camera.BackgroundColor = Color.FromHex("#6EC6FF");
         camera.BackgroundColorBottom = Color.FromHex("#FFD6E8");
         cameraObject.Transform.Position = new Vector3(0f, 4.2f, -10.5f);
-        cameraObject.Transform.LookAt(new Vector3(0f, -2.6f, 0f));
+        cameraObject.Transform.LookAt(new Vector3(0f, -1.9f, 0f));
 
         var tower = new GameObject("Tower");
         tower.AddComponent<DemoSpinner>().DegreesPerSecond = 35f;
@@ -93,7 +93,7 @@ public static class DemoScene
         AddSparks(burstAt);
 
         new GameObject("Stats").AddComponent<DemoStats>();
-        DemoPanel.Build();
+        DemoPanel.Build(built);
     }
 
     static void AddConfetti(Vector3 at)

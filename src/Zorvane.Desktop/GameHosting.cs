@@ -22,6 +22,9 @@ public sealed class GameHosting : IDisposable
 
     public LaunchOptions Options => _options;
 
+    /// <summary>Runs right after <see cref="RegisterScenes"/>: benchmarks and tools add or replace scenes here.</summary>
+    public Action? RegisterMore { get; init; }
+
     /// <summary>The scene the run starts in, resolved once the scenes are registered.</summary>
     public string StartScene { get; private set; } = DemoScene.Name;
 
@@ -69,6 +72,7 @@ public sealed class GameHosting : IDisposable
         }
         Host = new EngineHost(engine);
         RegisterScenes();
+        RegisterMore?.Invoke();
         StartScene = ResolveStartScene(_options.Scene);
         return Host;
     }

@@ -1,6 +1,6 @@
 namespace Zorvane.Desktop;
 
-/// <summary>Keeps a few counters in the preferences, so a run leaves visible traces in prefs.json.</summary>
+/// <summary>Keeps two counters in the preferences, so a run leaves visible traces in prefs.json.</summary>
 internal sealed class DemoStats : Behaviour
 {
     public const string RunsKey = "demo.runs";
@@ -8,11 +8,6 @@ internal sealed class DemoStats : Behaviour
 
     protected override void Start() => PlayerPrefs.SetInt(RunsKey, PlayerPrefs.GetInt(RunsKey) + 1);
 
-    protected override void Update()
-    {
-        // once a second of frames, not every frame: each change is a write of the file
-        if (Time.FrameCount % 60 == 0) PlayerPrefs.SetInt(FramesKey, Time.FrameCount);
-    }
-
+    // only at the end: every change is a write of the file, which has no place in a frame the benchmark times
     protected override void OnApplicationQuit() => PlayerPrefs.SetInt(FramesKey, Time.FrameCount);
 }

@@ -88,6 +88,14 @@ public static class DemoScene
         trail.EndColor = new Color(1f, 1f, 1f, 0f);
         trail.MinVertexDistance = 0.05f;
 
+        // a soft dark disc under the ball: drawn after the floors, blended, without writing depth
+        var shadow = new GameObject("Ball Shadow");
+        shadow.Transform.Position = new Vector3(0f, FloorHeight * 0.5f + 0.01f, -ringMiddle);
+        var shadowRenderer = shadow.AddComponent<MeshRenderer>();
+        shadowRenderer.Mesh = RingSectorMesh.Build(0f, ballRadius * 0.9f, 0.002f, 0f, 360f, 24);
+        shadowRenderer.SharedMaterial = new Material("Shadow", ShaderKind.UnlitTransparent) { Color = new Color(0.1f, 0.05f, 0.15f, 0.3f) };
+        ballObject.GetComponent<DemoBouncer>()!.Shadow = shadow.Transform;
+
         var burstAt = new Vector3(0f, FloorHeight * 0.5f + 0.05f, -ringMiddle);
         AddConfetti(burstAt);
         AddSparks(burstAt);

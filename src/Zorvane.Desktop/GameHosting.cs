@@ -29,9 +29,9 @@ public sealed class GameHosting : IDisposable
     public string StartScene { get; private set; } = DemoScene.Name;
 
     /// <summary>
-    /// Registers every scene and template on the current engine. The game's scenes go here; while build number 0 is
-    /// not registered, the run starts in the demo. The demo stays registered either way: it is the renderer's
-    /// benchmark and smoke-test scene.
+    /// Registers every scene and template on the current engine. The game's scenes go here; a run starts in the
+    /// lowest-numbered scene, which is the demo only while nothing else is registered. The demo stays registered
+    /// either way: it is the renderer's benchmark and smoke-test scene.
     /// </summary>
     static void RegisterScenes()
     {
@@ -79,7 +79,13 @@ public sealed class GameHosting : IDisposable
 
     static string ResolveStartScene(string? asked)
     {
-        if (asked is null) return SceneManager.HasScene(0) ? "#0" : DemoScene.Name;
+        if (asked is null)
+        {
+            // the first scene is the lowest number registered; the game's are numbered below the demo's
+            for (int i = 0; i < DemoScene.BuildIndex; i++)
+                if (SceneManager.HasScene(i)) return "#" + i.ToString(CultureInfo.InvariantCulture);
+            return DemoScene.Name;
+        }
         if (int.TryParse(asked, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
         {
             if (!SceneManager.HasScene(number)) throw new LaunchException($"no scene number {number}");

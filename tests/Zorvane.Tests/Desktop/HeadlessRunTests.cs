@@ -16,7 +16,7 @@ public class HeadlessRunTests : IDisposable
     [Fact]
     public void A_headless_run_leaves_the_preferences_the_scene_wrote_and_a_second_run_builds_on_them()
     {
-        Assert.Equal(0, Run(TextWriter.Null, "--headless", "--frames", "600", "--data-dir", _dir));
+        Assert.Equal(0, Run(TextWriter.Null, "--headless", "--frames", "600", "--data-dir", _dir, "--scene", DemoScene.Name));
         var prefs = Prefs();
         Assert.Equal(1, prefs.GetProperty(DemoStats.RunsKey).GetInt32());
         Assert.Equal(600, prefs.GetProperty(DemoStats.FramesKey).GetInt32());
@@ -35,10 +35,33 @@ public class HeadlessRunTests : IDisposable
         // the button sits low in the middle of the window
         File.WriteAllText(script, "10 down 0.5 0.86\n11 up 0.5 0.86\n20 down 0.5 0.3\n21 up 0.5 0.3\n");
         var stdout = new StringWriter();
-        Assert.Equal(0, Run(stdout, "--headless", "--frames", "30", "--data-dir", _dir, "--script", script, "--log", log));
+        Assert.Equal(0, Run(stdout, "--headless", "--frames", "30", "--data-dir", _dir, "--scene", DemoScene.Name, "--script", script, "--log", log));
         // once: the second tap misses the button
         Assert.Single(File.ReadAllLines(log), l => l == DemoPanel.ClickedLine);
         Assert.Contains(DemoPanel.ClickedLine, stdout.ToString());
+    }
+
+    [Fact]
+    public void Without_a_scene_asked_for_the_run_starts_in_the_lowest_numbered_one()
+    {
+        var options = CommandLine.Parse(["--headless", "--data-dir", _dir]);
+        using (var alone = new GameHosting(options, TextWriter.Null))
+        {
+            alone.CreateHost(new PlatformServices(), RuntimePlatform.Headless);
+            Assert.Equal(DemoScene.Name, alone.StartScene);
+        }
+        using var hosting = new GameHosting(options, TextWriter.Null)
+        {
+            RegisterMore = () =>
+            {
+                SceneManager.Register("Later", 7, _ => { });
+                SceneManager.Register("First", 3, _ => { });
+            },
+        };
+        hosting.CreateHost(new PlatformServices(), RuntimePlatform.Headless);
+        Assert.Equal("#3", hosting.StartScene);
+        hosting.LoadStartScene();
+        Assert.Equal("First", SceneManager.ActiveScene.Name);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class WindowSmokeTests
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (var a in new[] { app, "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "1" })
+            foreach (var a in new[] { app, "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--scene", "Demo" })
                 start.ArgumentList.Add(a);
             using var process = Process.Start(start)!;
             var stdout = process.StandardOutput.ReadToEndAsync();

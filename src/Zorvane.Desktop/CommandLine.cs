@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace Zorvane.Desktop;
+
+/// <summary>Reads the executable's arguments. Anything it cannot use is a <see cref="LaunchException"/> naming the culprit.</summary>
+public static class CommandLine
+{
+    public const string HelpText = """
+        Usage: zorvane [options]
+
+          --data-dir DIR        where prefs.json lives (default: the XDG data folder for Zorvane)
+          --scene NAME|NUMBER   start in that scene instead of the first one
+          --frames N            stop after N frames
+          --screenshot FILE     with --frames, save the last frame as a PNG, then exit
+          --headless            no window, GPU or sound; a fixed 1/60 s per frame, as fast as possible
+          --script FILE         timed input, one event a line:
+                                  FRAME down X Y | FRAME up X Y | FRAME move X Y | FRAME key NAME
+                                (X and Y from 0 to 1 from the window's top-left; FRAME counts from 1;
+                                blank lines and # comments allowed)
+          --seed N              seed the shared random generator (reproducible screenshots and scripts)
+          --log FILE            also write the debug log to FILE
+          --editor | --device   the run mode (editor by default)
+          --help                show this text
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    o.ShowHelp = true;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value(args, ref i);
+                    break;
+                case "--scene":
+                    o.Scene = Value(args, ref i);
+                    break;
+                case "--frames":
+                    o.Frames = PositiveInt(arg, Value(args, ref i));
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value(args, ref i);
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--script":
+                    o.ScriptPath = Value(args, ref i);
+                    break;
+                case "--seed":
+                {
+                    string v = Value(args, ref i);
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        throw new LaunchException($"--seed needs a whole number, not '{v}'");
+                    o.Seed = seed;
+                    break;
+                }
+                case "--log":
+                    o.LogPath = Value(args, ref i);
+                    break;
+                case "--editor":
+                    o.Mode = RunMode.Editor;
+                    break;
+                case "--device":
+                    o.Mode = RunMode.Device;
+                    break;
+                default:
+                    throw new LaunchException(arg.StartsWith('-') ? $"unknown option '{arg}' (see --help)" : $"unexpected argument '{arg}' (see --help)");
+            }
+        }
+        if (o.ShowHelp) return o;
+        Check(o);
+        return o;
+    }
+
+    static void Check(LaunchOptions o)
+    {
+        if (o.ScreenshotPath is not null)
+        {
+            if (o.Headless) throw new LaunchException("--screenshot cannot be used with --headless: nothing is drawn");
+            if (o.Frames is null) throw new LaunchException("--screenshot needs --frames N");
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(o.ScreenshotPath));
+            if (folder is not null && !Directory.Exists(folder)) throw new LaunchException($"{o.ScreenshotPath}: no such folder");
+        }
+        if (o.ScriptPath is not null)
+        {
+            if (!File.Exists(o.ScriptPath)) throw new LaunchException($"{o.ScriptPath}: no such file");
+            string text;
+            try { text = File.ReadAllText(o.ScriptPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new LaunchException($"{o.ScriptPath}: cannot be read ({e.Message})");
+            }
+            o.Script = InputScript.Parse(text, o.ScriptPath);
+        }
+        if (o.LogPath is not null)
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(o.LogPath));
+            if (folder is not null && !Directory.Exists(folder)) throw new LaunchException($"{o.LogPath}: no such folder");
+        }
+        if (File.Exists(o.DataDir)) throw new LaunchException($"{o.DataDir}: not a folder");
+    }
+
+    static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new LaunchException($"{args[i]} needs a value");
+        return args[++i];
+    }
+
+    static int PositiveInt(string flag, string v)
+    {
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+            throw new LaunchException($"{flag} needs a whole number of at least 1, not '{v}'");
+        return n;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Zorvane.Desktop;
+
+/// <summary>The same scenes with nothing drawn and nothing heard: a fixed 1/60 s a frame, as fast as the machine goes.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(GameHosting hosting)
+    {
+        var services = new PlatformServices
+        {
+            // nothing leaves a headless run: links are logged, not opened
+            UrlOpener = new LoggingUrlOpener(),
+            Vibrator = new DesktopVibrator(),
+            ShareSheet = new DesktopShareSheet(clipboard: null),
+        };
+        var host = hosting.CreateHost(services, RuntimePlatform.Headless);
+        hosting.LoadStartScene();
+        var script = hosting.Options.Script.Restart();
+        int? frames = hosting.Options.Frames;
+        while (!host.QuitRequested && (frames is null || host.FrameCount < frames))
+        {
+            script.Apply(host);
+            host.Step(1);
+        }
+        host.Quit();
+        return 0;
+    }
+}

@@ -1,0 +1,30 @@
+namespace Zorvane.Desktop;
+
+/// <summary>What the command line asked for, checked and ready to run.</summary>
+public sealed class LaunchOptions
+{
+    public bool ShowHelp { get; set; }
+
+    /// <summary>Where prefs.json lives; the XDG data folder for Zorvane unless given.</summary>
+    public string DataDir { get; set; } = XdgPaths.DataHome("Zorvane");
+
+    /// <summary>A scene name or build number to start in instead of the first scene.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary>Stop after this many frames; run until closed when null.</summary>
+    public int? Frames { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public bool Headless { get; set; }
+
+    public string? ScriptPath { get; set; }
+
+    public InputScript Script { get; set; } = InputScript.Empty;
+
+    public int? Seed { get; set; }
+
+    public string? LogPath { get; set; }
+
+    public RunMode Mode { get; set; } = RunMode.Editor;
+}

@@ -1,0 +1,36 @@
+using Raylib_cs;
+
+namespace Zorvane.Desktop;
+
+/// <summary>Runs the game in a raylib window: one engine frame per window frame, in real time.</summary>
+public static class WindowRunner
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>The longest frame the game is told about; a stall (dragging the window, a debugger) is not a leap.</summary>
+    const float MaxFrameSeconds = 0.1f;
+
+    public static int Run(GameHosting hosting)
+    {
+        using var window = GameWindow.Open(hosting, vsync: true);
+        var host = window.Host;
+        var script = hosting.Options.Script.Restart();
+        int? frames = hosting.Options.Frames;
+        string? screenshot = hosting.Options.ScreenshotPath;
+
+        while (true)
+        {
+            if (Rl.WindowShouldClose()) break;
+            window.BeginFrame();
+            script.Apply(host);
+            host.Frame(MathF.Min(Rl.GetFrameTime(), MaxFrameSeconds));
+            bool last = frames is not null && host.FrameCount >= frames;
+            if (last && screenshot is not null) window.SaveScreenshot(screenshot);
+            window.EndFrame();
+            if (last || host.QuitRequested) break;
+        }
+        host.Quit();
+        return 0;
+    }
+}

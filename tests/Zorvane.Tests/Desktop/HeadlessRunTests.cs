@@ -1,0 +1,80 @@
+using System.Text.Json;
+using Zorvane.Desktop;
+
+namespace Zorvane.Tests.Desktop;
+
+public class HeadlessRunTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("zorvane-headless-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    int Run(TextWriter stdout, params string[] args) => Program.Run(args, stdout, TextWriter.Null);
+
+    JsonElement Prefs() => JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "prefs.json"))).RootElement;
+
+    [Fact]
+    public void A_headless_run_leaves_the_preferences_the_scene_wrote_and_a_second_run_builds_on_them()
+    {
+        Assert.Equal(0, Run(TextWriter.Null, "--headless", "--frames", "600", "--data-dir", _dir, "--scene", DemoScene.Name));
+        var prefs = Prefs();
+        Assert.Equal(1, prefs.GetProperty(DemoStats.RunsKey).GetInt32());
+        Assert.Equal(600, prefs.GetProperty(DemoStats.FramesKey).GetInt32());
+
+        Assert.Equal(0, Run(TextWriter.Null, "--headless", "--frames", "30", "--data-dir", _dir, "--scene", "99"));
+        prefs = Prefs();
+        Assert.Equal(2, prefs.GetProperty(DemoStats.RunsKey).GetInt32());
+        Assert.Equal(30, prefs.GetProperty(DemoStats.FramesKey).GetInt32());
+    }
+
+    [Fact]
+    public void A_scripted_tap_on_the_demo_button_is_heard_and_logged_to_the_log_file()
+    {
+        string script = Path.Combine(_dir, "tap.txt");
+        string log = Path.Combine(_dir, "run.log");
+        // the button sits low in the middle of the window
+        File.WriteAllText(script, "10 down 0.5 0.86\n11 up 0.5 0.86\n20 down 0.5 0.3\n21 up 0.5 0.3\n");
+        var stdout = new StringWriter();
+        Assert.Equal(0, Run(stdout, "--headless", "--frames", "30", "--data-dir", _dir, "--scene", DemoScene.Name, "--script", script, "--log", log));
+        // once: the second tap misses the button
+        Assert.Single(File.ReadAllLines(log), l => l == DemoPanel.ClickedLine);
+        Assert.Contains(DemoPanel.ClickedLine, stdout.ToString());
+    }
+
+    [Fact]
+    public void Without_a_scene_asked_for_the_run_starts_in_the_lowest_numbered_one()
+    {
+        var options = CommandLine.Parse(["--headless", "--data-dir", _dir]);
+        using (var alone = new GameHosting(options, TextWriter.Null))
+        {
+            alone.CreateHost(new PlatformServices(), RuntimePlatform.Headless);
+            Assert.Equal(DemoScene.Name, alone.StartScene);
+        }
+        using var hosting = new GameHosting(options, TextWriter.Null)
+        {
+            RegisterMore = () =>
+            {
+                SceneManager.Register("Later", 7, _ => { });
+                SceneManager.Register("First", 3, _ => { });
+            },
+        };
+        hosting.CreateHost(new PlatformServices(), RuntimePlatform.Headless);
+        Assert.Equal("#3", hosting.StartScene);
+        hosting.LoadStartScene();
+        Assert.Equal("First", SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Links_opened_on_a_headless_run_are_logged_and_never_leave_the_machine()
+    {
+        var opener = new LoggingUrlOpener();
+        var log = new MemoryLogSink();
+        var options = new EngineOptions { Services = new PlatformServices { UrlOpener = opener } };
+        options.LogSinks.Add(log);
+        using var host = new EngineHost(options);
+        Application.OpenUrl("https://example.org/a b");
+        Application.OpenUrl("file:///etc/passwd");
+        Assert.Equal(["https://example.org/a%20b"], opener.Opened);
+        Assert.True(log.Contains("not opened"));
+    }
+}

@@ -35,6 +35,7 @@ public sealed class GameHosting : IDisposable
     /// </summary>
     static void RegisterScenes()
     {
+        Zorvane.Game.GameScenes.Register();
         DemoScene.Register();
     }
 

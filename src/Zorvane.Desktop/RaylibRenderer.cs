@@ -102,7 +102,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        _surface.SetFrame(Lighting, eye, camera.BackgroundColor, camera.BackgroundColorBottom, width, height);
+        _surface.SetFrame(Lighting, eye, camera.Transform.Rotation, camera.BackgroundColor, camera.BackgroundColorBottom, width, height);
 
         // opaque first, without blending; transparent draws are gathered for after
         Rlgl.DisableColorBlend();

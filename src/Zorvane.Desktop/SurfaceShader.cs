@@ -108,9 +108,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
     int Location(string name) => Rl.GetShaderLocation(Shader, name);
 
     /// <summary>What stays the same through a frame: light, sky, camera and fog.</summary>
-    public void SetFrame(in SceneLighting light, Vector3 cameraPosition, Color fogTop, Color fogBottom, int viewportWidth, int viewportHeight)
+    public void SetFrame(in SceneLighting light, Vector3 cameraPosition, Quaternion cameraRotation, Color fogTop, Color fogBottom, int viewportWidth, int viewportHeight)
     {
-        Vec3(_lightDirection, Vector3.Normalize(light.TowardsLight));
+        Vec3(_lightDirection, Vector3.Normalize(Vector3.Transform(light.TowardsLight, cameraRotation)));
         Vec3(_lightColor, Rgb(light.LightColor));
         Vec3(_skyColor, Rgb(light.SkyColor));
         Vec3(_groundColor, Rgb(light.GroundColor));

@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace Zorvane.Desktop;
 
-/// <summary>Runs the game in a raylib window: one engine frame per window frame, in real time.</summary>
+/// <summary>
+/// Runs the game in a raylib window: one engine frame per window frame, in real time. A recorded run (a script or a
+/// frame count, as for screenshots) steps a fixed 1/60 s per frame instead, so it plays out the same on any machine.
+/// </summary>
 public static class WindowRunner
 {
     public const int DefaultWidth = 540;
@@ -11,6 +14,8 @@ public static class WindowRunner
     /// <summary>The longest frame the game is told about; a stall (dragging the window, a debugger) is not a leap.</summary>
     const float MaxFrameSeconds = 0.1f;
 
+    const float FixedFrameSeconds = 1f / 60f;
+
     public static int Run(GameHosting hosting)
     {
         using var window = GameWindow.Open(hosting, vsync: true);
@@ -18,13 +23,14 @@ public static class WindowRunner
         var script = hosting.Options.Script.Restart();
         int? frames = hosting.Options.Frames;
         string? screenshot = hosting.Options.ScreenshotPath;
+        bool recorded = frames is not null || hosting.Options.ScriptPath is not null;
 
         while (true)
         {
             if (Rl.WindowShouldClose()) break;
             window.BeginFrame();
             script.Apply(host);
-            host.Frame(MathF.Min(Rl.GetFrameTime(), MaxFrameSeconds));
+            host.Frame(recorded ? FixedFrameSeconds : MathF.Min(Rl.GetFrameTime(), MaxFrameSeconds));
             bool last = frames is not null && host.FrameCount >= frames;
             if (last && screenshot is not null) window.SaveScreenshot(screenshot);
             window.EndFrame();

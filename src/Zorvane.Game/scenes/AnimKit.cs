@@ -143,24 +143,36 @@ internal static class AnimKit
     }
 
     /// <summary>
-    /// The game-over screen: it opens on the continue offer; the trigger "Count" (no count-down this time, or the
-    /// count-down has run out) takes the offer away and brings up the retry button.
+    /// The game-over screen: after its entrance it shows the continue offer; the trigger "Count" (no count-down this
+    /// time, or the count-down has run out) takes the offer away and brings up the retry button.
     /// </summary>
     public static AnimatorController GameOver()
     {
+        // the card waits a moment, so the player sees the ball break before the screen covers it
+        const float Wait = 0.45f;
+        var intro = Clip("Intro")
+            .SetCurve("Card/Continue", AnimatedProperty.Active, Hold(0f))
+            .SetCurve("Card/Retry", AnimatedProperty.Active, Hold(0f))
+            .SetCurve("Dim", AnimatedProperty.Alpha, Keys((0f, 0f), (Wait, 0.15f), (Wait + 0.25f, 1f)))
+            .Scale("Card", Keys((0f, 0f), (Wait, 0f), (Wait + 0.001f, 0.7f), (Wait + 0.18f, 1.05f), (Wait + 0.28f, 1f)));
+        intro.Length = Wait + 0.28f;
         var offer = Clip("Offer")
             .SetCurve("Card/Continue", AnimatedProperty.Active, Hold(1f))
             .SetCurve("Card/Retry", AnimatedProperty.Active, Hold(0f))
-            .Scale("Card", Keys((0f, 0.7f), (0.18f, 1.05f), (0.28f, 1f)));
-        offer.Length = 0.28f;
+            .Scale("Card/Continue", Keys((0f, 0.6f), (0.16f, 1.08f), (0.26f, 1f)));
+        offer.Length = 0.26f;
         var noOffer = Clip("NoOffer")
             .SetCurve("Card/Continue", AnimatedProperty.Active, Hold(0f))
             .SetCurve("Card/Retry", AnimatedProperty.Active, Hold(1f))
             .Scale("Card/Retry", Keys((0f, 0.6f), (0.16f, 1.08f), (0.26f, 1f)));
         noOffer.Length = 0.26f;
         var c = new AnimatorController("GameOver").AddTrigger("Count");
+        var i = c.AddState("Intro", intro);
         var o = c.AddState("Offer", offer);
         var n = c.AddState("NoOffer", noOffer);
+        // after the entrance: the offer, unless "Count" came already (a failure without a count-down)
+        i.AddTransition(n).If("Count").ExitAt(1f);
+        i.AddTransition(o).ExitAt(1f);
         o.AddTransition(n).If("Count");
         return c;
     }

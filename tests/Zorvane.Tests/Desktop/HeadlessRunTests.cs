@@ -48,18 +48,18 @@ public class HeadlessRunTests : IDisposable
         using (var alone = new GameHosting(options, TextWriter.Null))
         {
             alone.CreateHost(new PlatformServices(), RuntimePlatform.Headless);
-            Assert.Equal(DemoScene.Name, alone.StartScene);
+            Assert.Equal("#" + Zorvane.Game.GameScenes.FirstScene, alone.StartScene); // the game, not the demo
         }
         using var hosting = new GameHosting(options, TextWriter.Null)
         {
             RegisterMore = () =>
             {
                 SceneManager.Register("Later", 7, _ => { });
-                SceneManager.Register("First", 3, _ => { });
+                SceneManager.Register("First", 0, _ => { });
             },
         };
         hosting.CreateHost(new PlatformServices(), RuntimePlatform.Headless);
-        Assert.Equal("#3", hosting.StartScene);
+        Assert.Equal("#0", hosting.StartScene);
         hosting.LoadStartScene();
         Assert.Equal("First", SceneManager.ActiveScene.Name);
     }

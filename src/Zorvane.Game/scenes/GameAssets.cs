@@ -86,6 +86,31 @@ public sealed class GameAssets : Object
         return sprite;
     }
 
+    /// <summary>
+    /// A rounded panel picture in its own colour, nine-sliced. For images whose colour is a tint over the picture
+    /// (white shows the picture as it is, half-transparent white dims it), as the upgrade buttons are.
+    /// </summary>
+    public Sprite Panel(Color color)
+    {
+        if (_panels.TryGetValue(color, out var sprite)) return sprite;
+        var white = SpriteFactory.RoundedRect();
+        var src = white.Texture;
+        var tex = new Texture2D(src.Width, src.Height);
+        var px = (byte[])src.Pixels.Clone();
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            px[i] = (byte)(px[i] * color.R);
+            px[i + 1] = (byte)(px[i + 1] * color.G);
+            px[i + 2] = (byte)(px[i + 2] * color.B);
+        }
+        tex.SetPixelData(px, src.Width, src.Height);
+        sprite = new Sprite(tex, white.Rect, white.Pivot, white.Border);
+        _panels[color] = sprite;
+        return sprite;
+    }
+
+    readonly Dictionary<Color, Sprite> _panels = new();
+
     /// <summary>A synthesized sound, made once.</summary>
     public AudioClip Clip(string name, Func<float[]> synth)
     {

@@ -79,7 +79,8 @@ internal static partial class GameScene
     /// <summary>The drawer of the two perks. Rows: child 1 the value, child 2 the price button (child 0 its image, child 1 its price).</summary>
     static void UpgradeDrawer(Transform layer, Game_Manager gm)
     {
-        var drawer = Box(layer, "Drawer", Bottom, new Vector2(0f, 520f), new Vector2(1000f, 520f));
+        // the drawer's panel slides to its centre, which sits at the drawer's anchor point: 600 keeps it above the buttons
+        var drawer = Box(layer, "Drawer", Bottom, new Vector2(0f, 600f), new Vector2(1000f, 520f));
         var panel = Image(drawer, "Panel", Center, Vector2.Zero, new Vector2(1000f, 520f), Card, 60f);
         Label(panel.Transform, "Title", "UPGRADES", 70f, Top, new Vector2(0f, -30f), new Vector2(800f, 100f), Ink, shadow: false);
         var list = Box(panel.Transform, "List", Top, new Vector2(0f, -150f), new Vector2(920f, 340f));
@@ -93,14 +94,16 @@ internal static partial class GameScene
             var row = Box(parent, name, Top, position, new Vector2(920f, 150f));
             // child 0 the name and icon, child 1 the value, child 2 the price button
             var title = Box(row, "Name", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(420f, 140f));
-            Icon(title, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(60f, 0f), 100f, icon == IconKind.Lightning ? Orange : null);
-            Label(title, "Label", name, 54f, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(320f, 100f), Ink, TextAnchor.MiddleLeft, shadow: false)
-                .RectTransform.Pivot = new Vector2(0f, 0.5f);
+            Icon(title, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 90f, icon == IconKind.Lightning ? Orange : null);
+            Label(title, "Label", name, 52f, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(320f, 100f), Ink, TextAnchor.MiddleLeft, shadow: false);
             Label(row, "Value", "0%", 60f, Center, new Vector2(90f, 0f), new Vector2(220f, 100f), Blue, shadow: false);
             var button = Box(row, "Price", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(270f, 120f));
             var face = button.GameObject.AddComponent<Image>();
             face.Color = Color.Clear;
-            Image(button, "Face", Center, Vector2.Zero, new Vector2(270f, 120f), Green, 40f).RaycastTarget = false;
+            // the face's colour is a tint over a green picture: white shows it, half-white dims it when coins are short
+            var faceImage = Image(button, "Face", Center, Vector2.Zero, new Vector2(270f, 120f), Color.White, 0f, GameAssets.Get().Panel(Green));
+            faceImage.Type = ImageType.Sliced;
+            faceImage.RaycastTarget = false;
             Label(button, "Price", "500", 56f, Center, new Vector2(30f, 2f), new Vector2(200f, 100f));
             Icon(button, "Coin", IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 70f);
             var b = button.GameObject.AddComponent<Button>();
@@ -428,8 +431,8 @@ internal static partial class GameScene
             Image(look, "Lip", Center, new Vector2(0f, -10f), new Vector2(640f, 160f), lip, 52f).RaycastTarget = false;
             var f = Image(look, "Face", Center, Vector2.Zero, new Vector2(640f, 160f), face, 52f);
             f.RaycastTarget = false;
-            Icon(f.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(90f, 0f), 100f);
-            Label(f.Transform, "Label", text, 58f, Center, new Vector2(50f, 2f), new Vector2(480f, 140f));
+            Icon(f.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(80f, 0f), 96f);
+            Label(f.Transform, "Label", text, 52f, Center, new Vector2(60f, 2f), new Vector2(480f, 140f));
         }
     }
 }

@@ -128,8 +128,9 @@ internal static partial class GameScene
         tap.OnTap.AddListener(level.Play);
         level.MainMenuPlayDetector = tap;
 
-        Label(screen.Transform, "Title", "ZORVANE", 168f, Top, new Vector2(0f, -250f), new Vector2(1000f, 220f));
-        var caption = Label(screen.Transform, "Level", "Level 1", 74f, Top, new Vector2(0f, -430f), new Vector2(800f, 110f), new Color(1f, 1f, 1f, 0.95f));
+        // high enough that the bouncing ball stays in view under it
+        Label(screen.Transform, "Title", "ZORVANE", 150f, Top, new Vector2(0f, -170f), new Vector2(1000f, 200f));
+        var caption = Label(screen.Transform, "Level", "Level 1", 68f, Top, new Vector2(0f, -335f), new Vector2(800f, 100f), new Color(1f, 1f, 1f, 0.95f));
         level.LevelTexts.Add(caption);
 
         var prompt = Box(screen.Transform, "Tap To Play", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(700f, 140f));

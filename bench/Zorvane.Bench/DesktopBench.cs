@@ -5,8 +5,8 @@ using Zorvane.Engine;
 namespace Zorvane.Bench;
 
 /// <summary>
-/// A whole window frame (input, the engine's frame, drawing, the buffer swap) of the demo with 320 tower pieces,
-/// against the frame of an empty scene in the same kind of window. It needs a display:
+/// A whole window frame (input, the engine's frame, drawing, the buffer swap) of the demo with 320 tower pieces and
+/// of the game's scene at level 100, against the frame of an empty scene in the same kind of window. It needs a display:
 /// <c>xvfb-run -a dotnet run -c Release --project bench/Zorvane.Bench -- --filter '*DesktopBench*'</c>.
 /// Under Xvfb the GPU is Mesa's software rasteriser, so the absolute times are a CPU's, not a graphics card's.
 /// </summary>
@@ -31,9 +31,18 @@ public class DesktopBench
         if (DemoScene.LastPieceCount != Pieces) throw new InvalidOperationException($"the demo built {DemoScene.LastPieceCount} pieces");
     }
 
-    void Open(string scene)
+    /// <summary>The game at level 100: 273 floors built, the top 20 shown and spinning, the ball bouncing, the menus on top.</summary>
+    [GlobalSetup(Target = nameof(GameFrameLevel100))]
+    public void OpenGame()
     {
         _dataDir = Directory.CreateTempSubdirectory("zorvane-bench-").FullName;
+        File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), "{\"curr_level\": 100}");
+        Open(Zorvane.Game.GameScenes.FirstScene.ToString(System.Globalization.CultureInfo.InvariantCulture), keepDataDir: true);
+    }
+
+    void Open(string scene, bool keepDataDir = false)
+    {
+        if (!keepDataDir) _dataDir = Directory.CreateTempSubdirectory("zorvane-bench-").FullName;
         var options = Zorvane.Desktop.CommandLine.Parse(["--data-dir", _dataDir, "--scene", scene, "--seed", "1"]);
         _hosting = new GameHosting(options, TextWriter.Null)
         {
@@ -61,6 +70,9 @@ public class DesktopBench
 
     [Benchmark]
     public void DemoFrame() => Frame();
+
+    [Benchmark]
+    public void GameFrameLevel100() => Frame();
 
     [GlobalCleanup]
     public void Close()

@@ -39,5 +39,131 @@ internal sealed class GameRun : IDisposable
     /// <summary>The floors still standing in the tower frame.</summary>
     public int FloorsLeft => Tower.Frame?.ChildCount ?? 0;
 
+    public Transform BallRoot => Ball.Transform.Parent!;
+
+    /// <summary>Taps the middle of a UI element, as a finger would.</summary>
+    public void TapOn(GameObject ui)
+    {
+        var r = ui.RectTransform!.WorldRect;
+        Host.Pointer.Tap((r.X + r.Width * 0.5f) / Screen.Width, 1f - (r.Y + r.Height * 0.5f) / Screen.Height);
+    }
+
+    /// <summary>From the main menu to a running level: one tap on the play area.</summary>
+    public void TapToPlay()
+    {
+        Host.Pointer.Tap(0.5f, 0.5f);
+        Step();
+    }
+
+    /// <summary>A services bridge that records what reaches it, started as the loading scene starts it.</summary>
+    public RecordingNativeClass StartBridge()
+    {
+        var bridge = new RecordingNativeClass();
+        NativeBridge.RegisterClass(AddOn.ApiAds.classJavaBridge, bridge);
+        AddOn.ApiAds.Init();
+        return bridge;
+    }
+
+    // ---- a scripted player: it looks at the standing tower the way a player watches the spin ----
+
+    readonly List<Collider> _touching = new();
+
+    /// <summary>Whether holding through the next frame would bring the ball against an obstacle of the standing tower.
+    /// The overlap the next physics step tests is the one after the coming frame's move, so that is where it looks,
+    /// with room for the tower's turn in that frame.</summary>
+    public bool ObstacleAhead(float margin = 0.07f)
+    {
+        var ball = Ball;
+        var p = ball.Transform.Position;
+        float y = MathF.Min(p.Y, BallRoot.Position.Y + GameScene.BallRadius) - ball.FallSpeed * Host.FrameTime;
+        if (y >= Tower.TopFloorPos) return false;
+        return TouchesStanding(new Vector3(p.X, y, p.Z), GameScene.BallRadius + margin, "TowerObstacle");
+    }
+
+    /// <summary>Whether a sphere touches a piece with the tag among the floors still standing (flying ones do not count).</summary>
+    public bool TouchesStanding(Vector3 centre, float radius, string tag)
+    {
+        _touching.Clear();
+        Physics.OverlapSphere(centre, radius, _touching);
+        var frame = Tower.Frame;
+        foreach (var c in _touching)
+            if (c.CompareTag(tag) && c.Transform.Parent?.Parent?.Parent == frame) return true;
+        return false;
+    }
+
+    /// <summary>While the boost has time left, obstacles are no danger.</summary>
+    public bool SafelyBoosting => Level.IsBoosting && Level.BoostBar!.FillAmount > 0.1f;
+
+    /// <summary>One frame of the scripted player: hold while nothing dangerous is below, let go otherwise.</summary>
+    public void PilotFrame()
+    {
+        bool hold = SafelyBoosting || !ObstacleAhead();
+        if (hold && !Host.Pointer.IsHeld) Host.Pointer.Down(0.5f, 0.5f);
+        else if (!hold && Host.Pointer.IsHeld) Host.Pointer.Up(0.5f, 0.5f);
+        Step();
+    }
+
+    /// <summary>Flies the ball until <paramref name="done"/> holds; false if it did not within the frames given.</summary>
+    public bool PilotUntil(Func<bool> done, int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++) PilotFrame();
+        return done();
+    }
+
+    /// <summary>Lets go and waits until holding is safe again.</summary>
+    public void ReleaseAndWaitForGap(int maxFrames = 600)
+    {
+        if (Host.Pointer.IsHeld) { Host.Pointer.Up(0.5f, 0.5f); Step(); }
+        for (int i = 0; i < maxFrames && ObstacleAheadFromTop(); i++) Step();
+    }
+
+    // from the top, the first frames of a press only come down to the floor; look where the ball will meet it
+    bool ObstacleAheadFromTop()
+    {
+        var p = Ball.Transform.Position;
+        float top = Tower.TopFloorPos;
+        return TouchesStanding(new Vector3(p.X, top - 0.02f, p.Z), GameScene.BallRadius + 0.12f, "TowerObstacle");
+    }
+
+    /// <summary>Smashes floors one press at a time until the level has seen <paramref name="floors"/> of them, never boosting.</summary>
+    public void SmashFloors(int floors)
+    {
+        while (Ball.DestroyedFloorCount < floors)
+        {
+            ReleaseAndWaitForGap();
+            int before = Ball.DestroyedFloorCount;
+            Host.Pointer.Down(0.5f, 0.5f);
+            for (int i = 0; i < 60 && Ball.DestroyedFloorCount == before; i++)
+            {
+                if (ObstacleAhead()) break;
+                Step();
+            }
+            Host.Pointer.Up(0.5f, 0.5f);
+            Step();
+            if (!Ball.GameObject.ActiveSelf) throw new InvalidOperationException("The ball died while smashing floors one by one.");
+        }
+    }
+
+    /// <summary>Waits for an obstacle to come under the ball and drops onto it.</summary>
+    public void DieOnObstacle(int maxFrames = 1200)
+    {
+        if (Host.Pointer.IsHeld) { Host.Pointer.Up(0.5f, 0.5f); Step(); }
+        while (Level.IsBoosting) Step();
+        var ball = Ball;
+        for (int i = 0; i < maxFrames; i++)
+        {
+            var p = ball.Transform.Position;
+            var meet = new Vector3(p.X, Tower.TopFloorPos - 0.02f, p.Z);
+            // the whole ball over obstacles, so no floor is smashed on the way
+            if (TouchesStanding(meet, GameScene.BallRadius + 0.12f, "TowerObstacle") && !TouchesStanding(meet, GameScene.BallRadius + 0.12f, "TowerPiece")) break;
+            Step();
+        }
+        Host.Pointer.Down(0.5f, 0.5f);
+        for (int i = 0; i < 60 && ball.GameObject.ActiveSelf; i++) Step();
+        Host.Pointer.Up(0.5f, 0.5f);
+        Step();
+        if (ball.GameObject.ActiveSelf) throw new InvalidOperationException("The ball did not die on an obstacle.");
+    }
+
     public void Dispose() => Host.Dispose();
 }

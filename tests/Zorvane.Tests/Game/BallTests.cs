@@ -204,13 +204,7 @@ public class BallTests
     {
         using var run = Playing(seed: 7);
         // wait, on the top, until nothing but obstacles is under the ball
-        for (int i = 0; i < 1200; i++)
-        {
-            var p = run.Ball.Transform.Position;
-            var meet = new Vector3(p.X, run.Tower.TopFloorPos - 0.02f, p.Z);
-            if (run.TouchesStanding(meet, GameScene.BallRadius + 0.12f, "TowerObstacle") && !run.TouchesStanding(meet, GameScene.BallRadius + 0.12f, "TowerPiece")) break;
-            run.Step();
-        }
+        Assert.True(run.Host.StepUntil(run.OnlyObstaclesBelow, 1200));
         var top = run.Tower.Frame!.GetChild(0);
         var coins = new List<GameObject>();
         for (int i = 0; i < top.ChildCount; i++)

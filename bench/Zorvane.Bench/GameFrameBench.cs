@@ -75,7 +75,8 @@ public class GameFrameBench
                 while (piece.ChildCount > 1) Object.DestroyImmediate(piece.GetChild(1).GameObject);
             }
         }
-        _ball.BestScore = 0;
+        // a long streak: numbers past the few the runtime keeps ready, and the same ones in every iteration
+        _ball.BestScore = 1000;
         _level.Play();
         _host.Pointer.Down(0.5f, 0.5f);
         _boostBar.FillAmount = 0.97f;

@@ -386,6 +386,7 @@ public class LevelFlowTests
         Assert.Equal(4, run.Data.LevelIdx);
         Assert.Equal(81, run.FloorsLeft);
         Assert.Equal(75 + 77 + 79, run.Ball.BestScore);
+        Assert.Equal(N(75 + 77 + 79), run.Level.InGameScoreText!.Content);
         // each win saved the score from before its last floor
         Assert.Equal(75 + 77 + 79 - 1, run.Data.BestScore);
     }

@@ -28,7 +28,11 @@ public class SwitchQuality : Behaviour
     public int CalcFPS()
     {
         float dt = Time.DeltaTime;
-        return dt > 0f ? (int)(1f / dt) : int.MaxValue;
+        if (!(dt > 0f)) return int.MaxValue;
+        // a frame time held in single precision is a hair off the true one: a frame of 1/28 s reads as 27.999998
+        // frames a second, which truncates to 27 and would call a steady 28 slow; a rate whole up to that rounding
+        // counts as whole
+        return (int)Math.Min(1.0 / dt + 1e-4, int.MaxValue);
     }
 
     void SampleFPS()

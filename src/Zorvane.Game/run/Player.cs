@@ -174,9 +174,20 @@ public class Player : Behaviour
         GManager?.PlaySounds(SoundType.TowerFloorHit, FallingFloorCount / 30f * 1.1f + 0.4f);
         TManager!.DestroyTop();
         BestScore++;
-        if (LManager?.InGameScoreText is { } score) score.Content = BestScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (LManager?.InGameScoreText is { } score) score.Content = ScoreText(BestScore);
         DestroyedFloorCount++;
         if (pickUp) PickUp(Col.Transform.Parent);
+    }
+
+    // the label changes at every smash while falling; each number's text is made once and kept, so a long streak
+    // does not cost a new string per floor
+    static readonly List<string> s_scoreTexts = new();
+
+    static string ScoreText(int score)
+    {
+        if (score < 0) return score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        while (s_scoreTexts.Count <= score) s_scoreTexts.Add(s_scoreTexts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return s_scoreTexts[score];
     }
 
     void PickUp(Transform? piece)

@@ -39,5 +39,181 @@ internal sealed class GameRun : IDisposable
     /// <summary>The floors still standing in the tower frame.</summary>
     public int FloorsLeft => Tower.Frame?.ChildCount ?? 0;
 
+    public Transform BallRoot => Ball.Transform.Parent!;
+
+    /// <summary>Taps the middle of a UI element, as a finger would.</summary>
+    public void TapOn(GameObject ui)
+    {
+        var r = ui.RectTransform!.WorldRect;
+        Host.Pointer.Tap((r.X + r.Width * 0.5f) / Screen.Width, 1f - (r.Y + r.Height * 0.5f) / Screen.Height);
+    }
+
+    /// <summary>From the main menu to a running level: one tap on the play area.</summary>
+    public void TapToPlay()
+    {
+        Host.Pointer.Tap(0.5f, 0.5f);
+        Step();
+    }
+
+    /// <summary>A services bridge that records what reaches it, started as the loading scene starts it.</summary>
+    public RecordingNativeClass StartBridge()
+    {
+        var bridge = new RecordingNativeClass();
+        NativeBridge.RegisterClass(AddOn.ApiAds.classJavaBridge, bridge);
+        AddOn.ApiAds.Init();
+        return bridge;
+    }
+
+    // ---- a scripted player: it looks at the standing tower the way a player watches the spin ----
+
+    readonly List<Collider> _touching = new();
+
+    /// <summary>How far the ball's shape reaches: the fall and landing poses stretch it by up to a fifth.</summary>
+    public static float BallReach => GameScene.BallRadius * 1.2f;
+
+    /// <summary>Where a point will sit against the spinning tower after <paramref name="frames"/> more frames, told as the
+    /// point it matches on the tower as it stands now (the tower turns about its upright axis through the origin).</summary>
+    public Vector3 AgainstTowerAfter(Vector3 point, float frames)
+    {
+        var turn = MathUtil.Euler(0f, Tower.RotateAngle * Host.FrameTime * frames, 0f);
+        return Vector3.Transform(point, Quaternion.Inverse(turn));
+    }
+
+    /// <summary>Whether holding through the next frame would bring the ball against an obstacle of the standing tower.
+    /// The overlap the next physics step tests is the one after the coming frame's move and the tower's turn in it.</summary>
+    public bool ObstacleAhead(float margin = 0.04f)
+    {
+        var ball = Ball;
+        var p = ball.Transform.Position;
+        float y = MathF.Min(p.Y, BallRoot.Position.Y + GameScene.BallRadius) - ball.FallSpeed * Host.FrameTime;
+        if (y >= Tower.TopFloorPos) return false;
+        var next = new Vector3(p.X, y, p.Z);
+        return TouchesStanding(AgainstTowerAfter(next, 1f), BallReach + margin, "TowerObstacle")
+            || TouchesStanding(AgainstTowerAfter(next, 2f), BallReach + margin, "TowerObstacle");
+    }
+
+    /// <summary>Whether a sphere touches a piece with the tag among the floors still standing (flying ones do not count).</summary>
+    public bool TouchesStanding(Vector3 centre, float radius, string tag)
+    {
+        _touching.Clear();
+        Physics.OverlapSphere(centre, radius, _touching);
+        var frame = Tower.Frame;
+        foreach (var c in _touching)
+            if (c.CompareTag(tag) && c.Transform.Parent?.Parent?.Parent == frame) return true;
+        return false;
+    }
+
+    /// <summary>While the boost has time left, obstacles are no danger.</summary>
+    public bool SafelyBoosting => Level.IsBoosting && Level.BoostBar!.FillAmount > 0.1f;
+
+    /// <summary>One frame of the scripted player: hold while nothing dangerous is below, let go otherwise.</summary>
+    public void PilotFrame()
+    {
+        bool hold = SafelyBoosting || !ObstacleAhead();
+        if (hold && !Host.Pointer.IsHeld) Host.Pointer.Down(0.5f, 0.5f);
+        else if (!hold && Host.Pointer.IsHeld) Host.Pointer.Up(0.5f, 0.5f);
+        Step();
+    }
+
+    /// <summary>Flies the ball until <paramref name="done"/> holds; false if it did not within the frames given.</summary>
+    public bool PilotUntil(Func<bool> done, int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++) PilotFrame();
+        return done();
+    }
+
+    /// <summary>Lets go and waits until holding is safe again.</summary>
+    public void ReleaseAndWaitForGap(int maxFrames = 600)
+    {
+        if (Host.Pointer.IsHeld) { Host.Pointer.Up(0.5f, 0.5f); Step(); }
+        for (int i = 0; i < maxFrames && ObstacleAheadFromTop(); i++) Step();
+    }
+
+    // from the top, a press takes a few frames to bring the ball down to the floor: look where it will meet it
+    bool ObstacleAheadFromTop() => MeetsAtTop("TowerObstacle", 0.05f);
+
+    bool MeetsAtTop(string tag, float margin)
+    {
+        var p = Ball.Transform.Position;
+        var meet = new Vector3(p.X, Tower.TopFloorPos - 0.02f, p.Z);
+        for (int k = 0; k <= 6; k++)
+            if (TouchesStanding(AgainstTowerAfter(meet, k), BallReach + margin, tag)) return true;
+        return false;
+    }
+
+    /// <summary>Smashes floors one press at a time until the level has seen <paramref name="floors"/> of them, never boosting.</summary>
+    public void SmashFloors(int floors)
+    {
+        while (Ball.DestroyedFloorCount < floors)
+        {
+            // short presses add up; a half-empty bar keeps the boost far off
+            while (Level.BoostBar!.FillAmount > 0.5f) Step();
+            ReleaseAndWaitForGap();
+            int before = Ball.DestroyedFloorCount;
+            Host.Pointer.Down(0.5f, 0.5f);
+            for (int i = 0; i < 60 && Ball.DestroyedFloorCount == before; i++)
+            {
+                if (ObstacleAhead()) break;
+                Step();
+            }
+            Host.Pointer.Up(0.5f, 0.5f);
+            Step();
+            if (!Ball.GameObject.ActiveSelf) throw new InvalidOperationException("The ball died while smashing floors one by one.");
+        }
+    }
+
+    /// <summary>Completes the level with the tower's development key, which smashes the top floor each press.</summary>
+    public void WinByKey()
+    {
+        for (int i = 0; i < 1000 && FloorsLeft > 0; i++)
+        {
+            Host.Keys.Press(Key.D);
+            Step();
+        }
+    }
+
+    /// <summary>Whether the ball, dropped now, would meet nothing but obstacles on the top floor.</summary>
+    public bool OnlyObstaclesBelow()
+    {
+        var p = Ball.Transform.Position;
+        return Physics.Raycast(AgainstTowerAfter(p, 4f), -Vector3.UnitY, out var hit, 2f) && hit.Collider!.CompareTag("TowerObstacle")
+            && !MeetsAtTop("TowerPiece", 0.03f);
+    }
+
+    /// <summary>The level bar as it stood in the last frame before the ball died.</summary>
+    public float LevelBarBeforeDeath { get; private set; }
+
+    /// <summary>Waits for an obstacle to come under the ball and drops onto it, without smashing anything on the way.
+    /// A top floor that never offers one is taken away with the tower's development key, which scores nothing.</summary>
+    public void DieOnObstacle()
+    {
+        if (Host.Pointer.IsHeld) { Host.Pointer.Up(0.5f, 0.5f); Step(); }
+        while (Level.IsBoosting) Step();
+        var ball = Ball;
+        int smashed = ball.DestroyedFloorCount;
+        for (int tries = 0; tries < 40; tries++)
+        {
+            // a full turn of the tower shows every piece once
+            int turn = (int)(360f / Tower.RotateAngle / Host.FrameTime) + 1;
+            int i = 0;
+            while (i < turn && !OnlyObstaclesBelow()) { Step(); i++; }
+            if (i < turn) break;
+            Host.Keys.Press(Key.D);
+            Step();
+            Host.Pointer.Tap(0.5f, 0.5f);
+            Step();
+        }
+        Host.Pointer.Down(0.5f, 0.5f);
+        for (int i = 0; i < 60 && ball.GameObject.ActiveSelf; i++)
+        {
+            LevelBarBeforeDeath = Level.LevelBar!.FillAmount;
+            Step();
+        }
+        Host.Pointer.Up(0.5f, 0.5f);
+        Step();
+        if (ball.GameObject.ActiveSelf) throw new InvalidOperationException("The ball did not die on an obstacle.");
+        if (ball.DestroyedFloorCount != smashed) throw new InvalidOperationException("The ball smashed a floor on its way to the obstacle.");
+    }
+
     public void Dispose() => Host.Dispose();
 }

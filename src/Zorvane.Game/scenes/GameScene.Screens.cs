@@ -247,9 +247,10 @@ internal static partial class GameScene
         var cont = Button(offer, "Continue Button", Top, new Vector2(0f, -240f), new Vector2(600f, 150f), Green, GreenLip, () =>
         {
             gm.PlayClickSound();
-            gm.ContinuePlaying();
+            gm.WatchAdToContinuePlaying();
         });
-        Label(Face(cont), "Label", "CONTINUE", 66f, Center, new Vector2(0f, 4f), new Vector2(580f, 140f));
+        Icon(Face(cont), "Video", IconKind.VideoAd, new Vector2(0f, 0.5f), new Vector2(80f, 4f), 90f);
+        Label(Face(cont), "Label", "CONTINUE", 66f, Center, new Vector2(40f, 4f), new Vector2(480f, 140f));
         var skip = Button(offer, "No Thanks", Top, new Vector2(0f, -420f), new Vector2(420f, 100f), new Color(0f, 0f, 0f, 0f), new Color(0f, 0f, 0f, 0f), () =>
         {
             gm.PlayClickSound();

@@ -49,6 +49,7 @@ public static class ApiAds
         Debug.Log("Init Api Ads");
         if (Application.IsEditor)
         {
+            AdsSamplerController.Init();
             AdsPlatformController.Init();
             return;
         }
@@ -73,7 +74,11 @@ public static class ApiAds
 
     public static void CreateInterstitialAds() => Call("CreateInterstitialAds");
 
-    public static void CreateBannerAds(TypeBanner size, BannerPosition position) => Call("CreateBannerAds", size.ToString(), position.ToString());
+    public static void CreateBannerAds(TypeBanner size, BannerPosition position)
+    {
+        AdsSamplerController.Get()?.CreateBannerSample(size, position);
+        Call("CreateBannerAds", size.ToString(), position.ToString());
+    }
 
     public static void CreateInterstitialsCP() => Call("CreateInterstitialsCP");
 
@@ -107,7 +112,11 @@ public static class ApiAds
 
     public static void CreateHouseAdsInterstitial() => Call("CreateHouseAdsInterstitial");
 
-    public static void ShowHouseAdsInterstitial() => Call("ShowHouseAdsInterstitial");
+    public static void ShowHouseAdsInterstitial()
+    {
+        AdsSamplerController.Get()?.ShowInterstitialSample();
+        Call("ShowHouseAdsInterstitial");
+    }
 
     public static bool IsRewardReady() => Ask("IsRewardReady");
 
@@ -129,17 +138,30 @@ public static class ApiAds
     /// Only the latest caller's callback is kept.</summary>
     public static void ShowRewardVideo(Action<bool> onRewardClosed)
     {
+        AdsSamplerController.Get()?.ShowRewardAds(onRewardClosed);
         if (!isInit) return;
-        if (AdsPlatformController.instance is null) AdsPlatformController.Init();
+        if (!Object.Exists(AdsPlatformController.instance)) AdsPlatformController.Init();
         if (AdsPlatformController.instance is not null) AdsPlatformController.instance.OnRewardClose = onRewardClosed;
         Call("ShowRewardVideo");
     }
 
-    public static void HideBanner() => Call("HideBanner");
+    public static void HideBanner()
+    {
+        AdsSamplerController.Get()?.HideBanner();
+        Call("HideBanner");
+    }
 
-    public static void ShowBanner() => Call("ShowBanner");
+    public static void ShowBanner()
+    {
+        AdsSamplerController.Get()?.ShowBanner();
+        Call("ShowBanner");
+    }
 
-    public static void ShowInterstitialAds() => Call("ShowInterstitialAds");
+    public static void ShowInterstitialAds()
+    {
+        AdsSamplerController.Get()?.ShowInterstitialSample();
+        Call("ShowInterstitialAds");
+    }
 
     public static void SetOrientationGame(GameOrientation gorientation) => Call("SetOrientationGame", gorientation == GameOrientation.LANDSCAPE ? 2 : 1);
 

@@ -42,10 +42,21 @@ internal sealed class GameRun : IDisposable
     public Transform BallRoot => Ball.Transform.Parent!;
 
     /// <summary>Taps the middle of a UI element, as a finger would.</summary>
+    /// <summary>Taps the middle of a UI element, waiting first (as a player would) until it is on screen at its full size.</summary>
     public void TapOn(GameObject ui)
     {
+        for (int i = 0; i < 120 && !OnScreen(ui); i++) Step();
         var r = ui.RectTransform!.WorldRect;
         Host.Pointer.Tap((r.X + r.Width * 0.5f) / Screen.Width, 1f - (r.Y + r.Height * 0.5f) / Screen.Height);
+    }
+
+    static bool OnScreen(GameObject ui)
+    {
+        if (!ui.ActiveInHierarchy) return false;
+        // screens make their entrance by scaling up: wait until nothing above the element is still shrunk
+        for (var t = ui.Transform; t is not null; t = t.Parent)
+            if (MathF.Abs(t.LocalScale.X - 1f) > 0.01f && t.GameObject.GetComponent<Canvas>() is null) return false;
+        return true;
     }
 
     /// <summary>From the main menu to a running level: one tap on the play area.</summary>

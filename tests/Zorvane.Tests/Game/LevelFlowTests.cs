@@ -87,9 +87,10 @@ public class LevelFlowTests
         var label = run.Level.GameOverCountDownText!;
         var screen = run.Manager.GameOverMenu!.GetComponent<Animator>()!;
         run.Step();
-        Assert.Equal(countsDown ? "Offer" : "NoOffer", screen.CurrentStateName);
+        Assert.Equal("Intro", screen.CurrentStateName); // the card makes its entrance first
 
         run.Host.StepSeconds(0.9f);
+        Assert.Equal(countsDown ? "Offer" : "NoOffer", screen.CurrentStateName);
         Assert.False(run.Level.CountDownRunning);
         Assert.Equal("5", label.Content);
 
@@ -151,7 +152,8 @@ public class LevelFlowTests
 
         run.Step(30);
         run.TapOn(Find(run.Manager.GameOverMenu!, "Card/Continue/Continue Button/Face"));
-        run.Step();
+        // the continue is a rewarded video; in the editor a placeholder plays it for about a second
+        run.Step(70);
 
         var ball = run.Ball;
         Assert.True(run.Manager.InGameMenu!.ActiveSelf);

@@ -213,7 +213,8 @@ internal sealed class Lifecycle
 
     public void Compact()
     {
-        All.Compact();
+        // every walker of the full list skips the dead (lookups and the engine's own scans)
+        All.CompactLazily();
         _fixedUpdaters.Compact();
         _updaters.Compact();
         _lateUpdaters.Compact();

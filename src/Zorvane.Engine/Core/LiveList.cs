@@ -8,7 +8,7 @@ internal sealed class LiveList<T> where T : Component
 {
     T[] _items = new T[16];
     int _count;
-    bool _hasDead;
+    int _dead;
 
     public int Count => _count;
 
@@ -20,11 +20,22 @@ internal sealed class LiveList<T> where T : Component
         _items[_count++] = item;
     }
 
-    public void MarkDead() => _hasDead = true;
+    public void MarkDead() => _dead++;
+
+    /// <summary>
+    /// Drops the dead entries only once they are worth the walk, for lists whose walkers all skip dead entries: a few
+    /// dead entries cost less than sweeping a list of tens of thousands every frame in which something died.
+    /// (The count may run ahead of the truth: a death is counted on every list that might hold the component.)
+    /// </summary>
+    public void CompactLazily()
+    {
+        if (_dead < 64 && _dead * 8 < _count) return;
+        Compact();
+    }
 
     public void Compact()
     {
-        if (!_hasDead) return;
+        if (_dead == 0) return;
         int w = 0;
         for (int r = 0; r < _count; r++)
         {
@@ -33,6 +44,6 @@ internal sealed class LiveList<T> where T : Component
         }
         Array.Clear(_items, w, _count - w);
         _count = w;
-        _hasDead = false;
+        _dead = 0;
     }
 }

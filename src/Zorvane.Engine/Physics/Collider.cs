@@ -55,5 +55,14 @@ public abstract class Collider : Behaviour
 
     internal override void OnAttach(EngineContext ctx) => ctx.Physics.Add(this);
 
-    internal override void OnDetach(EngineContext ctx) => ctx.Physics.MarkDead();
+    internal override void OnDetach(EngineContext ctx)
+    {
+        ctx.Physics.Deactivate(this);
+        ctx.Physics.MarkDead();
+    }
+
+    // the world walks only the colliders that can take part: a tall tower keeps thousands hidden
+    internal override void EngineEnable() => EngineContext.Current.Physics.Activate(this);
+
+    internal override void EngineDisable() => EngineContext.Current.Physics.Deactivate(this);
 }

@@ -13,11 +13,53 @@ internal sealed class PhysicsWorld(EngineContext ctx)
     readonly EngineContext _ctx = ctx;
     int _stamp;
 
+    // the enabled colliders on active objects, in creation order (instance ids grow with creation)
+    Collider[] _active = new Collider[64];
+    int _activeCount;
+
     public void Add(Collider c) => Colliders.Add(c);
+
+    public void Activate(Collider c)
+    {
+        int at = FindActive(c.InstanceId);
+        if (at >= 0) return;
+        at = ~at;
+        if (_activeCount == _active.Length) Array.Resize(ref _active, _active.Length * 2);
+        Array.Copy(_active, at, _active, at + 1, _activeCount - at);
+        _active[at] = c;
+        _activeCount++;
+    }
+
+    public void Deactivate(Collider c)
+    {
+        int at = FindActive(c.InstanceId);
+        if (at < 0) return;
+        Array.Copy(_active, at + 1, _active, at, _activeCount - at - 1);
+        _active[--_activeCount] = null!;
+    }
+
+    /// <summary>The index of the collider with this id in the active list, or the complement of where it would go.</summary>
+    int FindActive(int id)
+    {
+        int lo = 0, hi = _activeCount - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            int v = _active[mid].InstanceId;
+            if (v == id) return mid;
+            if (v < id) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return ~lo;
+    }
+
+    internal int ActiveCount => _activeCount;
 
     public void MarkDead() => Colliders.MarkDead();
 
     public void Compact() => Colliders.Compact();
+
+    Collider[] _stepBuffer = new Collider[64];
 
     int NextStamp()
     {
@@ -31,16 +73,20 @@ internal sealed class PhysicsWorld(EngineContext ctx)
     {
         if (_ctx.Lifecycle.TriggerListenerCount == 0) return; // nobody would hear it
         int stamp = NextStamp();
-        int n = Colliders.Count; // colliders made by a callback join next step
+        // a callback may switch colliders on or off: walk a snapshot of this step's list
+        int n = _activeCount;
+        if (_stepBuffer.Length < n) _stepBuffer = new Collider[_active.Length];
+        Array.Copy(_active, _stepBuffer, n);
+        var list = _stepBuffer;
         for (int i = 0; i < n; i++)
         {
-            var trigger = Colliders[i];
+            var trigger = list[i];
             if (!trigger.IsTrigger || !trigger.TakesPart) continue;
             var bounds = trigger.BoundsFor(stamp);
             var go = trigger.GameObject;
             for (int j = 0; j < n; j++)
             {
-                var other = Colliders[j];
+                var other = list[j];
                 // liveness is asked again for every pair: a callback may have switched either side off
                 if (j == i || !other.TakesPart || other.GameObject == go) continue;
                 if (!bounds.Intersects(other.BoundsFor(stamp)) || !trigger.Overlaps(other)) continue;
@@ -59,9 +105,9 @@ internal sealed class PhysicsWorld(EngineContext ctx)
         int stamp = NextStamp();
         bool found = false;
         float best = maxDistance;
-        for (int i = 0; i < Colliders.Count; i++)
+        for (int i = 0; i < _activeCount; i++)
         {
-            var c = Colliders[i];
+            var c = _active[i];
             if (!c.TakesPart) continue;
             var b = c.BoundsFor(stamp);
             if (!Geometry.RayTouchesBox(origin, dir, b.Min, b.Max, best)) continue;
@@ -83,9 +129,9 @@ internal sealed class PhysicsWorld(EngineContext ctx)
         var query = new Bounds { Center = center, Extents = new Vector3(radius) };
         int stamp = NextStamp();
         int found = 0;
-        for (int i = 0; i < Colliders.Count; i++)
+        for (int i = 0; i < _activeCount; i++)
         {
-            var c = Colliders[i];
+            var c = _active[i];
             if (!c.TakesPart || !query.Intersects(c.BoundsFor(stamp)) || !c.OverlapsSphere(center, radius)) continue;
             results.Add(c);
             found++;

@@ -19,7 +19,7 @@ public static class Program
         }
         if (options.ShowHelp)
         {
-            stdout.Write(CommandLine.HelpText);
+            stdout.WriteLine(CommandLine.HelpText);
             return 0;
         }
         using var hosting = new GameHosting(options, stdout);

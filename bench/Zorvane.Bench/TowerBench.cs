@@ -6,7 +6,8 @@ using Object = Zorvane.Engine.Object;
 namespace Zorvane.Bench;
 
 /// <summary>
-/// The tower on the real game scene: a build with no floor to reuse, a rebuild from warm pools, and one frame of
+/// The tower on the real game scene: a build with no floor to reuse, a rebuild from warm pools (with and without
+/// the background decoration, which every build makes anew, one piece per 50 units of tower), and one frame of
 /// upkeep with five floors in flight and one popping. Each build is one invocation, so every cold build starts
 /// from empty pools; the upkeep runs many frames per invocation.
 /// </summary>
@@ -68,7 +69,9 @@ public class TowerBench
     // ---- a rebuild from warm pools ----
 
     [GlobalSetup(Target = nameof(RebuildWarm))]
-    public void SetupWarm()
+    public void SetupWarm() => WarmUp();
+
+    void WarmUp()
     {
         StartScene();
         // a pool holding a whole tower of each template, and coins and keys enough for any tower at this level
@@ -92,6 +95,16 @@ public class TowerBench
         _host.Context.RunDestroys(); // the old frame and the old decoration go at the end of the frame
         return _tower.Frame!.ChildCount;
     }
+
+    [GlobalSetup(Target = nameof(RebuildWarmFloorsOnly))]
+    public void SetupWarmFloorsOnly()
+    {
+        WarmUp();
+        _tower.BackgroundObjects = [];
+    }
+
+    [Benchmark]
+    public int RebuildWarmFloorsOnly() => RebuildWarm();
 
     // ---- one frame of upkeep ----
 

@@ -57,12 +57,46 @@ public class Obstacle
     public Obstacle(Obstacle prev, int CurrentLevel)
     {
         Base = prev.Base ?? new Tower { PieceCount = 4 };
+        InitFollowing(prev, CurrentLevel);
+    }
+
+    void InitFollowing(Obstacle prev, int level)
+    {
         do
         {
             ObstaclesPos.Clear();
-            InitByType(ChooseType(), CurrentLevel);
+            InitByType(ChooseType(), level);
         }
         while (Type == prev.Type);
+    }
+
+    // A spent pattern drawn again exactly as a new one would be, so a rebuild makes no garbage per run of floors.
+    void Clear(Tower tower)
+    {
+        Base = tower;
+        Type = default;
+        Length = 0;
+        FillRange = 1;
+        CoinPos = 0;
+        ObstaclesPos.Clear();
+    }
+
+    static Obstacle First(Stack<Obstacle>? spare, Tower? tower, int level)
+    {
+        if (spare is null || spare.Count == 0) return new Obstacle(tower, level);
+        var p = spare.Pop();
+        p.Clear(tower ?? new Tower { PieceCount = 4 });
+        p.InitByType(ChooseType(), level);
+        return p;
+    }
+
+    static Obstacle Following(Stack<Obstacle>? spare, Obstacle prev, int level)
+    {
+        if (spare is null || spare.Count == 0) return new Obstacle(prev, level);
+        var p = spare.Pop();
+        p.Clear(prev.Base);
+        p.InitFollowing(prev, level);
+        return p;
     }
 
     public Tower TowerBase => Base;
@@ -145,12 +179,21 @@ public class Obstacle
     /// the last pattern made being cut to fit. The list is consumed from its end (the top of the tower).
     /// </summary>
     public static void MakePatternList(List<Obstacle> list, Tower? tower, int level, int height)
+        => MakePatternList(list, null, tower, level, height);
+
+    /// <summary>
+    /// As <see cref="MakePatternList(List{Obstacle}, Tower, int, int)"/>, drawing into spent patterns from
+    /// <paramref name="spare"/> before making new ones; whatever the list still held is spent first.
+    /// </summary>
+    internal static void MakePatternList(List<Obstacle> list, Stack<Obstacle>? spare, Tower? tower, int level, int height)
     {
+        if (spare is not null)
+            for (int i = 0; i < list.Count; i++) spare.Push(list[i]);
         list.Clear();
         int sum = 0;
         do
         {
-            var p = list.Count == 0 ? new Obstacle(tower, level) : new Obstacle(list[^1], level);
+            var p = list.Count == 0 ? First(spare, tower, level) : Following(spare, list[^1], level);
             list.Add(p);
             sum += p.Length;
             if (sum > height)

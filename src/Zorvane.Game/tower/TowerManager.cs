@@ -43,9 +43,13 @@ public class TowerManager : Behaviour
 
     // reused so that building and smashing allocate nothing once the pools are warm
     readonly Stack<DestroyedFloor> _freeFlights = new();
+    readonly Stack<Obstacle> _spentPatterns = new();
+    int _poolCursor;
     readonly List<int> _freePieces = new();
     readonly List<MeshCollider> _colliders = new();
     readonly List<MeshRenderer> _renderers = new();
+    // what each floor of the current tower was built with, top floor first, for tests to read against the frame
+    readonly List<(ObstacleType Kind, int Remaining)> _builtFloors = new();
     CameraMotion? _cameraRig;
 
     public void Init()
@@ -86,6 +90,13 @@ public class TowerManager : Behaviour
 
     internal int KeyFloor => KeyPos;
 
+    internal Tower? Template => MainTower;
+
+    internal TowerColor? Colors => MainTowerColor;
+
+    /// <summary>The pattern kind of each built floor and its remaining count at the time, top floor first.</summary>
+    internal IReadOnlyList<(ObstacleType Kind, int Remaining)> BuiltFloors => _builtFloors;
+
     public void GenerateTower()
     {
         int H = TowerHeight = 2 * CurrentLevel + 73;
@@ -106,8 +117,10 @@ public class TowerManager : Behaviour
 
         KeyPos = LevelHasKey ? Math.Min(Random.Range(0, H + 1), H - 1) : -1;
 
-        Obstacle.MakePatternList(ObstaclePattern, MainTower, CurrentLevel, H);
+        Obstacle.MakePatternList(ObstaclePattern, _spentPatterns, MainTower, CurrentLevel, H);
         RenderedCount = 0;
+        _builtFloors.Clear();
+        _poolCursor = 0;
 
         var frame = new GameObject("Tower").Transform;
         frame.SetParent(Transform, false);
@@ -133,17 +146,20 @@ public class TowerManager : Behaviour
             cam.Position = new Vector3(c.X, frame.Position.Y + FloorHeight * H + 1.5f, c.Z);
         }
 
-        foreach (var pillar in new[] { Pillar, Pillar2 })
-        {
-            if (pillar is null) continue;
-            pillar.Transform.Position = Transform.Position;
-            var s = pillar.Transform.LocalScale;
-            pillar.Transform.LocalScale = new Vector3(s.X, FloorHeight * H + 2f, s.Z);
-        }
+        StretchColumn(Pillar, H);
+        StretchColumn(Pillar2, H);
 
         MainPlayer?.Init();
 
         GenerateBackground();
+    }
+
+    void StretchColumn(GameObject? pillar, int H)
+    {
+        if (pillar is null) return;
+        pillar.Transform.Position = Transform.Position;
+        var s = pillar.Transform.LocalScale;
+        pillar.Transform.LocalScale = new Vector3(s.X, FloorHeight * H + 2f, s.Z);
     }
 
     void GenerateFloor(Transform frame, Tower tower, TowerColor colors)
@@ -160,12 +176,11 @@ public class TowerManager : Behaviour
 
         int keyPiece = LevelHasKey && n == KeyPos ? Math.Min(Random.Range(0, pc + 1), pc - 1) : -1;
 
-        var reused = GetFloor(tower);
+        var reused = TakeFloor(tower, ref _poolCursor);
         var floor = reused ?? new GameObject("Floor " + (n + 1)).Transform;
 
         floor.GameObject.SetActive(false);
         floor.SetParent(frame, false);
-        floor.SetAsLastSibling();
         floor.LocalPosition = new Vector3(0f, FloorHeight * (n - 1), 0f);
         float e = 0.12f * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * ((n % 30) / 30f - 0.25f)));
         floor.LocalScale = new Vector3(1f + e, 1f, 1f + e);
@@ -211,8 +226,13 @@ public class TowerManager : Behaviour
             piece.Rotate(0f, i * 360f / pc, 0f);
         }
 
+        _builtFloors.Add((p.Type, p.Length));
         p.Length--;
-        if (p.Length <= 0) ObstaclePattern.RemoveAt(ObstaclePattern.Count - 1);
+        if (p.Length <= 0)
+        {
+            ObstaclePattern.RemoveAt(ObstaclePattern.Count - 1);
+            _spentPatterns.Push(p);
+        }
 
         floor.LocalRotation = MathUtil.Euler(0f, MathF.Abs(CurlAngle * n), 0f);
         RenderedCount++;
@@ -268,11 +288,21 @@ public class TowerManager : Behaviour
     /// <summary>A floor of the pool with as many pieces as the template, cleared of its collision shapes and pick-ups; or none.</summary>
     public Transform? GetFloor(Tower tower)
     {
+        int from = 0;
+        return TakeFloor(tower, ref from);
+    }
+
+    // A build resumes each search where the last one stopped: every floor before that point has another piece
+    // count, and while a tower is built the pool only loses the floors it hands out and gains floors at its end,
+    // so the first fit is still the one found, without walking a pool of other templates' floors for every floor.
+    Transform? TakeFloor(Tower tower, ref int from)
+    {
         if (TowerPoolContainer is null) return null;
-        for (int f = 0; f < TowerPoolContainer.ChildCount; f++)
+        for (int f = from; f < TowerPoolContainer.ChildCount; f++)
         {
             var floor = TowerPoolContainer.GetChild(f);
             if (floor.ChildCount != tower.PieceCount) continue;
+            from = f;
 
             // only shown objects are searched: a hidden floor keeps its shapes, which the piece template gave it
             _colliders.Clear();
@@ -289,6 +319,7 @@ public class TowerManager : Behaviour
             }
             return floor;
         }
+        from = TowerPoolContainer.ChildCount;
         return null;
     }
 
@@ -402,8 +433,12 @@ public class TowerManager : Behaviour
     protected override void Update()
     {
         if (!Initialized) return;
-        float dt = Time.SmoothDeltaTime;
+        Upkeep(Time.SmoothDeltaTime);
+    }
 
+    /// <summary>One frame of the spin, the flights, the development key and the pops, over <paramref name="dt"/> seconds.</summary>
+    internal void Upkeep(float dt)
+    {
         if (Exists(MainTowerTransform)) MainTowerTransform!.Rotate(0f, RotateAngle * dt, 0f);
 
         int i = 0;

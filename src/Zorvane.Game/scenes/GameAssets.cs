@@ -38,7 +38,7 @@ public sealed class GameAssets : Object
         BackgroundTextures = [SpriteFactory.Bokeh(128).Texture, SpriteFactory.Sparkle(128).Texture];
         ParticleBackground.MainTexture = BackgroundTextures[0];
 
-        PieceTemplates = Array.ConvertAll(PieceCounts, n => MeshFactory.RingSector(n));
+        PieceTemplates = Array.ConvertAll(PieceCounts, n => Recentred(MeshFactory.RingSector(n), PieceCentre));
         Sphere = MeshFactory.Sphere(0.5f, 28);
         Column = MeshFactory.Cylinder(0.5f, 1f, 40, capped: true);
         Disc = MeshFactory.Disc(1f, 64);
@@ -62,6 +62,22 @@ public sealed class GameAssets : Object
     public Material SplashAlt { get; }
     public Material ParticleBackground { get; }
     public Texture2D[] BackgroundTextures { get; }
+
+    /// <summary>
+    /// Where a piece's mesh object sits, out along its piece: a smashed piece flies to the side its mesh object is on,
+    /// so the mesh object must not sit on the tower's axis. The sector mesh is moved back by as much.
+    /// </summary>
+    public static readonly Vector3 PieceCentre = new(0f, 0f, 1.275f);
+
+    static Mesh Recentred(Mesh mesh, Vector3 centre)
+    {
+        var v = mesh.Vertices;
+        var moved = new Vector3[v.Length];
+        for (int i = 0; i < v.Length; i++) moved[i] = v[i] - centre;
+        mesh.Vertices = moved;
+        mesh.RecalculateBounds();
+        return mesh;
+    }
 
     /// <summary>Pieces per floor of the three tower templates.</summary>
     public static readonly int[] PieceCounts = [8, 10, 12];

@@ -72,8 +72,8 @@ internal static partial class GameScene
     {
         var piece = GameObject.CreateTemplate("Piece");
         var meshObject = new GameObject("Mesh", piece.Transform, rect: false);
-        // the floor's origin is its top surface plus one floor height below the top of the next: the top face sits one floor up
-        meshObject.Transform.LocalPosition = new Vector3(0f, 0.31f, 0f);
+        // the top face sits one floor height above the floor's origin, where the next floor's origin is
+        meshObject.Transform.LocalPosition = GameAssets.PieceCentre + new Vector3(0f, 0.31f, 0f);
         var r = meshObject.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.SharedMaterial = material;

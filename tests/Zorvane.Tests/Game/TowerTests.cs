@@ -661,7 +661,18 @@ public class TowerTests
         var top = tower.Frame!.GetChild(0);
         var piece = top.GetChild(0);
         var mesh = piece.GetChild(0);
-        if (x != 0f) mesh.Position = new Vector3(x, mesh.Position.Y, mesh.Position.Z);
+        if (x != 0f)
+        {
+            mesh.Position = new Vector3(x, mesh.Position.Y, mesh.Position.Z);
+        }
+        else
+        {
+            // exactly on the axis's plane: no turn anywhere above the mesh object, and no sideways offset
+            tower.Frame.LocalRotation = Quaternion.Identity;
+            top.LocalRotation = Quaternion.Identity;
+            piece.LocalRotation = Quaternion.Identity;
+            mesh.LocalPosition = new Vector3(0f, mesh.LocalPosition.Y, mesh.LocalPosition.Z);
+        }
         Assert.Equal(x, mesh.Position.X, 5);
         if (x == 0f) Assert.Equal(0f, mesh.Position.X);
 

@@ -1,13 +1,18 @@
 namespace Zorvane.Desktop;
 
-/// <summary>A desktop has no motor: each request is kept and logged.</summary>
+/// <summary>
+/// A desktop has no motor. Requests are counted (the ball asks for one at every bounce and smash, so neither a log
+/// line nor a list per request: a long session would fill both).
+/// </summary>
 public sealed class DesktopVibrator : IVibrator
 {
-    public RecordingVibrator Recorded { get; } = new();
+    public long Requests { get; private set; }
+
+    public long LastMilliseconds { get; private set; }
 
     public void Vibrate(long milliseconds)
     {
-        Recorded.Vibrate(milliseconds);
-        Debug.Log($"Vibrate {milliseconds} ms");
+        Requests++;
+        LastMilliseconds = milliseconds;
     }
 }

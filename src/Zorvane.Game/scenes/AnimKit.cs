@@ -68,8 +68,14 @@ internal static class AnimKit
             .Scale("Panel/Card", Keys((0f, 1f), (0.15f, 0.7f)));
         closing.Length = 0.15f;
 
+        return OpenClose(name, hidden, opening, open, closing);
+    }
+
+    /// <summary>Closed → opening → open → closing → closed, under the bool "Opened"; either way can turn back midway.</summary>
+    static AnimatorController OpenClose(string name, AnimationClip closed, AnimationClip opening, AnimationClip open, AnimationClip closing)
+    {
         var c = new AnimatorController(name).AddBool("Opened");
-        var h = c.AddState("Hidden", hidden);
+        var h = c.AddState(closed.Name, closed);
         var o1 = c.AddState("Opening", opening);
         var o = c.AddState("Open", open);
         var cl = c.AddState("Closing", closing);
@@ -95,18 +101,7 @@ internal static class AnimKit
             .SetCurve("Drawer", AnimatedProperty.Active, Hold(1f))
             .SetCurve("Drawer/Panel", AnimatedProperty.LocalPositionY, Keys((0f, 0f), (0.2f, -700f)));
         closing.Length = 0.2f;
-        var c = new AnimatorController("GameMenu").AddBool("Opened");
-        var cd = c.AddState("Closed", closed);
-        var o1 = c.AddState("Opening", opening);
-        var o = c.AddState("Open", open);
-        var cl = c.AddState("Closing", closing);
-        cd.AddTransition(o1).If("Opened");
-        o1.AddTransition(cl).IfNot("Opened");
-        o1.AddTransition(o).ExitAt(1f);
-        o.AddTransition(cl).IfNot("Opened");
-        cl.AddTransition(o1).If("Opened");
-        cl.AddTransition(cd).ExitAt(1f);
-        return c;
+        return OpenClose("GameMenu", closed, opening, open, closing);
     }
 
     /// <summary>The boost bar: slides in under the bool "Show", flashes on the trigger "Activate".</summary>

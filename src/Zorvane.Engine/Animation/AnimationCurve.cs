@@ -2,9 +2,12 @@ namespace Zorvane.Engine;
 
 /// <summary>One point of an <see cref="AnimationCurve"/>: a value at a time and the slopes arriving and leaving.</summary>
 [Serializable]
-public struct Keyframe
+public struct Keyframe : ITimedKey
 {
     public float Time;
+
+    readonly float ITimedKey.KeyTime => Time;
+
     public float Value;
     public float InTangent;
     public float OutTangent;
@@ -179,17 +182,5 @@ public sealed class AnimationCurve
         return h00 * a.Value + h10 * dt * a.OutTangent + h01 * b.Value + h11 * dt * b.InTangent;
     }
 
-    static Keyframe[] Sorted(Keyframe[]? keys)
-    {
-        if (keys is null) return [];
-        var copy = (Keyframe[])keys.Clone();
-        for (int i = 1; i < copy.Length; i++)
-        {
-            var k = copy[i];
-            int j = i - 1;
-            while (j >= 0 && copy[j].Time > k.Time) { copy[j + 1] = copy[j]; j--; }
-            copy[j + 1] = k;
-        }
-        return copy;
-    }
+    static Keyframe[] Sorted(Keyframe[]? keys) => TimedKeys.Sorted(keys);
 }

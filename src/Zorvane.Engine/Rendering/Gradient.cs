@@ -10,10 +10,12 @@ public enum GradientMode
 }
 
 [Serializable]
-public struct GradientColorKey
+public struct GradientColorKey : ITimedKey
 {
     public Color Color;
     public float Time;
+
+    readonly float ITimedKey.KeyTime => Time;
 
     public GradientColorKey(Color color, float time)
     {
@@ -23,10 +25,12 @@ public struct GradientColorKey
 }
 
 [Serializable]
-public struct GradientAlphaKey
+public struct GradientAlphaKey : ITimedKey
 {
     public float Alpha;
     public float Time;
+
+    readonly float ITimedKey.KeyTime => Time;
 
     public GradientAlphaKey(float alpha, float time)
     {
@@ -128,32 +132,7 @@ public sealed class Gradient
         return a.Alpha + (b.Alpha - a.Alpha) * f;
     }
 
-    static GradientColorKey[] SortedColors(GradientColorKey[]? keys)
-    {
-        if (keys is null) return [];
-        var copy = (GradientColorKey[])keys.Clone();
-        // stable insertion sort: keys that share a time keep the order they were given in
-        for (int i = 1; i < copy.Length; i++)
-        {
-            var k = copy[i];
-            int j = i - 1;
-            while (j >= 0 && copy[j].Time > k.Time) { copy[j + 1] = copy[j]; j--; }
-            copy[j + 1] = k;
-        }
-        return copy;
-    }
+    static GradientColorKey[] SortedColors(GradientColorKey[]? keys) => TimedKeys.Sorted(keys);
 
-    static GradientAlphaKey[] SortedAlphas(GradientAlphaKey[]? keys)
-    {
-        if (keys is null) return [];
-        var copy = (GradientAlphaKey[])keys.Clone();
-        for (int i = 1; i < copy.Length; i++)
-        {
-            var k = copy[i];
-            int j = i - 1;
-            while (j >= 0 && copy[j].Time > k.Time) { copy[j + 1] = copy[j]; j--; }
-            copy[j + 1] = k;
-        }
-        return copy;
-    }
+    static GradientAlphaKey[] SortedAlphas(GradientAlphaKey[]? keys) => TimedKeys.Sorted(keys);
 }

@@ -4,7 +4,7 @@ namespace Zorvane.Game;
 
 internal static partial class GameScene
 {
-    static void BuildScreens(GameAssets assets, Game_Manager gm, LevelManager level)
+    static void BuildScreens(Game_Manager gm, LevelManager level)
     {
         var canvas = UiKit.Canvas("UI", 0).Transform;
 
@@ -34,7 +34,6 @@ internal static partial class GameScene
         gm.ItemCollectParent = Layer(fly, "Icons");
         gm.CoinCollectIcon = FlyingIcon(IconKind.Coin);
         gm.KeyCollectIcon = FlyingIcon(IconKind.Key);
-        _ = assets;
     }
 
     static GameObject FlyingIcon(IconKind kind)
@@ -135,8 +134,7 @@ internal static partial class GameScene
 
         var prompt = Box(screen.Transform, "Tap To Play", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(700f, 140f));
         prompt.GameObject.AddComponent<Animator>().Controller = AnimKit.Pulse();
-        var promptLabel = Label(prompt, "Label", "TAP TO PLAY", 84f, Center, Vector2.Zero, new Vector2(700f, 130f));
-        _ = promptLabel;
+        Label(prompt, "Label", "TAP TO PLAY", 84f, Center, Vector2.Zero, new Vector2(700f, 130f));
         Icon(prompt, "Hand", IconKind.HandPointer, Center, new Vector2(120f, -150f), 150f);
         level.MainMenuTapToPlayBtn = prompt.GameObject;
 

@@ -18,11 +18,11 @@ internal static partial class GameScene
         var assets = GameAssets.Get();
 
         var gm = new GameObject("Game Manager").AddComponent<Game_Manager>();
-        var tower = BuildTower(assets);
+        BuildTower(assets);
         var (player, ballRoot) = BuildBall(assets);
         var level = new GameObject("Level Manager").AddComponent<LevelManager>();
         level.MainPlayer = player;
-        var (rig, camera) = BuildCamera(assets);
+        var camera = BuildCamera(assets);
         var winState = new GameObject("Camera Win State").Transform;
         winState.Position = new Vector3(0f, 3.6f, 12.5f);
         winState.Rotation = MathUtil.Euler(14f, 180f, 0f);
@@ -38,13 +38,11 @@ internal static partial class GameScene
 
         BuildCelebration(gm, level, camera);
         BuildSounds(assets, gm);
-        BuildScreens(assets, gm, level);
+        BuildScreens(gm, level);
 
-        _ = tower;
-        _ = rig;
     }
 
-    static (CameraMotion Rig, Camera Camera) BuildCamera(GameAssets assets)
+    static Camera BuildCamera(GameAssets assets)
     {
         var rigGo = new GameObject("Camera Rig");
         rigGo.Transform.Position = new Vector3(0f, 1.5f, 9.5f);
@@ -68,7 +66,8 @@ internal static partial class GameScene
         r.Mesh = assets.Quad;
         r.SharedMaterial = assets.ParticleBackground;
 
-        return (rigGo.AddComponent<CameraMotion>(), cam);
+        rigGo.AddComponent<CameraMotion>();
+        return cam;
     }
 
     static void BuildTheme(GameAssets assets)

@@ -27,13 +27,13 @@ public sealed class EngineContext
     internal readonly QualityState Quality = new();
     internal readonly ResourceRegistry ResourceRegistry = new();
     internal readonly RandomState Random;
-    internal readonly SceneRegistry Scenes;
+    internal readonly SceneTable Scenes;
     internal readonly Lifecycle Lifecycle;
     internal readonly Scheduler Scheduler;
     internal readonly PhysicsWorld Physics;
     internal readonly RenderWorld Rendering;
     internal readonly AnimationSystem Animation;
-    internal readonly EffectsSystem Effects;
+    internal readonly ParticleWorld Particles;
     internal readonly AudioSystem Audio;
     internal readonly UiSystem Ui;
     internal readonly TweenSystem Tweens;
@@ -48,13 +48,13 @@ public sealed class EngineContext
     internal EngineContext(IPreferenceStore store, int seed)
     {
         Random = new RandomState(seed);
-        Scenes = new SceneRegistry(this);
+        Scenes = new SceneTable(this);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Physics = new PhysicsWorld(this);
         Rendering = new RenderWorld(this);
         Animation = new AnimationSystem(this);
-        Effects = new EffectsSystem(this);
+        Particles = new ParticleWorld(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Tweens = new TweenSystem(this);
@@ -81,7 +81,7 @@ public sealed class EngineContext
         Physics.Compact();
         Rendering.Compact();
         Animation.Compact();
-        Effects.Compact();
+        Particles.Compact();
         Audio.Compact();
         Ui.Compact();
     }

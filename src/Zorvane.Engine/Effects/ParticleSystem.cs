@@ -176,14 +176,14 @@ public sealed class ParticleSystem : Behaviour
 
     // ---- the engine side ----
 
-    internal override void OnAttach(EngineContext ctx) => ctx.Effects.Add(this);
+    internal override void OnAttach(EngineContext ctx) => ctx.Particles.Add(this);
 
     internal override void OnDetach(EngineContext ctx)
     {
         _playing = false;
         _emitting = false;
         _count = 0;
-        ctx.Effects.MarkDead();
+        ctx.Particles.MarkDead();
     }
 
     internal override void OnCloned(Component original)

@@ -330,10 +330,10 @@ public class EffectsTests
         using var host = TestEngine.Create();
         var ps = MakeSystem();
         ps.Emit(3);
-        int before = host.Context.Effects.ParticleSystems.Count;
+        int before = host.Context.Particles.ParticleSystems.Count;
         Object.Destroy(ps.GameObject);
         host.Step();
-        Assert.Equal(before - 1, host.Context.Effects.ParticleSystems.Count);
+        Assert.Equal(before - 1, host.Context.Particles.ParticleSystems.Count);
         Assert.Equal(0, ps.ParticleCount);
     }
 

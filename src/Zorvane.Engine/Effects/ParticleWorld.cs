@@ -5,7 +5,7 @@ namespace Zorvane.Engine;
 /// game freezes them). The window walks <see cref="ParticleSystems"/> and <see cref="Trails"/> by index, skipping
 /// destroyed entries and those not <see cref="Behaviour.IsActiveAndEnabled"/>, and reads their spans as they are.
 /// </summary>
-internal sealed class EffectsSystem(EngineContext ctx)
+internal sealed class ParticleWorld(EngineContext ctx)
 {
     readonly EngineContext _ctx = ctx;
 

@@ -269,11 +269,13 @@ public class PlatformTests
         host.Step();
         journal.Clear();
 
+        // the sending side takes the queue on the main thread; its own thread runs no engine
+        var queue = MainThreadQueue.Current;
         OnAnotherThread(() =>
         {
-            NativeBridge.SendMessage("Services", "OnAdLoaded", "one");
-            NativeBridge.SendMessage("Services", "OnPing", "ignored text");
-            NativeBridge.SendMessage("Services", "SendAnother", "two");
+            queue.SendMessage("Services", "OnAdLoaded", "one");
+            queue.SendMessage("Services", "OnPing", "ignored text");
+            queue.SendMessage("Services", "SendAnother", "two");
         });
         Assert.Empty(journal);
 

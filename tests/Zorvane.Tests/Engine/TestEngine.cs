@@ -17,9 +17,10 @@ internal static class TestEngine
 /// <summary>Writes each callback it receives into a shared journal.</summary>
 internal sealed class Recorder : Behaviour
 {
-    /// <summary>Used by recorders that wake before their fields are set (created mid-frame).</summary>
-    public static List<string>? NextJournal;
-    public static string NextLabel = "";
+    /// <summary>Used by recorders that wake before their fields are set (created mid-frame); per thread, as each
+    /// test drives its engine on its own.</summary>
+    [ThreadStatic] public static List<string>? NextJournal;
+    [ThreadStatic] public static string? NextLabel;
 
     public List<string>? Journal;
     public string Label = "";
@@ -28,7 +29,7 @@ internal sealed class Recorder : Behaviour
 
     void Note(string what)
     {
-        if (Journal is null) { Journal = NextJournal; Label = NextLabel; }
+        if (Journal is null) { Journal = NextJournal; Label = NextLabel ?? ""; }
         Journal?.Add($"{Label}.{what}");
     }
 

@@ -15,14 +15,14 @@ internal sealed class GameRun : IDisposable
         var options = new EngineOptions { Store = store, Seed = seed, RethrowExceptions = true, Mode = mode };
         options.LogSinks.Add(Log);
         Host = new EngineHost(options);
-        GameScenes.Register();
+        Zorvane.Game.SceneRegistry.Register();
     }
 
     /// <summary>Loads the game scene and runs its first frame, in which the start-up runs.</summary>
     public static GameRun Start(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor)
     {
         var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode);
-        run.Host.LoadScene(GameScenes.FirstScene);
+        run.Host.LoadScene(Zorvane.Game.SceneRegistry.FirstScene);
         run.Host.Step();
         return run;
     }

@@ -41,8 +41,8 @@ public class GameFrameBench
             Services = new PlatformServices { Vibrator = new StillVibrator() },
         };
         _host = new EngineHost(options);
-        GameScenes.Register();
-        _host.LoadScene(GameScenes.FirstScene);
+        Zorvane.Game.SceneRegistry.Register();
+        _host.LoadScene(Zorvane.Game.SceneRegistry.FirstScene);
         _host.Step();
         _level = Object.FindObjectOfType<LevelManager>()!;
         _tower = Object.FindObjectOfType<TowerManager>()!;

@@ -28,8 +28,8 @@ public class TowerBench
     void StartScene()
     {
         _host = new EngineHost(new EngineOptions { Seed = 7 });
-        GameScenes.Register();
-        _host.LoadScene(GameScenes.FirstScene);
+        Zorvane.Game.SceneRegistry.Register();
+        _host.LoadScene(Zorvane.Game.SceneRegistry.FirstScene);
         _host.Step();
         _tower = Object.FindObjectOfType<TowerManager>()!;
         _data = Game_Manager.init!.gameData;

@@ -1,3 +1,5 @@
+using Zorvane.Game;
+
 namespace Zorvane.Desktop;
 
 /// <summary>
@@ -45,26 +47,29 @@ public static class DemoScene
         float poleLength = floors * FloorSpacing + 2f;
         var pole = new GameObject("Pole");
         pole.Transform.SetParent(tower.Transform, false);
-        pole.Transform.LocalPosition = new Vector3(0f, -poleLength * 0.5f + 0.6f, 0f);
+        // the column stands on its foot: its top is just above the first floor
+        pole.Transform.LocalPosition = new Vector3(0f, 0.6f - poleLength, 0f);
         var poleRenderer = pole.AddComponent<MeshRenderer>();
-        poleRenderer.Mesh = RingSectorMesh.Build(0f, InnerRadius - 0.05f, poleLength, 0f, 360f, 32);
+        poleRenderer.Mesh = MeshFactory.Cylinder(InnerRadius - 0.05f, poleLength, 32);
         poleRenderer.SharedMaterial = poleMaterial;
 
         float sweep = 360f / SectorsPerFloor;
-        var sector = RingSectorMesh.Build(InnerRadius, OuterRadius, FloorHeight, 0f, sweep, 6);
+        var sector = MeshFactory.RingSector(SectorsPerFloor, InnerRadius, OuterRadius, FloorHeight, gapDegrees: 0f, bevel: 0f, arcSegments: 6);
         int built = 0;
         for (int f = 0; f < floors && built < pieces; f++)
         {
             var floor = new GameObject("Floor " + f);
             floor.Transform.SetParent(tower.Transform, false);
-            floor.Transform.LocalPosition = new Vector3(0f, -f * FloorSpacing, 0f);
+            // pieces hang below their top face, so a floor is lifted by half its height to stay centred on its place
+            floor.Transform.LocalPosition = new Vector3(0f, FloorHeight * 0.5f - f * FloorSpacing, 0f);
             // each floor is turned a little against the last, so the tower reads as a spiral
             floor.Transform.LocalRotation = MathUtil.Euler(0f, f * 14f, 0f);
             for (int s = 0; s < SectorsPerFloor && built < pieces; s++, built++)
             {
                 var piece = new GameObject("Piece " + s);
                 piece.Transform.SetParent(floor.Transform, false);
-                piece.Transform.LocalRotation = MathUtil.Euler(0f, s * sweep, 0f);
+                // a piece is centred on its angle: turned by half a piece more, the first one starts at +Z
+                piece.Transform.LocalRotation = MathUtil.Euler(0f, (s + 0.5f) * sweep, 0f);
                 var r = piece.AddComponent<MeshRenderer>();
                 r.Mesh = sector;
                 r.SharedMaterial = s % 2 == 0 ? warm : cool;
@@ -77,7 +82,7 @@ public static class DemoScene
         float ringMiddle = (InnerRadius + OuterRadius) * 0.5f;
         ballObject.Transform.Position = new Vector3(0f, FloorHeight * 0.5f + ballRadius, -ringMiddle);
         var ball = ballObject.AddComponent<MeshRenderer>();
-        ball.Mesh = SphereMesh.Build(ballRadius);
+        ball.Mesh = MeshFactory.Sphere(ballRadius, 32);
         ball.SharedMaterial = new Material("Ball") { Color = Color.White };
         ballObject.AddComponent<DemoBouncer>();
         var trail = ballObject.AddComponent<TrailRenderer>();
@@ -90,9 +95,9 @@ public static class DemoScene
 
         // a soft dark disc under the ball: drawn after the floors, blended, without writing depth
         var shadow = new GameObject("Ball Shadow");
-        shadow.Transform.Position = new Vector3(0f, FloorHeight * 0.5f + 0.01f, -ringMiddle);
+        shadow.Transform.Position = new Vector3(0f, FloorHeight * 0.5f + 0.011f, -ringMiddle);
         var shadowRenderer = shadow.AddComponent<MeshRenderer>();
-        shadowRenderer.Mesh = RingSectorMesh.Build(0f, ballRadius * 0.9f, 0.002f, 0f, 360f, 24);
+        shadowRenderer.Mesh = MeshFactory.Disc(ballRadius * 0.9f, 24);
         shadowRenderer.SharedMaterial = new Material("Shadow", ShaderKind.UnlitTransparent) { Color = new Color(0.1f, 0.05f, 0.15f, 0.3f) };
         ballObject.GetComponent<DemoBouncer>()!.Shadow = shadow.Transform;
 

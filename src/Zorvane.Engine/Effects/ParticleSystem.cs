@@ -32,7 +32,6 @@ public sealed class ParticleSystem : Behaviour
 
     Particle[] _particles = [];
     int _count;
-    RandomState _random;
     List<ParticleSystem>? _family;
 
     bool _playing;
@@ -46,11 +45,8 @@ public sealed class ParticleSystem : Behaviour
     Vector3 _lastEmitterPosition;
     int[] _burstCyclesDone = [];
 
-    public ParticleSystem()
-    {
-        // its own generator: the game's tests depend on the shared sequence, which particles must never draw from
-        _random = new RandomState(InstanceId);
-    }
+    // particles draw from the engine's one generator, so a seeded run repeats its effects too
+    static RandomState Shared => EngineContext.Current.Random;
 
     /// <summary>The live particles, oldest first until some die (the dead are replaced by the newest).</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
@@ -188,7 +184,6 @@ public sealed class ParticleSystem : Behaviour
 
     internal override void OnCloned(Component original)
     {
-        _random = new RandomState(InstanceId);
         _family = null;
         _count = 0;
         _playing = false;
@@ -291,7 +286,7 @@ public sealed class ParticleSystem : Behaviour
         {
             // particles for the distance covered are spread along it, so a fast emitter leaves a line, not clumps
             float moved = Vector3.Distance(position, _lastEmitterPosition);
-            _distanceDebt += moved * MathF.Max(0f, emission.RateOverDistance.Evaluate(_random.Value01())) * scale;
+            _distanceDebt += moved * MathF.Max(0f, emission.RateOverDistance.Evaluate(Shared.Value01())) * scale;
             int n = (int)_distanceDebt;
             _distanceDebt -= n;
             bool spread = Main.SimulationSpace == ParticleSystemSimulationSpace.World;
@@ -310,7 +305,7 @@ public sealed class ParticleSystem : Behaviour
             float end = _cycleTime + step;
             if (emits)
             {
-                _rateDebt += MathF.Max(0f, emission.RateOverTime.Evaluate(_random.Value01())) * scale * step;
+                _rateDebt += MathF.Max(0f, emission.RateOverTime.Evaluate(Shared.Value01())) * scale * step;
                 int n = (int)_rateDebt;
                 _rateDebt -= n;
                 for (int k = 0; k < n; k++)
@@ -352,7 +347,7 @@ public sealed class ParticleSystem : Behaviour
                 float at = burst.Time + done * interval;
                 if (at > until || at >= duration) break;
                 _burstCyclesDone[b] = done + 1;
-                int count = (int)MathF.Round(burst.Count.Evaluate(_random.Value01()), MidpointRounding.AwayFromZero);
+                int count = (int)MathF.Round(burst.Count.Evaluate(Shared.Value01()), MidpointRounding.AwayFromZero);
                 if (count <= 0) continue;
                 // the low quality level thins bursts out, but never to nothing
                 int scaled = Math.Max(1, (int)MathF.Round(count * scale, MidpointRounding.AwayFromZero));
@@ -368,7 +363,7 @@ public sealed class ParticleSystem : Behaviour
     bool Spawn(Matrix4x4 toWorld, Quaternion rotation, Vector3 worldOffset)
     {
         if (_count >= _particles.Length) return false;
-        var rng = _random;
+        var rng = Shared;
         SampleShape(out var position, out var direction);
 
         var main = Main;
@@ -421,7 +416,7 @@ public sealed class ParticleSystem : Behaviour
     void SampleShape(out Vector3 position, out Vector3 direction)
     {
         var shape = Shape;
-        var rng = _random;
+        var rng = Shared;
         if (!shape.Enabled)
         {
             position = Vector3.Zero;

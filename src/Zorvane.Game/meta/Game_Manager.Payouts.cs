@@ -5,6 +5,11 @@ namespace Zorvane.Game;
 /// <summary>The multiplied reward of a won level, paid out as a burst of flying coins.</summary>
 public partial class Game_Manager
 {
+    // the win screen's two buttons and the multiplied-reward label
+    public Button? BtnxRewards;
+    public Button? BtnxNothanks;
+    public Text? xRewards;
+
     public RectTransform? XRewardCoinIcon;
 
     public void AddCoinFromXRewards(GameObject button)

@@ -53,9 +53,9 @@ internal static class DummyAdsTemplates
         var t = CanvasTemplate("Interstitial " + (landscape ? "1024x768" : "768x1024"));
         var back = Fill(t.Transform, "Backdrop", Backdrop);
         back.RaycastTarget = true; // an ad on screen takes every press
-        var card = Image(t.Transform, "Card", Center, Vector2.Zero, new Vector2(840f, 560f), Strip, 50f);
-        Label(card.Transform, "Title", "TEST AD", 110f, Top, new Vector2(0f, -70f), new Vector2(760f, 140f), Gold);
-        Label(card.Transform, "Line", "An interstitial would show here", 48f, Center, new Vector2(0f, -40f), new Vector2(760f, 120f));
+        var card = Image(t.Transform, "Card", Place.Center(0f, 0f, 840f, 560f), Strip, 50f);
+        Label(card.Transform, "Title", "TEST AD", Place.Top(0f, -70f, 760f, 140f), 110f, color: Gold);
+        Label(card.Transform, "Line", "An interstitial would show here", Place.Center(0f, -40f, 760f, 120f), 48f);
         return t;
     }
 
@@ -63,13 +63,13 @@ internal static class DummyAdsTemplates
     {
         var t = CanvasTemplate("Rewarded " + (landscape ? "1024x768" : "768x1024"));
         Fill(t.Transform, "Backdrop", Backdrop).RaycastTarget = true;
-        var card = Image(t.Transform, "Card", Center, new Vector2(0f, 80f), new Vector2(860f, 700f), Strip, 50f);
-        Icon(card.Transform, "Video", IconKind.VideoAd, Top, new Vector2(0f, -60f), 220f, Gold);
-        Label(card.Transform, "Title", "REWARDED VIDEO", 80f, Top, new Vector2(0f, -300f), new Vector2(800f, 110f));
-        Label(card.Transform, "Line", "A test ad: the reward follows", 46f, Top, new Vector2(0f, -420f), new Vector2(800f, 90f), new Color(1f, 1f, 1f, 0.75f));
+        var card = Image(t.Transform, "Card", Place.Center(0f, 80f, 860f, 700f), Strip, 50f);
+        Icon(card.Transform, "Video", IconKind.VideoAd, Place.Top(0f, -60f, 220f, 220f), Gold);
+        Label(card.Transform, "Title", "REWARDED VIDEO", Place.Top(0f, -300f, 800f, 110f), 80f);
+        Label(card.Transform, "Line", "A test ad: the reward follows", Place.Top(0f, -420f, 800f, 90f), 46f, color: new Color(1f, 1f, 1f, 0.75f));
         // the count-down writes into "Ad/Text"
-        var ad = Box(t.Transform, "Ad", Bottom, new Vector2(0f, 300f), new Vector2(900f, 140f));
-        Label(ad, "Text", "5 second(s) remaining", 64f, Center, Vector2.Zero, new Vector2(900f, 130f), Gold);
+        var ad = Box(t.Transform, "Ad", Place.Bottom(0f, 300f, 900f, 140f));
+        Label(ad, "Text", "5 second(s) remaining", Place.Center(0f, 0f, 900f, 130f), 64f, color: Gold);
         return t;
     }
 
@@ -95,7 +95,7 @@ internal static class DummyAdsTemplates
             }
             var img = banner.GameObject.AddComponent<Image>();
             img.Color = Strip;
-            var label = Label(banner, "Label", "Test banner", 26f, Center, Vector2.Zero, Vector2.Zero, Gold);
+            var label = Label(banner, "Label", "Test banner", Place.Center(0f, 0f, 0f, 0f), 26f, color: Gold);
             label.RectTransform.Stretch();
             return t;
         });

@@ -38,12 +38,12 @@ internal static partial class GameScene
 
         var boost = new GameObject("Boost FX");
         boost.Transform.SetParent(ball.Transform, false);
-        Effects.BoostFlame(boost.Transform);
+        ParticleKit.BoostFlame(boost.Transform);
 
         var splashFx = new GameObject("Splash FX");
         splashFx.Transform.SetParent(root.Transform, false);
         splashFx.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        var splash = Effects.Splash(splashFx);
+        var splash = ParticleKit.Splash(splashFx);
 
         var player = ball.AddComponent<Player>();
         player.FallSpeed = 3.6f;
@@ -51,7 +51,7 @@ internal static partial class GameScene
         player.Splash = [SplashMark(assets, "Splash A", 0.62f, 0), SplashMark(assets, "Splash B", 0.5f, 1)];
         player.SplashFX = splash;
         player.Trail = trail;
-        player.DeathFX = Effects.DeathTemplate();
+        player.DeathFX = ParticleKit.DeathTemplate();
         player.BoostFX = boost;
         return (player, root.Transform);
     }

@@ -28,7 +28,7 @@ internal static partial class GameScene
         winState.Rotation = MathUtil.Euler(14f, 180f, 0f);
         level.CameraWinState = winState;
 
-        var (upgrade, booster) = Effects.BoostStart(ballRoot);
+        var (upgrade, booster) = ParticleKit.BoostStart(ballRoot);
         gm.UpgradeFX = upgrade;
         gm.Booster = booster;
 

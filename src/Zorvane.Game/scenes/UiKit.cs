@@ -9,6 +9,8 @@ internal static class UiKit
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 BottomLeft = new(0f, 0f);
@@ -31,6 +33,19 @@ internal static class UiKit
     public static readonly Color Glass = new(1f, 1f, 1f, 0.22f);
     public static readonly Color GlassDark = new(0.08f, 0.09f, 0.25f, 0.35f);
 
+    public static readonly ButtonColors GreenButton = new(Green, GreenLip);
+    public static readonly ButtonColors BlueButton = new(Blue, BlueLip);
+    public static readonly ButtonColors OrangeButton = new(Orange, OrangeLip);
+    public static readonly ButtonColors PinkButton = new(Pink, PinkLip);
+    /// <summary>No face and no lip: a line of text that can be pressed ("No thanks").</summary>
+    public static readonly ButtonColors BareButton = new(new Color(0f, 0f, 0f, 0f), new Color(0f, 0f, 0f, 0f));
+
+    /// <summary>How far a button's lip shows under its face.</summary>
+    public const float LipDrop = 10f;
+
+    /// <summary>The coin counter's corner, the same on every screen that shows one.</summary>
+    public static readonly Place CoinCorner = Place.TopRight(-36f, -56f, 300f, 96f);
+
     public static Canvas Canvas(string name, int sortingOrder)
     {
         var go = new GameObject(name, null, rect: true);
@@ -50,21 +65,23 @@ internal static class UiKit
         return rt;
     }
 
-    /// <summary>An empty element of the given size, anchored and pivoted at <paramref name="anchor"/>.</summary>
-    public static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>An empty element at its place.</summary>
+    public static RectTransform Box(Transform parent, string name, Place place)
     {
         var rt = new GameObject(name, parent).RectTransform!;
-        rt.Set(anchor, anchor, anchor, position, size);
+        rt.Set(place.Anchor, place.Anchor, place.Anchor, place.Position, place.Size);
         return rt;
     }
 
-    public static Image Image(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float corner = 0f, Sprite? sprite = null)
+    /// <summary>A coloured rectangle; <paramref name="raycast"/> false lets presses through to what lies under it.</summary>
+    public static Image Image(Transform parent, string name, Place place, Color color, float corner = 0f, Sprite? sprite = null, bool raycast = true)
     {
-        var rt = Box(parent, name, anchor, position, size);
+        var rt = Box(parent, name, place);
         var img = rt.GameObject.AddComponent<Image>();
         img.Color = color;
         img.CornerRadius = corner;
         img.Sprite = sprite;
+        img.RaycastTarget = raycast;
         return img;
     }
 
@@ -78,24 +95,25 @@ internal static class UiKit
         return img;
     }
 
-    public static Image Icon(Transform parent, string name, IconKind kind, Vector2 anchor, Vector2 position, float size, Color? tint = null)
+    /// <summary>One of the game's drawn icons, kept in proportion inside its place; presses go through it.</summary>
+    public static Image Icon(Transform parent, string name, IconKind kind, Place place, Color? tint = null)
     {
-        var img = Image(parent, name, anchor, position, new Vector2(size, size), tint ?? Color.White, 0f, GameAssets.Get().Icon(kind));
+        var img = Image(parent, name, place, tint ?? Color.White, sprite: GameAssets.Get().Icon(kind), raycast: false);
         img.PreserveAspect = true;
-        img.RaycastTarget = false;
         return img;
     }
 
-    public static Text Label(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box,
-        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool bold = true, bool shadow = true)
+    /// <summary>Bold text filling its place; white with a soft shadow unless told otherwise.</summary>
+    public static Text Label(Transform parent, string name, string text, Place place, float size,
+        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, bool shadow = true)
     {
-        var rt = Box(parent, name, anchor, position, box);
+        var rt = Box(parent, name, place);
         var label = rt.GameObject.AddComponent<Text>();
         label.Content = text;
         label.FontSize = size;
         label.Color = color ?? White;
         label.Alignment = align;
-        label.Bold = bold;
+        label.Bold = true;
         label.RaycastTarget = false;
         if (shadow)
         {
@@ -107,17 +125,17 @@ internal static class UiKit
     }
 
     /// <summary>A rounded button with a darker lip under it, so it reads as something to press.</summary>
-    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color face, Color lip, Action onClick)
+    public static Button Button(Transform parent, string name, Place place, ButtonColors colors, Action onClick)
     {
-        var root = Box(parent, name, anchor, position, size);
+        var size = place.Size;
+        var root = Box(parent, name, place);
         float corner = MathF.Min(size.X, size.Y) * 0.32f;
         // the root's clear image is the press area; the lip, face and shine are drawn above it in that order
         root.GameObject.AddComponent<Image>().Color = Color.Clear;
-        Image(root, "Lip", Center, new Vector2(0f, -10f), size, lip, corner).RaycastTarget = false;
-        var faceImage = Image(root, "Face", Center, Vector2.Zero, size, face, corner);
-        faceImage.RaycastTarget = false;
-        Image(faceImage.Transform, "Shine", Top, new Vector2(0f, -size.Y * 0.08f), new Vector2(size.X * 0.86f, size.Y * 0.28f),
-            new Color(1f, 1f, 1f, 0.18f), size.Y * 0.14f).RaycastTarget = false;
+        Image(root, "Lip", new Place(Center, new Vector2(0f, -LipDrop), size), colors.Lip, corner, raycast: false);
+        var faceImage = Image(root, "Face", new Place(Center, Vector2.Zero, size), colors.Face, corner, raycast: false);
+        Image(faceImage.Transform, "Shine", Place.Top(0f, -size.Y * 0.08f, size.X * 0.86f, size.Y * 0.28f),
+            new Color(1f, 1f, 1f, 0.18f), size.Y * 0.14f, raycast: false);
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = faceImage;
         button.PressedScale = 0.94f;
@@ -129,25 +147,34 @@ internal static class UiKit
     /// <summary>The coloured face of a button made by <see cref="Button"/>; labels and icons go on it.</summary>
     public static Transform Face(Button button) => button.Transform.Find("Face")!;
 
-    /// <summary>A round icon button (options, shop, map).</summary>
-    public static Button RoundButton(Transform parent, string name, IconKind icon, Vector2 anchor, Vector2 position, float size, Color face, Color lip, Action onClick)
+    /// <summary>A button that is only its words: no shine over them.</summary>
+    public static Button TextButton(Transform parent, string name, Place place, Action onClick)
     {
-        var b = Button(parent, name, anchor, position, new Vector2(size, size), face, lip, onClick);
+        var b = Button(parent, name, place, BareButton, onClick);
+        Face(b).Find("Shine")!.GameObject.SetActive(false);
+        return b;
+    }
+
+    /// <summary>A round icon button (options, shop, map); its place is a square.</summary>
+    public static Button RoundButton(Transform parent, string name, IconKind icon, Place place, ButtonColors colors, Action onClick)
+    {
+        float size = place.Size.X;
+        var b = Button(parent, name, place, colors, onClick);
         b.Transform.Find("Lip")!.GameObject.GetComponent<Image>()!.CornerRadius = size * 0.5f;
         Face(b).GameObject.GetComponent<Image>()!.CornerRadius = size * 0.5f;
         Face(b).Find("Shine")!.GameObject.SetActive(false);
-        Icon(Face(b), "Icon", icon, Center, new Vector2(0f, 2f), size * 0.58f);
+        Icon(Face(b), "Icon", icon, Place.Center(0f, 2f, size * 0.58f, size * 0.58f));
         return b;
     }
 
     /// <summary>A pill showing an icon and a number (the coin counter).</summary>
-    public static (Image Icon, Text Label) Counter(Transform parent, string name, IconKind icon, Vector2 anchor, Vector2 position, float width = 300f)
+    public static (Image Icon, Text Label) Counter(Transform parent, string name, IconKind icon, Place place)
     {
-        var pill = Image(parent, name, anchor, position, new Vector2(width, 96f), GlassDark, 48f);
-        pill.RaycastTarget = false;
-        var ic = Icon(pill.Transform, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(48f, 0f), 92f);
+        float width = place.Size.X;
+        var pill = Image(parent, name, place, GlassDark, place.Size.Y * 0.5f, raycast: false);
+        var ic = Icon(pill.Transform, "Icon", icon, Place.Left(48f, 0f, 92f, 92f));
         ic.RectTransform.Pivot = Center;
-        var label = Label(pill.Transform, "Count", "0", 58f, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(width - 120f, 90f), align: TextAnchor.MiddleRight);
+        var label = Label(pill.Transform, "Count", "0", Place.Right(-30f, 0f, width - 120f, 90f), 58f, align: TextAnchor.MiddleRight);
         return (ic, label);
     }
 }

@@ -2,8 +2,8 @@ namespace Zorvane.Game;
 
 /// <summary>
 /// The game scene's manager. This part holds its start-up, the coin and key counters every other screen pays
-/// through, and the flight of collected icons to those counters. The menus, sounds, shop, upgrades, chests and
-/// rewards live in the other parts of this class under meta/.
+/// through, and the flight of collected icons to those counters.
+/// The other parts are meta/Game_Manager.*.cs: Menus, Sounds, Options, Shop, Upgrades, Chests, Payouts, CharacterReward, Offers.
 /// </summary>
 public partial class Game_Manager : Behaviour
 {
@@ -23,6 +23,13 @@ public partial class Game_Manager : Behaviour
     public GameObject? MapNotification;
 
     public List<ItemCollectUI> CollectedItems = new();
+
+    // flying pick-up icons: templates, their holder and the counters they fly to
+    public GameObject? CoinCollectIcon;
+    public GameObject? KeyCollectIcon;
+    public Transform? ItemCollectParent;
+    public RectTransform? InGameCoinIcon;
+    public RectTransform? InGameKeyIcon;
 
     protected override void Start() => StartUp();
 
@@ -68,6 +75,14 @@ public partial class Game_Manager : Behaviour
         ToggleVibrate(gameData.UseVibrate);
 
         MapNotification?.SetActive(gameData.MapNotification);
+    }
+
+    readonly HashSet<string> _unbuiltSaid = new(StringComparer.Ordinal);
+
+    /// <summary>A start-up step whose screen is not in the game yet does nothing, and says so once in the log.</summary>
+    void NotBuiltYet(string step)
+    {
+        if (_unbuiltSaid.Add(step)) Debug.Log("Not built yet: " + step);
     }
 
     /// <summary>Adds coins; a negative count spends them, unless that would leave fewer than none.</summary>

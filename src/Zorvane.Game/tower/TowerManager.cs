@@ -6,7 +6,7 @@ namespace Zorvane.Game;
 /// A floor is a ring of pieces; each piece's first child is its mesh object, which carries the tag the ball
 /// reads ("TowerPiece" or "TowerObstacle"); a coin or key sits on a piece as its second child.
 /// </summary>
-public class TowerManager : Behaviour
+public partial class TowerManager : Behaviour
 {
     public float RotateAngle = 86f;
     public float CurlAngle = 5f;
@@ -285,72 +285,6 @@ public class TowerManager : Behaviour
         renderer?.SetPropertyBlock(TowerColorProperty);
     }
 
-    /// <summary>A floor of the pool with as many pieces as the template, cleared of its collision shapes and pick-ups; or none.</summary>
-    public Transform? GetFloor(Tower tower)
-    {
-        int from = 0;
-        return TakeFloor(tower, ref from);
-    }
-
-    // A build resumes each search where the last one stopped: every floor before that point has another piece
-    // count, and while a tower is built the pool only loses the floors it hands out and gains floors at its end,
-    // so the first fit is still the one found, without walking a pool of other templates' floors for every floor.
-    Transform? TakeFloor(Tower tower, ref int from)
-    {
-        if (TowerPoolContainer is null) return null;
-        for (int f = from; f < TowerPoolContainer.ChildCount; f++)
-        {
-            var floor = TowerPoolContainer.GetChild(f);
-            if (floor.ChildCount != tower.PieceCount) continue;
-            from = f;
-
-            // only shown objects are searched: a hidden floor keeps its shapes, which the piece template gave it
-            _colliders.Clear();
-            floor.GameObject.GetComponentsInChildren(false, _colliders);
-            foreach (var c in _colliders) Destroy(c);
-            _colliders.Clear();
-
-            for (int i = 0; i < floor.ChildCount; i++)
-            {
-                var piece = floor.GetChild(i);
-                if (piece.ChildCount < 2) continue;
-                var pickup = piece.GetChild(1);
-                pickup.SetParent(pickup.GameObject.CompareTag("Coin") ? CoinPoolContainer : KeyPoolContainer);
-            }
-            return floor;
-        }
-        from = TowerPoolContainer.ChildCount;
-        return null;
-    }
-
-    public GameObject? SpawnCoin(Vector3 pos, Quaternion rot, Transform par) => Spawn(CoinPoolContainer, CoinPref, pos, rot, par);
-
-    public GameObject? SpawnKey(Vector3 pos, Quaternion rot, Transform par) => Spawn(KeyPoolContainer, KeyPref, pos, rot, par);
-
-    static GameObject? Spawn(Transform? pool, GameObject? template, Vector3 pos, Quaternion rot, Transform par)
-    {
-        if (pool is not null && pool.ChildCount > 0)
-        {
-            var t = pool.GetChild(0);
-            t.SetPositionAndRotation(pos, rot);
-            t.SetParent(par);
-            return t.GameObject;
-        }
-        return template is null ? null : Instantiate(template, pos, rot, par);
-    }
-
-    /// <summary>Returns a floor to the pool. A floor still in flight ends its flight here, so no pooled floor is ever destroyed.</summary>
-    public void DestroyFloor(Transform Floor)
-    {
-        for (int i = DestroyedPiece.Count - 1; i >= 0; i--)
-        {
-            if (DestroyedPiece[i].Origin != Floor) continue;
-            FreeFlight(DestroyedPiece[i]);
-            DestroyedPiece.RemoveAt(i);
-        }
-        Floor.SetParent(TowerPoolContainer);
-    }
-
     void UpdateUpperFloor()
     {
         if (!Exists(MainTowerTransform)) return;
@@ -383,113 +317,5 @@ public class TowerManager : Behaviour
             var deco = Instantiate(template, new Vector3(0f, i * 50f + u1, u2), Quaternion.Identity, BackgroundObjectParents);
             deco.GetComponentInChildren<Animator>(true)?.SetFloat("Offset", Random.Range(0f, 20f));
         }
-    }
-
-    // ---- smashing and upkeep ----
-
-    /// <summary>Smashes the top floor: the level bar moves, the floor's pieces fly, the next hidden floor shows,
-    /// and an emptied tower wins the level.</summary>
-    public void DestroyTop()
-    {
-        if (MainTower is null || !Exists(MainTowerTransform) || MainTowerTransform!.ChildCount == 0) return;
-        var frame = MainTowerTransform;
-        int H = TowerHeight;
-        int d = MainPlayer?.DestroyedFloorCount ?? 0;
-        LManager?.SetLevelProgress(1f - (float)(H - d) / H);
-
-        var top = frame.GetChild(0);
-        var flight = _freeFlights.Count > 0 ? _freeFlights.Pop() : new DestroyedFloor();
-        flight.Origin = top;
-        flight.Tick = 0f;
-        for (int i = 0; i < top.ChildCount; i++)
-        {
-            var piece = top.GetChild(i);
-            flight.Pieces.Add(piece);
-            var side = piece.ChildCount > 0 && piece.GetChild(0).Position.X > 0f ? Vector3.UnitX : -Vector3.UnitX;
-            float r = Random.Range(0.8f, 1.0f);
-            flight.Dirs.Add((side + new Vector3(0f, 4f, 0f)) * r);
-            flight.Rots.Add(Random.InsideUnitSphere);
-        }
-        DestroyedPiece.Add(flight);
-
-        if (DestroyedPiece.Count > 4) DestroyedPiece[0].Tick = 2f;
-
-        GManager?.WeakVibrate();
-
-        int reveal = VisibleFloorCount < frame.ChildCount ? VisibleFloorCount : frame.ChildCount - 1;
-        frame.GetChild(reveal).GameObject.SetActive(true);
-        top.SetParent(DestroyedFloorParent, true);
-
-        if (frame.ChildCount == 0)
-        {
-            LManager?.Win();
-            GManager?.PlaySounds(SoundType.Win);
-            Ground?.GameObject.GetComponentInChildren<Animator>()?.SetTrigger("Scale");
-            if (MainPlayer is not null) MainPlayer.latestPlayIsWin = true;
-            LManager?.BoostBarImage?.SetActive(false);
-        }
-    }
-
-    protected override void Update()
-    {
-        if (!Initialized) return;
-        Upkeep(Time.SmoothDeltaTime);
-    }
-
-    /// <summary>One frame of the spin, the flights, the development key and the pops, over <paramref name="dt"/> seconds.</summary>
-    internal void Upkeep(float dt)
-    {
-        if (Exists(MainTowerTransform)) MainTowerTransform!.Rotate(0f, RotateAngle * dt, 0f);
-
-        int i = 0;
-        while (i < DestroyedPiece.Count)
-        {
-            var flight = DestroyedPiece[i];
-            flight.Tick += 2f * dt;
-            for (int k = 0; k < flight.Pieces.Count; k++)
-            {
-                var piece = flight.Pieces[k];
-                if (!Exists(piece)) continue;
-                piece.Position += flight.Dirs[k] * 2f * dt;
-                if (piece.ChildCount > 0) piece.GetChild(0).Rotate(flight.Rots[k] * 180f * dt, Space.Self);
-            }
-            if (flight.Tick >= 1f)
-            {
-                DestroyedPiece.RemoveAt(i);
-                if (Exists(flight.Origin)) Destroy(flight.Origin!.GameObject);
-                FreeFlight(flight);
-                continue;
-            }
-            i++;
-        }
-
-        if (Input.GetKeyDown(Key.D)) DestroyTop();
-
-        i = 0;
-        while (i < AnimatedFloors.Count)
-        {
-            var pop = AnimatedFloors[i];
-            if (!Exists(pop.Floor))
-            {
-                AnimatedFloors.RemoveAt(i);
-                continue;
-            }
-            pop.Tick += 4f * dt;
-            float s = 1f + 0.3f * (MathF.Sin((2f * pop.Tick - 0.5f) * MathF.PI) + 1f) / 2f;
-            float c = MathUtil.Clamp01(pop.Tick);
-            pop.Floor!.LocalScale = pop.StartScale + (pop.StartScale * s - pop.StartScale) * c;
-            if (pop.Tick >= 1f)
-            {
-                AnimatedFloors.RemoveAt(i);
-                continue;
-            }
-            i++;
-        }
-    }
-
-    void FreeFlight(DestroyedFloor flight)
-    {
-        flight.Reset();
-        _freeFlights.Push(flight);
     }
 }

@@ -41,29 +41,31 @@ public class RenderMathTests
         }
     }
 
-    public static TheoryData<string> Meshes => new() { "sector", "cylinder", "sphere" };
-
-    [Theory]
-    [MemberData(nameof(Meshes))]
-    public void Demo_meshes_wind_every_triangle_towards_its_normals(string which)
+    [Fact]
+    public void The_demo_s_meshes_wind_every_triangle_towards_its_normals()
     {
-        using var host = Zorvane.Tests.Engine.TestEngine.Create();
-        var mesh = which switch
+        using var host = new EngineHost(new EngineOptions { RethrowExceptions = true });
+        DemoScene.Register(20);
+        host.LoadScene(DemoScene.Name);
+        var meshes = new HashSet<Mesh>();
+        var renderers = host.Context.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i] is MeshRenderer { Mesh: { } m }) meshes.Add(m);
+        // the column, the floor piece, the ball and its shadow
+        Assert.Equal(4, meshes.Count);
+        foreach (var mesh in meshes)
         {
-            "sector" => RingSectorMesh.Build(0.75f, 2.3f, 0.4f, 0f, 36f, 6),
-            "cylinder" => RingSectorMesh.Build(0f, 0.7f, 5f, 0f, 360f, 32),
-            _ => SphereMesh.Build(0.3f),
-        };
-        var v = mesh.Vertices;
-        var n = mesh.Normals;
-        var t = mesh.Triangles;
-        Assert.NotEmpty(t);
-        for (int i = 0; i < t.Length; i += 3)
-        {
-            // the face normal the engine derives (and front faces are those it points out of)
-            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
-            var average = n[t[i]] + n[t[i + 1]] + n[t[i + 2]];
-            Assert.True(Vector3.Dot(face, average) > 0f, $"{which}: triangle {i / 3} faces inwards");
+            var v = mesh.Vertices;
+            var n = mesh.Normals;
+            var t = mesh.Triangles;
+            Assert.NotEmpty(t);
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                // the face normal the engine derives (and front faces are those it points out of)
+                var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+                var average = n[t[i]] + n[t[i + 1]] + n[t[i + 2]];
+                Assert.True(Vector3.Dot(face, average) > 0f, $"{mesh.Name}: triangle {i / 3} faces inwards");
+            }
         }
     }
 

@@ -338,22 +338,25 @@ public class EffectsTests
     }
 
     [Fact]
-    public void Particles_never_draw_from_the_shared_random_sequence()
+    public void Particles_draw_from_the_shared_generator_so_the_seed_of_a_run_repeats_them()
     {
-        using var host = TestEngine.Create();
-        Random.InitState(77);
-        float expected = Random.Value;
-        Random.InitState(77);
-        var ps = MakeSystem();
-        ps.Shape.Type = ParticleSystemShapeType.Sphere;
-        ps.Main.StartSpeed = new MinMaxCurve(1f, 3f);
-        ps.Noise.Enabled = true;
-        ps.Emission.RateOverTime = 100f;
-        ps.Emission.Bursts = [new Burst(0f, new MinMaxCurve(5f, 10f))];
-        ps.Play();
-        ps.Emit(20);
-        host.Step(10);
-        Assert.Equal(expected, Random.Value);
+        static Vector3[] Emitted(int seed)
+        {
+            using var host = TestEngine.Create(seed: seed);
+            var ps = MakeSystem();
+            ps.Shape.Type = ParticleSystemShapeType.Sphere;
+            ps.Main.StartSpeed = new MinMaxCurve(1f, 3f);
+            ps.Emission.RateOverTime = 100f;
+            ps.Emission.Bursts = [new Burst(0f, new MinMaxCurve(5f, 10f))];
+            ps.Play();
+            host.Step(10);
+            var velocities = new Vector3[ps.ParticleCount];
+            for (int i = 0; i < velocities.Length; i++) velocities[i] = ps.Particles[i].Velocity;
+            return velocities;
+        }
+
+        Assert.Equal(Emitted(5), Emitted(5));
+        Assert.NotEqual(Emitted(5), Emitted(6));
     }
 
     // ---- motion ----

@@ -6,14 +6,11 @@ namespace Zorvane.Tests.Game;
 /// <summary>The ball as it is played: holds, releases, smashes, pick-ups, deaths and its marks.</summary>
 public class BallTests
 {
-    // with this seed the first seventeen floors under the ball's spot hold no obstacle when the level starts
-    const int ClearStart = 1;
-
     static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    static GameRun Playing(int seed = ClearStart)
+    static GameRun Playing()
     {
-        var run = GameRun.Start(seed: seed);
+        var run = GameRun.Start();
         run.Step(5);
         run.TapToPlay();
         return run;
@@ -30,6 +27,8 @@ public class BallTests
     public void Holding_smashes_the_floors_one_by_one_and_every_floor_scores()
     {
         using var run = Playing();
+        // no obstacle anywhere the press can reach
+        run.CleanTop(15);
         int height = run.FloorsLeft;
         run.Host.Pointer.Down(0.5f, 0.5f);
         int smashed = 0;
@@ -52,6 +51,7 @@ public class BallTests
     public void Letting_go_puts_the_root_back_on_the_top_floor_under_the_ball()
     {
         using var run = Playing();
+        run.CleanTop(8);
         run.Host.Pointer.Down(0.5f, 0.5f);
         run.Step(20);
         Assert.True(run.Ball.DestroyedFloorCount > 0);
@@ -74,7 +74,7 @@ public class BallTests
     [Fact]
     public void On_the_main_menu_a_press_does_not_fall_but_the_bounce_with_the_pointer_held_does()
     {
-        using var run = GameRun.Start(seed: ClearStart);
+        using var run = GameRun.Start();
         // mid-bounce: the landing's fall request of the first frame has passed, the next landing is a while off
         run.Step(20);
         float top = run.Tower.TopFloorPos;
@@ -104,7 +104,7 @@ public class BallTests
     [Fact]
     public void A_direct_fall_request_falls_only_while_the_pointer_is_held()
     {
-        using var run = GameRun.Start(seed: ClearStart);
+        using var run = GameRun.Start();
         run.Step(5);
         run.Ball.startFalling();
         Assert.False(run.Ball.IsFalling);
@@ -141,7 +141,9 @@ public class BallTests
     [InlineData("TowerPiece", false)]
     public void Letting_go_just_above_an_obstacle_makes_that_floor_pop(string below, bool pops)
     {
-        using var run = GameRun.Start(seed: 2);
+        using var run = GameRun.Start();
+        if (pops) run.BlockTop();
+        else run.CleanTop(1);
         run.Step(5);
         var floor = WaitUntilOver(run, below);
         var scale = floor.LocalScale;
@@ -159,6 +161,7 @@ public class BallTests
     public void The_smash_sound_rises_within_a_press_and_starts_low_again_at_the_next()
     {
         using var run = Playing();
+        run.CleanTop(5);
         var pool = run.Manager.TowerFloorHitSounds!;
         // the source just played has gone to the end of the pool
         float LastPitch() => pool.GetChild(pool.ChildCount - 1).GameObject.GetComponent<AudioSource>()!.Pitch;
@@ -181,7 +184,7 @@ public class BallTests
     [Fact]
     public void Landing_on_an_obstacle_ends_the_run()
     {
-        using var run = Playing(seed: 7);
+        using var run = Playing();
         var hits = run.Manager.TowerObstacleHitSounds;
         run.DieOnObstacle();
 
@@ -202,19 +205,12 @@ public class BallTests
     [Fact]
     public void A_boosting_ball_smashes_an_obstacle_floor_and_takes_no_pick_up_from_it()
     {
-        using var run = Playing(seed: 7);
-        // wait, on the top, until nothing but obstacles is under the ball
-        Assert.True(run.Host.StepUntil(run.OnlyObstaclesBelow, 1200));
+        using var run = Playing();
+        // nothing but obstacles on the top floor, each carrying a coin
+        run.BlockTop();
         var top = run.Tower.Frame!.GetChild(0);
         var coins = new List<GameObject>();
-        for (int i = 0; i < top.ChildCount; i++)
-        {
-            var piece = top.GetChild(i);
-            if (!piece.GetChild(0).GameObject.CompareTag("TowerObstacle") || piece.ChildCount > 1) continue;
-            coins.Add(run.Tower.SpawnCoin(piece.Position, Quaternion.Identity, piece)!);
-            Assert.Equal(2, piece.ChildCount);
-        }
-        Assert.NotEmpty(coins);
+        for (int i = 0; i < top.ChildCount; i++) coins.Add(run.PutPickUp(top.GetChild(i), "Coin"));
 
         run.Host.Pointer.Down(0.5f, 0.5f);
         run.Level.BoostBar!.FillAmount = 0.97f;
@@ -267,15 +263,10 @@ public class BallTests
     {
         using var run = Playing();
         bool coin = kind == "Coin";
-        // the same pick-up on every piece of the top floor, so whichever piece the ball meets carries it
+        // the same pick-up on every piece of a plain top floor, so whichever piece the ball meets carries it
+        run.CleanTop(2);
         var top = run.Tower.Frame!.GetChild(0);
-        for (int i = 0; i < top.ChildCount; i++)
-        {
-            var piece = top.GetChild(i);
-            while (piece.ChildCount > 1) Object.DestroyImmediate(piece.GetChild(1).GameObject);
-            var item = coin ? run.Tower.SpawnCoin(piece.Position, Quaternion.Identity, piece) : run.Tower.SpawnKey(piece.Position, Quaternion.Identity, piece);
-            Assert.Equal(kind, item!.Tag);
-        }
+        for (int i = 0; i < top.ChildCount; i++) run.PutPickUp(top.GetChild(i), kind);
         int coinsBefore = run.Data.CoinCount;
         int keysBefore = run.Data.KeyCount;
         var sounds = coin ? run.Manager.CoinCollectSounds : run.Manager.KeyCollectSounds;
@@ -301,7 +292,7 @@ public class BallTests
     [Fact]
     public void Splash_marks_pile_up_while_seen_and_hidden_ones_are_laid_again()
     {
-        using var run = GameRun.Start(seed: 7);
+        using var run = GameRun.Start();
         var marks = run.Ball.SplashMarks;
 
         // on the main menu every landing leaves a new mark, as the older ones are all still in sight
@@ -333,7 +324,7 @@ public class BallTests
     [Fact]
     public void After_a_death_the_death_effect_stays_where_it_played()
     {
-        using var run = Playing(seed: 7);
+        using var run = Playing();
         run.DieOnObstacle();
         var fx = run.Ball.DeathEffect!;
         var at = fx.Transform.Position;

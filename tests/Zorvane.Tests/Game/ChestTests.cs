@@ -36,6 +36,7 @@ public class ChestTests
     [Fact]
     public void Prizes_are_multiples_of_fifteen_and_the_top_one_is_rarer()
     {
+        // a count of random draws: the seed makes it the same every run, the bounds hold for any seed by more than three standard deviations
         using var run = GameRun.Start(seed: 11);
         var chest = run.Manager.ChestRewardMenu!.Transform.Find("Chest 1")!.GameObject.RectTransform!;
         var counts = new Dictionary<int, int>();

@@ -15,14 +15,14 @@ internal sealed class GameRun : IDisposable
         var options = new EngineOptions { Store = store, Seed = seed, RethrowExceptions = true, Mode = mode };
         options.LogSinks.Add(Log);
         Host = new EngineHost(options);
-        GameScenes.Register();
+        Zorvane.Game.SceneRegistry.Register();
     }
 
     /// <summary>Loads the game scene and runs its first frame, in which the start-up runs.</summary>
     public static GameRun Start(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor)
     {
         var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode);
-        run.Host.LoadScene(GameScenes.FirstScene);
+        run.Host.LoadScene(Zorvane.Game.SceneRegistry.FirstScene);
         run.Host.Step();
         return run;
     }
@@ -41,7 +41,6 @@ internal sealed class GameRun : IDisposable
 
     public Transform BallRoot => Ball.Transform.Parent!;
 
-    /// <summary>Taps the middle of a UI element, as a finger would.</summary>
     /// <summary>Taps the middle of a UI element, waiting first (as a player would) until it is on screen at its full size.</summary>
     public void TapOn(GameObject ui)
     {
@@ -183,37 +182,18 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>Whether the ball, dropped now, would meet nothing but obstacles on the top floor.</summary>
-    public bool OnlyObstaclesBelow()
-    {
-        var p = Ball.Transform.Position;
-        return Physics.Raycast(AgainstTowerAfter(p, 4f), -Vector3.UnitY, out var hit, 2f) && hit.Collider!.CompareTag("TowerObstacle")
-            && !MeetsAtTop("TowerPiece", 0.03f);
-    }
-
     /// <summary>The level bar as it stood in the last frame before the ball died.</summary>
     public float LevelBarBeforeDeath { get; private set; }
 
-    /// <summary>Waits for an obstacle to come under the ball and drops onto it, without smashing anything on the way.
-    /// A top floor that never offers one is taken away with the tower's development key, which scores nothing.</summary>
+    /// <summary>Drops the ball onto obstacles laid on the top floor under it, without smashing anything on the way.</summary>
     public void DieOnObstacle()
     {
         if (Host.Pointer.IsHeld) { Host.Pointer.Up(0.5f, 0.5f); Step(); }
+        // a boosting ball would smash the obstacle
         while (Level.IsBoosting) Step();
         var ball = Ball;
         int smashed = ball.DestroyedFloorCount;
-        for (int tries = 0; tries < 40; tries++)
-        {
-            // a full turn of the tower shows every piece once
-            int turn = (int)(360f / Tower.RotateAngle / Host.FrameTime) + 1;
-            int i = 0;
-            while (i < turn && !OnlyObstaclesBelow()) { Step(); i++; }
-            if (i < turn) break;
-            Host.Keys.Press(Key.D);
-            Step();
-            Host.Pointer.Tap(0.5f, 0.5f);
-            Step();
-        }
+        this.ObstacleUnderBall();
         Host.Pointer.Down(0.5f, 0.5f);
         for (int i = 0; i < 60 && ball.GameObject.ActiveSelf; i++)
         {

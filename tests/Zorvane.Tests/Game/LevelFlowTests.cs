@@ -8,6 +8,9 @@ public class LevelFlowTests
 {
     const float Dt = 1f / 60f;
 
+    // a press held from the top goes through seventeen floors before the boost starts; past them obstacles are no danger
+    const int FloorsBeforeTheBoost = 20;
+
     static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     static GameData Saved(GameRun run)
@@ -16,9 +19,9 @@ public class LevelFlowTests
         return JsonUtility.FromJson<GameData>(json)!;
     }
 
-    static GameRun Playing(int seed = 7, RunMode mode = RunMode.Editor)
+    static GameRun Playing()
     {
-        var run = GameRun.Start(seed: seed, mode: mode);
+        var run = GameRun.Start();
         run.Step(5);
         run.TapToPlay();
         return run;
@@ -366,7 +369,8 @@ public class LevelFlowTests
     [Fact]
     public void A_scripted_player_wins_the_first_three_levels_in_a_row()
     {
-        using var run = GameRun.Start(seed: 11);
+        // the towers as drawn: the player looks for the gaps itself
+        using var run = GameRun.Start();
         run.Step(5);
         for (int level = 1; level <= 3; level++)
         {
@@ -396,8 +400,8 @@ public class LevelFlowTests
     [Fact]
     public void The_boost_starts_after_about_one_and_a_half_seconds_of_falling_and_lasts_its_share_of_the_boost_duration()
     {
-        // this seed leaves the first floors under the ball free of obstacles, so the first press can be held
-        using var run = Playing(seed: 1);
+        using var run = Playing();
+        run.CleanTop(FloorsBeforeTheBoost);
         float duration = run.Data.BoostDuration.GetFValue();
         Assert.Equal(4f, duration);
         var ball = run.Ball;
@@ -442,7 +446,8 @@ public class LevelFlowTests
     [Fact]
     public void A_boost_still_running_at_a_win_ends_on_the_next_frame()
     {
-        using var run = Playing(seed: 1);
+        using var run = Playing();
+        run.CleanTop(FloorsBeforeTheBoost);
         run.Host.Pointer.Down(0.5f, 0.5f);
         Assert.True(run.Host.StepUntil(() => run.Ball.IsBoosting, 200));
         run.Host.Pointer.Up(0.5f, 0.5f);
@@ -457,7 +462,8 @@ public class LevelFlowTests
     [Fact]
     public void The_boost_bar_shows_from_a_twentieth_and_hides_when_it_drains_back_to_it()
     {
-        using var run = Playing(seed: 1);
+        using var run = Playing();
+        run.CleanTop(5);
         var bar = run.Level.BoostBar!;
         var anim = run.Level.BoostBarAnim!;
         run.Host.Pointer.Down(0.5f, 0.5f);
@@ -485,7 +491,7 @@ public class LevelFlowTests
     [Fact]
     public void Outside_a_level_the_boost_bar_fills_unseen()
     {
-        using var run = GameRun.Start(seed: 1);
+        using var run = GameRun.Start();
         run.Step(20);
         run.Host.Pointer.Down(0.5f, 0.03f);
         Assert.True(run.Host.StepUntil(() => run.Ball.IsFalling, 60));
@@ -497,7 +503,7 @@ public class LevelFlowTests
     [Fact]
     public void The_level_events_reach_the_services_bridge()
     {
-        using var run = GameRun.Start(seed: 7, mode: RunMode.Device);
+        using var run = GameRun.Start(mode: RunMode.Device);
         var bridge = run.StartBridge();
         run.Step(5);
         var events = new List<NativeCall>();

@@ -139,7 +139,7 @@ public class MenuTests
         var pillarColor = TintColorRandom.instance!.PilarTower!.Color;
 
         gm.ToggleSound();
-        for (int seed = 0; seed < 5; seed++) gm.PlayBoostSound();
+        for (int start = 0; start < 5; start++) gm.PlayBoostSound();
         Assert.False(tower.Pillar!.ActiveSelf);
         Assert.True(tower.Pillar2!.ActiveSelf);
         Assert.Equal(pillarColor, TintColorRandom.instance.PilarTower.Color);

@@ -152,6 +152,8 @@ public class ObstacleTests
     {
         using var host = TestEngine.Create(seed: 21);
         var hard = Chain(Ring(8), 150, 400).First(p => p.Type == ObstacleType.Hard);
+        // four picks on eight pieces: 4096 layouts, more than half of them with a piece picked twice
+        hard.FillRange = 4;
         int floorsWithARepeat = 0;
         var layouts = new HashSet<string>();
         for (int floor = 0; floor < 300; floor++)

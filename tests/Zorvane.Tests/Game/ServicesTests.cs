@@ -18,7 +18,7 @@ public class ServicesTests
             var options = new EngineOptions { Mode = mode, RethrowExceptions = true };
             options.LogSinks.Add(Log);
             Host = new EngineHost(options);
-            GameScenes.Register();
+            Zorvane.Game.SceneRegistry.Register();
             SceneManager.Register("Empty", 0, _ => { });
             Host.LoadScene(0);
             Host.Step();

@@ -17,6 +17,8 @@ public class TowerTests
         return store;
     }
 
+    /// <summary>Builds the tower of a level from a seeded draw: the laws of a build are checked on a sample of drawn
+    /// towers, each one the same at every run.</summary>
     static void Rebuild(GameRun run, int level, int seed)
     {
         run.Data.LevelIdx = level;
@@ -445,20 +447,16 @@ public class TowerTests
     [Fact]
     public void A_pooled_floor_hands_back_its_key_and_coin_and_the_next_spawns_take_them_first()
     {
-        using var run = GameRun.Start(StoreAt(2));
+        using var run = GameRun.Start();
         var tower = run.Tower;
-        Transform? keyFloor = null, coinFloor = null;
-        for (int seed = 0; seed < 50 && (keyFloor is null || coinFloor is null); seed++)
-        {
-            Rebuild(run, 2, seed);
-            var floors = Children(tower.Frame!);
-            keyFloor = floors.FirstOrDefault(f => PiecesWith(f, "Key").Count == 1 && PiecesWith(f, "Coin").Count == 0);
-            coinFloor = floors.FirstOrDefault(f => PiecesWith(f, "Coin").Count == 1 && PiecesWith(f, "Key").Count == 0);
-        }
-        Assert.NotNull(keyFloor);
-        Assert.NotNull(coinFloor);
-        var key = keyFloor!.GetChild(PiecesWith(keyFloor, "Key")[0]).GetChild(1);
-        var coin = coinFloor!.GetChild(PiecesWith(coinFloor, "Coin")[0]).GetChild(1);
+        // a floor with nothing but a key and one with nothing but a coin
+        var keyFloor = tower.Frame!.GetChild(1);
+        var coinFloor = tower.Frame.GetChild(2);
+        foreach (var floor in new[] { keyFloor, coinFloor })
+            foreach (var piece in Children(floor))
+                while (piece.ChildCount > 1) Object.DestroyImmediate(piece.GetChild(1).GameObject);
+        var key = run.PutPickUp(keyFloor.GetChild(2), "Key").Transform;
+        var coin = run.PutPickUp(coinFloor.GetChild(3), "Coin").Transform;
 
         // pools holding nothing but these two floors
         foreach (var container in new[] { tower.TowerPoolContainer!, tower.CoinPoolContainer!, tower.KeyPoolContainer! })
@@ -554,13 +552,8 @@ public class TowerTests
     public void The_level_bar_shows_the_floors_the_ball_had_smashed_before_each_smash()
     {
         using var run = GameRun.Start();
-        // a top run without obstacles, so the ball gets through its first floors wherever the spin has them
-        for (int seed = 0; seed < 300; seed++)
-        {
-            Rebuild(run, 1, seed);
-            if (run.Tower.BuiltFloors[0] is { Kind: ObstacleType.Clean, Remaining: >= 3 }) break;
-        }
-        Assert.Equal(ObstacleType.Clean, run.Tower.BuiltFloors[0].Kind);
+        // a top without obstacles, so the ball gets through its first floors wherever the spin has them
+        run.CleanTop(3);
         run.Step(10);
         run.Host.Pointer.Tap(0.5f, 0.5f);
         run.Step(10);

@@ -35,7 +35,7 @@ public sealed class GameHosting : IDisposable
     /// </summary>
     static void RegisterScenes()
     {
-        Zorvane.Game.GameScenes.Register();
+        Zorvane.Game.SceneRegistry.Register();
         DemoScene.Register();
     }
 

@@ -4,7 +4,7 @@ namespace Zorvane.Desktop;
 /// One loaded font, read for layout without calling into raylib per character: advances, atlas rectangles and
 /// offsets copied out once, with a direct table from character to glyph.
 /// </summary>
-internal sealed unsafe class FontFace
+internal sealed unsafe class FontFace : IFontMetrics
 {
     public struct Glyph
     {
@@ -65,6 +65,8 @@ internal sealed unsafe class FontFace
             return ref _glyphs[i >= 0 ? i : _fallback];
         }
     }
+
+    public float Advance(char c) => this[c].Advance;
 
     public bool Has(char c) => _lookup[c] >= 0;
 }

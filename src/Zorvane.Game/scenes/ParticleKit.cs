@@ -1,7 +1,7 @@
 namespace Zorvane.Game;
 
 /// <summary>The particle effects of the game scene, set up in code.</summary>
-internal static class Effects
+internal static class ParticleKit
 {
     static readonly Quaternion Upwards = MathUtil.Euler(-90f, 0f, 0f);
 

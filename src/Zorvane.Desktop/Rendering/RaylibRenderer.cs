@@ -35,7 +35,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     readonly GpuMeshCache _meshes = new();
     readonly GpuTextureCache _textures = new();
     readonly SurfaceShader _surface = new();
-    readonly EffectsDrawer _effects;
+    readonly ParticleDrawer _particles;
     readonly UiDrawer _ui;
     readonly RlTexture _white;
     TransparentDraw[] _transparent = new TransparentDraw[64];
@@ -43,7 +43,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public RaylibRenderer()
     {
-        _effects = new EffectsDrawer(_textures);
+        _particles = new ParticleDrawer(_textures);
         _ui = new UiDrawer(_textures);
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -154,7 +154,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        _effects.Draw(ctx, camera);
+        _particles.Draw(ctx, camera);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
 
@@ -206,7 +206,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        _effects.Dispose();
+        _particles.Dispose();
         _ui.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

@@ -6,7 +6,7 @@ namespace Zorvane.Desktop;
 /// Particles and trails, drawn as camera-facing quads through raylib's batch after the meshes: depth-tested
 /// against them but never writing depth. Buffers grow to the largest system seen and are reused.
 /// </summary>
-internal sealed class EffectsDrawer : IDisposable
+internal sealed class ParticleDrawer : IDisposable
 {
     readonly ParticleTextures _textures = new();
     readonly GpuTextureCache _customTextures;
@@ -15,7 +15,7 @@ internal sealed class EffectsDrawer : IDisposable
     Vector3[] _trailPoints = new Vector3[258];
     float[] _trailAges = new float[258];
 
-    public EffectsDrawer(GpuTextureCache customTextures) => _customTextures = customTextures;
+    public ParticleDrawer(GpuTextureCache customTextures) => _customTextures = customTextures;
 
     /// <summary>Quads drawn in the last frame (particles and trail segments).</summary>
     public int QuadCount { get; private set; }

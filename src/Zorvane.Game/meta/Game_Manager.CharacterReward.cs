@@ -1,13 +1,8 @@
 namespace Zorvane.Game;
 
-/// <summary>The item lists of the shop and the draw of the next character reward.</summary>
+/// <summary>The character-reward meter: the draw of the next reward and the meter's steps.</summary>
 public partial class Game_Manager
 {
-    public List<CustomCharacter> Characters = new();
-    public List<CustomBoostFX> BoostFXs = new();
-    public List<CustomCharacter> CharacterBundle = new();
-    public List<CustomBoostFX> BoostFXBundle = new();
-
     readonly List<int> _lockedCharacters = new();
     readonly List<int> _lockedEffects = new();
 
@@ -39,4 +34,9 @@ public partial class Game_Manager
     /// <summary>Called when a won level is left. The reward meter's screen is not in the game yet, so every win
     /// goes back to the main menu, as a win does whenever the meter does not move.</summary>
     public void AddCharacterRewardProgress() => OpenMenu(MainMenu);
+
+    // the reward meter's screen is not in the game yet: these two show nothing until it is
+    void SetCharacterRewardProgress(float Progress) => NotBuiltYet(nameof(SetCharacterRewardProgress));
+
+    void UpdateCharacterRewardIcon() => NotBuiltYet(nameof(UpdateCharacterRewardIcon));
 }

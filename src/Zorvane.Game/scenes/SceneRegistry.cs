@@ -3,7 +3,7 @@ using AddOn;
 namespace Zorvane.Game;
 
 /// <summary>Registers the game's scenes and packaged templates on the running engine.</summary>
-public static class GameScenes
+public static class SceneRegistry
 {
     /// <summary>The scene the game starts in.</summary>
     public const int FirstScene = GameScene.BuildIndex;

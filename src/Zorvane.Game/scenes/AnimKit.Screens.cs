@@ -1,0 +1,195 @@
+namespace Zorvane.Game;
+
+/// <summary>The screens' animation controllers: popups and the drawer, bars, result screens, hints and chests.</summary>
+internal static partial class AnimKit
+{
+    /// <summary>A popup that scales in and out of view under the bool "Opened"; the popup's "Panel" child is what shows.</summary>
+    public static AnimatorController Popup(string name = "Popup")
+    {
+        var hidden = Clip("Hidden").SetCurve("Panel", AnimatedProperty.Active, Hold(0f));
+        var opening = Clip("Opening")
+            .SetCurve("Panel", AnimatedProperty.Active, Hold(1f))
+            .SetCurve("Panel", AnimatedProperty.Alpha, Keys((0f, 0f), (0.12f, 1f)))
+            .Scale("Panel/Card", Keys((0f, 0.6f), (0.17f, 1.06f), (0.26f, 1f)));
+        opening.Length = 0.26f;
+        var open = Clip("Open").SetCurve("Panel", AnimatedProperty.Active, Hold(1f)).SetCurve("Panel", AnimatedProperty.Alpha, Hold(1f));
+        var closing = Clip("Closing")
+            .SetCurve("Panel", AnimatedProperty.Active, Hold(1f))
+            .SetCurve("Panel", AnimatedProperty.Alpha, Keys((0f, 1f), (0.15f, 0f)))
+            .Scale("Panel/Card", Keys((0f, 1f), (0.15f, 0.7f)));
+        closing.Length = 0.15f;
+
+        return OpenClose(name, hidden, opening, open, closing);
+    }
+
+    /// <summary>Closed → opening → open → closing → closed, under the bool "Opened"; either way can turn back midway.</summary>
+    static AnimatorController OpenClose(string name, AnimationClip closed, AnimationClip opening, AnimationClip open, AnimationClip closing)
+    {
+        var c = new AnimatorController(name).AddBool("Opened");
+        var h = c.AddState(closed.Name, closed);
+        var o1 = c.AddState("Opening", opening);
+        var o = c.AddState("Open", open);
+        var cl = c.AddState("Closing", closing);
+        h.AddTransition(o1).If("Opened");
+        o1.AddTransition(cl).IfNot("Opened");
+        o1.AddTransition(o).ExitAt(1f);
+        o.AddTransition(cl).IfNot("Opened");
+        cl.AddTransition(o1).If("Opened");
+        cl.AddTransition(h).ExitAt(1f);
+        return c;
+    }
+
+    /// <summary>The menu layer: the bool "Opened" slides its upgrade drawer up from below the screen and back.</summary>
+    public static AnimatorController MenuLayer()
+    {
+        var closed = Clip("Closed").SetCurve("Drawer", AnimatedProperty.Active, Hold(0f));
+        var opening = Clip("Opening")
+            .SetCurve("Drawer", AnimatedProperty.Active, Hold(1f))
+            .SetCurve("Drawer/Panel", AnimatedProperty.LocalPositionY, Keys((0f, -700f), (0.2f, 24f), (0.3f, 0f)));
+        opening.Length = 0.3f;
+        var open = Clip("Open").SetCurve("Drawer", AnimatedProperty.Active, Hold(1f)).SetCurve("Drawer/Panel", AnimatedProperty.LocalPositionY, Hold(0f));
+        var closing = Clip("Closing")
+            .SetCurve("Drawer", AnimatedProperty.Active, Hold(1f))
+            .SetCurve("Drawer/Panel", AnimatedProperty.LocalPositionY, Keys((0f, 0f), (0.2f, -700f)));
+        closing.Length = 0.2f;
+        return OpenClose("GameMenu", closed, opening, open, closing);
+    }
+
+    /// <summary>The boost bar: slides in under the bool "Show", flashes on the trigger "Activate".</summary>
+    public static AnimatorController BoostBar()
+    {
+        var hidden = Clip("Hidden").SetCurve("Bar", AnimatedProperty.Alpha, Hold(0f)).Scale("Bar", Hold(0.7f));
+        var showing = Clip("Showing").SetCurve("Bar", AnimatedProperty.Alpha, Keys((0f, 0f), (0.2f, 1f))).Scale("Bar", Keys((0f, 0.7f), (0.15f, 1.08f), (0.25f, 1f)));
+        showing.Length = 0.25f;
+        var shown = Clip("Shown").SetCurve("Bar", AnimatedProperty.Alpha, Hold(1f)).Scale("Bar", Hold(1f));
+        var hiding = Clip("Hiding").SetCurve("Bar", AnimatedProperty.Alpha, Keys((0f, 1f), (0.2f, 0f))).Scale("Bar", Keys((0f, 1f), (0.2f, 0.8f)));
+        hiding.Length = 0.2f;
+        var active = Clip("Activate", loop: true)
+            .SetCurve("Bar", AnimatedProperty.Alpha, Hold(1f))
+            .Scale("Bar", Keys((0f, 1f), (0.12f, 1.14f), (0.3f, 1f), (0.45f, 1.06f), (0.6f, 1f)))
+            .SetCurve("Bar/Glow", AnimatedProperty.Active, Hold(1f))
+            .SetCurve("Bar/Glow", AnimatedProperty.Alpha, Keys((0f, 0.3f), (0.3f, 1f), (0.6f, 0.3f)));
+        active.Length = 0.6f;
+
+        var c = new AnimatorController("BoostBar").AddBool("Show").AddTrigger("Activate");
+        var h = c.AddState("Hidden", hidden);
+        var s1 = c.AddState("Showing", showing);
+        var s = c.AddState("Shown", shown);
+        var hd = c.AddState("Hiding", hiding);
+        var a = c.AddState("Active", active);
+        c.AddAnyStateTransition(a).If("Activate").NotToSelf();
+        h.AddTransition(s1).If("Show");
+        s1.AddTransition(s).ExitAt(1f);
+        s1.AddTransition(hd).IfNot("Show");
+        s.AddTransition(hd).IfNot("Show");
+        a.AddTransition(hd).IfNot("Show");
+        hd.AddTransition(s1).If("Show");
+        hd.AddTransition(h).ExitAt(1f);
+        return c;
+    }
+
+    /// <summary>
+    /// The game-over screen: after its entrance it shows the continue offer; the trigger "Count" (no count-down this
+    /// time, or the count-down has run out) takes the offer away and brings up the retry button.
+    /// </summary>
+    public static AnimatorController GameOver()
+    {
+        // the card waits a moment, so the player sees the ball break before the screen covers it
+        const float Wait = 0.45f;
+        var intro = Clip("Intro")
+            .SetCurve("Card/Continue", AnimatedProperty.Active, Hold(0f))
+            .SetCurve("Card/Retry", AnimatedProperty.Active, Hold(0f))
+            .SetCurve("Dim", AnimatedProperty.Alpha, Keys((0f, 0f), (Wait, 0.15f), (Wait + 0.25f, 1f)))
+            .Scale("Card", Keys((0f, 0f), (Wait, 0f), (Wait + 0.001f, 0.7f), (Wait + 0.18f, 1.05f), (Wait + 0.28f, 1f)));
+        intro.Length = Wait + 0.28f;
+        var offer = Clip("Offer")
+            .SetCurve("Card/Continue", AnimatedProperty.Active, Hold(1f))
+            .SetCurve("Card/Retry", AnimatedProperty.Active, Hold(0f))
+            .Scale("Card/Continue", Keys((0f, 0.6f), (0.16f, 1.08f), (0.26f, 1f)));
+        offer.Length = 0.26f;
+        var noOffer = Clip("NoOffer")
+            .SetCurve("Card/Continue", AnimatedProperty.Active, Hold(0f))
+            .SetCurve("Card/Retry", AnimatedProperty.Active, Hold(1f))
+            .Scale("Card/Retry", Keys((0f, 0.6f), (0.16f, 1.08f), (0.26f, 1f)));
+        noOffer.Length = 0.26f;
+        var c = new AnimatorController("GameOver").AddTrigger("Count");
+        var i = c.AddState("Intro", intro);
+        var o = c.AddState("Offer", offer);
+        var n = c.AddState("NoOffer", noOffer);
+        // after the entrance: the offer, unless "Count" came already (a failure without a count-down)
+        i.AddTransition(n).If("Count").ExitAt(1f);
+        i.AddTransition(o).ExitAt(1f);
+        o.AddTransition(n).If("Count");
+        return c;
+    }
+
+    /// <summary>A panel that pops in each time it is shown.</summary>
+    public static AnimatorController PopIn(string path = "Card")
+    {
+        var clip = Clip("PopIn").Scale(path, Keys((0f, 0.6f), (0.2f, 1.06f), (0.3f, 1f)));
+        clip.Length = 0.3f;
+        var c = new AnimatorController("PopIn");
+        c.AddState("PopIn", clip);
+        return c;
+    }
+
+    /// <summary>A gentle pulse for a prompt, with its hand icon tapping.</summary>
+    public static AnimatorController Pulse()
+    {
+        var clip = Clip("Pulse", loop: true)
+            .Scale("Label", Keys((0f, 1f), (0.6f, 1.07f), (1.2f, 1f)))
+            .SetCurve("Hand", AnimatedProperty.LocalPositionY, Keys((0f, -150f), (0.3f, -170f), (0.6f, -150f), (1.2f, -150f)))
+            .Scale("Hand", Keys((0f, 1f), (0.3f, 0.88f), (0.6f, 1f), (1.2f, 1f)));
+        clip.Length = 1.2f;
+        var c = new AnimatorController("Pulse");
+        c.AddState("Pulse", clip);
+        return c;
+    }
+
+    /// <summary>A chest: it wobbles until the trigger "Open" pops it; its prize label (child 1) shows once the lid is up.</summary>
+    public static AnimatorController Chest()
+    {
+        var idle = Clip("Idle", loop: true)
+            .SetCurve("Picture", AnimatedProperty.LocalEulerZ, Keys((0f, 0f), (0.15f, 5f), (0.3f, -5f), (0.45f, 0f), (2f, 0f)))
+            .SetCurve("Prize", AnimatedProperty.Active, Hold(0f));
+        idle.Length = 2f;
+        var open = Clip("Open")
+            .Scale("Picture", Keys((0f, 1f), (0.25f, 0.85f), (0.5f, 1.3f), (0.8f, 1.1f)))
+            .SetCurve("Prize", AnimatedProperty.Active, Step(0.8f, 1000f))
+            .Scale("Prize", Keys((0.8f, 0.5f), (1f, 1.15f), (1.15f, 1f)));
+        open.Length = 1.2f;
+        var c = new AnimatorController("Chest").AddTrigger("Open");
+        var i = c.AddState("Idle", idle);
+        var o = c.AddState("Open", open);
+        i.AddTransition(o).If("Open");
+        return c;
+    }
+
+    /// <summary>The chest menu: on the trigger "CloseCountDown" it counts 3, 2, 1 and then ends the visit.</summary>
+    public static AnimatorController ChestMenu()
+    {
+        var visit = Clip("Visit").SetCurve("Count Down", AnimatedProperty.Active, Hold(0f));
+        var closing = Clip("Closing")
+            .SetCurve("Count Down", AnimatedProperty.Active, Step(1.2f, 1000f))
+            .SetCurve("Count Down/3", AnimatedProperty.Active, Step(1.2f, 2.2f))
+            .SetCurve("Count Down/2", AnimatedProperty.Active, Step(2.2f, 3.2f))
+            .SetCurve("Count Down/1", AnimatedProperty.Active, Step(3.2f, 4.2f))
+            .AddEvent(4.2f, nameof(ChestVisitEnd.CloseVisit));
+        closing.Length = 4.3f;
+        var c = new AnimatorController("ChestMenu").AddTrigger("CloseCountDown");
+        var v = c.AddState("Visit", visit);
+        var cl = c.AddState("Closing", closing);
+        v.AddTransition(cl).If("CloseCountDown");
+        return c;
+    }
+
+    /// <summary>1 from <paramref name="from"/> to <paramref name="to"/>, 0 elsewhere.</summary>
+    static AnimationCurve Step(float from, float to)
+    {
+        const float Inf = float.PositiveInfinity;
+        return new AnimationCurve(
+            new Keyframe(0f, 0f, 0f, Inf),
+            new Keyframe(from, 1f, Inf, Inf),
+            new Keyframe(to, 0f, Inf, Inf));
+    }
+}

@@ -1,0 +1,55 @@
+using static Zorvane.Game.UiKit;
+
+namespace Zorvane.Game;
+
+/// <summary>What shows while a level runs: the level bar between the two level numbers, the score and the boost bar.</summary>
+internal static class InGameScreen
+{
+    static readonly Color BoostOrange = Color.FromHex("#FF7A45");
+
+    public static GameObject Build(Transform canvas, LevelManager level)
+    {
+        var screen = Layer(canvas, "In Game").GameObject;
+
+        var bar = Box(screen.Transform, "Level Bar", Place.Top(0f, -190f, 760f, 120f));
+        Image(bar, "Track", Place.Center(0f, 0f, 620f, 44f), GlassDark, 22f, raycast: false);
+        level.LevelBar = Bar(bar, Place.Center(0f, 0f, 608f, 32f), Gold);
+        level.LevelBar_Current_Text = LevelBadge(bar, "Current", -330f, Gold);
+        level.LevelBar_Next_Text = LevelBadge(bar, "Next", 330f, new Color(1f, 1f, 1f, 0.9f));
+
+        level.InGameScoreText = Label(screen.Transform, "Score", "0", Place.Top(0f, -300f, 600f, 190f), 150f);
+
+        // the boost bar: shown while a level runs, sliding in once it starts filling
+        var boost = Box(screen.Transform, "Boost Bar", Place.Bottom(0f, 170f, 640f, 110f));
+        level.BoostBarImage = boost.GameObject;
+        var boostAnim = boost.GameObject.AddComponent<Animator>();
+        boostAnim.Controller = AnimKit.BoostBar();
+        level.BoostBarAnim = boostAnim;
+        var barGroup = Box(boost, "Bar", Place.Center(0f, 0f, 640f, 110f));
+        barGroup.GameObject.AddComponent<CanvasGroup>();
+        var glow = Image(barGroup, "Glow", Place.Center(0f, 0f, 660f, 96f), new Color(1f, 0.75f, 0.2f, 0.45f), 48f, raycast: false);
+        glow.GameObject.AddComponent<CanvasGroup>();
+        glow.GameObject.SetActive(false);
+        Image(barGroup, "Track", Place.Center(30f, 0f, 540f, 46f), GlassDark, 23f, raycast: false);
+        level.BoostBar = Bar(barGroup, Place.Center(30f, 0f, 528f, 34f), BoostOrange);
+        var bolt = Image(barGroup, "Bolt Badge", Place.Left(55f, 0f, 100f, 100f), BoostOrange, 50f, raycast: false);
+        Icon(bolt.Transform, "Bolt", IconKind.Lightning, Place.Center(0f, 0f, 64f, 64f));
+        return screen;
+    }
+
+    /// <summary>A bar's fill over its track: empty at first, growing from the left.</summary>
+    static Image Bar(Transform parent, Place place, Color color)
+    {
+        var fill = Image(parent, "Fill", place, color, place.Size.Y * 0.5f, raycast: false);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        return fill;
+    }
+
+    static Text LevelBadge(Transform parent, string name, float x, Color color)
+    {
+        var circle = Image(parent, name, Place.Center(x, 0f, 110f, 110f), color, 55f, raycast: false);
+        return Label(circle.Transform, "Number", "1", Place.Center(0f, 2f, 110f, 100f), 56f, color: Ink, shadow: false);
+    }
+}

@@ -1,5 +1,3 @@
-using static Zorvane.Tests.Engine.RenderingFixture;
-
 namespace Zorvane.Tests.Engine;
 
 public class CameraProjectionTests

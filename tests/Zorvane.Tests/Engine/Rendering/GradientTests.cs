@@ -1,9 +1,15 @@
-using static Zorvane.Tests.Engine.RenderingFixture;
-
 namespace Zorvane.Tests.Engine;
 
 public class GradientTests
 {
+    static void Near(Color expected, Color actual, float eps = 1e-4f)
+    {
+        Assert.True(
+            MathF.Abs(expected.R - actual.R) < eps && MathF.Abs(expected.G - actual.G) < eps &&
+            MathF.Abs(expected.B - actual.B) < eps && MathF.Abs(expected.A - actual.A) < eps,
+            $"expected {expected}, got {actual}");
+    }
+
     [Theory]
     [InlineData(-1f, 1f, 0f, 0f, 1f)]     // before the first key: the first key holds
     [InlineData(0f, 1f, 0f, 0f, 1f)]

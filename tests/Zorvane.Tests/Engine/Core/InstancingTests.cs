@@ -103,9 +103,3 @@ public class InstancingTests
         Assert.Equal(2, copy.Awakes); // the copy takes the original's field values, then wakes itself
     }
 }
-
-internal sealed class VecEq : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
-    public int GetHashCode(Vector3 v) => 0;
-}

@@ -134,7 +134,7 @@ public sealed class EngineHost : IDisposable
     {
         MakeCurrent();
         Context.Lifecycle.BroadcastQuit();
-        Context.Prefs.FlushIfDirty();
+        Context.Prefs.FlushAll();
     }
 
     public void Dispose()

@@ -51,6 +51,16 @@ internal sealed class SceneTable
 
     public bool HasPendingLoad => _pending is not null;
 
+    bool _startsPending;
+
+    /// <summary>True once after a load: the new scene's components are still to start.</summary>
+    public bool TakeStartsPending()
+    {
+        bool pending = _startsPending;
+        _startsPending = false;
+        return pending;
+    }
+
     /// <summary>Runs at the end of the frame: the active scene goes, the requested one is built.</summary>
     public void ApplyPendingLoad()
     {
@@ -82,6 +92,7 @@ internal sealed class SceneTable
         var scene = new Scene(e.Name, e.BuildIndex);
         Active = scene;
         _building = scene;
+        _startsPending = true;
         _ctx.Lifecycle.SuspendActivation();
         try
         {

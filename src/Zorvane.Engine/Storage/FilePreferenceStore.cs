@@ -8,10 +8,12 @@ namespace Zorvane.Engine;
 /// The saved preferences on disk: one JSON object in <c>prefs.json</c> in the data folder, integers as numbers and
 /// texts as strings. A save writes a temporary file next to it, flushes it to the disk, renames it over the old
 /// one and flushes the folder, so whatever happens mid-save the folder holds either the old file or the new one.
-/// A file that cannot be read is kept aside under a dated name and the game starts empty; a save that fails is
-/// logged and tried again while the values stay in memory.
+/// A damaged file is kept aside under a dated name and the game starts empty; a file the store may not read, or
+/// a path that is not a plain file, is left exactly where it is and never written over, and the game plays from
+/// memory. A save that fails is logged and tried again while the values stay in memory; <see cref="SaveProblem"/>
+/// says why for as long as saves do not reach the disk.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed partial class FilePreferenceStore : IPreferenceStore
 {
     public const string DefaultFileName = "prefs.json";
 
@@ -29,19 +31,32 @@ public sealed class FilePreferenceStore : IPreferenceStore
     readonly Dictionary<string, string> _foreign = new(StringComparer.Ordinal);
 
     readonly List<string> _keyScratch = new();
+    readonly DataFolderLock? _folderLock;
     bool _changed;
     bool _failing;
     long _retryAt;
     bool _damagedInPlace;
 
-    /// <summary>Opens (or starts) the store in <paramref name="folder"/>; the folder is created when missing.</summary>
-    public FilePreferenceStore(string folder, string fileName = DefaultFileName)
+    // set when the file is there but may not be read, or is no plain file: it is never written over
+    string? _untouchable;
+    string? _problem;
+
+    /// <summary>
+    /// Opens (or starts) the store in <paramref name="folder"/>; the folder is created when missing. The game passes
+    /// the folder's lock it holds, so temporary files left by its crashed predecessors are cleared away; without one
+    /// they are cleared only when no live game holds the folder.
+    /// </summary>
+    public FilePreferenceStore(string folder, string fileName = DefaultFileName, DataFolderLock? folderLock = null)
     {
         FolderPath = Path.GetFullPath(folder);
         FilePath = Path.Combine(FolderPath, fileName);
-        TempPath = FilePath + ".tmp";
+        // a name of its own: another store writing into the same folder must never write into this one's file
+        TempPath = $"{FilePath}.{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}{TempSuffix}";
+        _folderLock = folderLock;
         Load();
     }
+
+    const string TempSuffix = ".tmp";
 
     public string FolderPath { get; }
 
@@ -52,6 +67,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>True while something set in memory has not reached the disk yet.</summary>
     public bool HasUnsavedChanges => _changed;
+
+    /// <summary>Why saves do not reach the disk right now, in words for the player; null while they do.</summary>
+    public string? SaveProblem => _problem;
+
+    /// <summary>Raised with the new <see cref="SaveProblem"/> each time it appears, changes or clears.</summary>
+    public event Action<string?>? SaveProblemChanged;
 
     internal string TempPath { get; }
 
@@ -118,7 +139,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Writes the file when something changed since the last successful write. Never throws.</summary>
     public void Flush()
     {
-        if (!_changed) return;
+        if (!_changed || _untouchable is not null) return;
         if (_damagedInPlace && !KeepDamagedAside())
         {
             Fail("the unreadable old file is in the way and could not be moved aside");
@@ -146,8 +167,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e)
         {
-            TryDelete(TempPath);
-            Fail(e.Message);
+            string? left = TryDelete(TempPath);
+            Fail(left is null ? e.Message : $"{e.Message}; the temporary file stays: {left}");
             return;
         }
 
@@ -159,6 +180,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             _failing = false;
             Debug.Log($"The preferences were saved to {FilePath} again.");
+            SetProblem(null);
         }
     }
 
@@ -172,9 +194,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
     void Fail(string reason)
     {
         // one line per run of failures: a full disk must not fill the log as well
-        if (!_failing) Debug.LogError($"Could not save the preferences to {FilePath} ({reason}); they stay in memory and are saved at the next chance.");
+        if (!_failing)
+        {
+            Debug.LogError($"Could not save the preferences to {FilePath} ({reason}); they stay in memory and are saved at the next chance.");
+            SetProblem($"Saving failed: {reason}");
+        }
         _failing = true;
         _retryAt = Stopwatch.GetTimestamp() + (long)(RetryDelay.TotalSeconds * Stopwatch.Frequency);
+    }
+
+    void SetProblem(string? problem)
+    {
+        if (string.Equals(problem, _problem, StringComparison.Ordinal)) return;
+        _problem = problem;
+        SaveProblemChanged?.Invoke(problem);
     }
 
     byte[] Serialize()
@@ -208,118 +241,5 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         keys.Clear();
         return buffer.ToArray();
-    }
-
-    void Load()
-    {
-        try { Directory.CreateDirectory(FolderPath); }
-        catch (Exception e) { Debug.LogError($"Could not create the data folder {FolderPath}: {e.Message}"); }
-
-        // a temporary file is what a save interrupted before its rename leaves; the real file is still whole
-        if (File.Exists(TempPath))
-        {
-            TryDelete(TempPath);
-            Debug.Log($"Removed {TempPath}, left by a save that did not finish.");
-        }
-
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e)
-        {
-            _damagedInPlace = true;
-            KeepDamagedAside($"could not be read ({e.Message})");
-            return;
-        }
-
-        List<string>? skipped = null;
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"the file holds a {root.ValueKind}, not an object");
-            foreach (var p in root.EnumerateObject())
-            {
-                var v = p.Value;
-                if (v.ValueKind == JsonValueKind.String)
-                {
-                    _foreign.Remove(p.Name);
-                    _values[p.Name] = new Entry { Text = v.GetString() ?? "" };
-                }
-                else if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n))
-                {
-                    _foreign.Remove(p.Name);
-                    _values[p.Name] = new Entry { Int = n };
-                }
-                else
-                {
-                    _values.Remove(p.Name);
-                    _foreign[p.Name] = v.GetRawText();
-                    (skipped ??= new List<string>()).Add(p.Name);
-                }
-            }
-        }
-        catch (Exception e)
-        {
-            // whatever the parser throws, the file is damaged: never half-load it
-            _values.Clear();
-            _foreign.Clear();
-            skipped = null;
-            _damagedInPlace = true;
-            KeepDamagedAside($"are damaged ({e.Message})");
-        }
-
-        if (skipped is not null)
-            Debug.LogWarning($"{FilePath}: skipped {skipped.Count} value(s) that are neither a whole number nor a text ({string.Join(", ", skipped)}); they stay in the file as they are.");
-    }
-
-    bool KeepDamagedAside() => KeepDamagedAside(null);
-
-    /// <summary>
-    /// Renames the unreadable file to a dated name beside it. Until that works nothing is written over it, so a
-    /// file that only this build fails to read is never lost.
-    /// </summary>
-    bool KeepDamagedAside(string? reason)
-    {
-        try
-        {
-            if (!File.Exists(FilePath))
-            {
-                _damagedInPlace = false;
-                return true;
-            }
-            var aside = AsideName();
-            File.Move(FilePath, aside);
-            _damagedInPlace = false;
-            Debug.LogError(reason is null
-                ? $"Kept the unreadable preferences {FilePath} aside as {aside}."
-                : $"The saved preferences in {FilePath} {reason}; kept them aside as {aside} and started empty.");
-            return true;
-        }
-        catch (Exception e)
-        {
-            if (reason is not null)
-                Debug.LogError($"The saved preferences in {FilePath} {reason}, and could not be moved aside ({e.Message}); the game starts empty and writes nothing over them until they can be.");
-            return false;
-        }
-    }
-
-    string AsideName()
-    {
-        var stem = Path.GetFileNameWithoutExtension(FilePath);
-        var ext = Path.GetExtension(FilePath);
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var name = Path.Combine(FolderPath, $"{stem}.damaged-{stamp}{ext}");
-        for (int i = 1; File.Exists(name) || Directory.Exists(name); i++) name = Path.Combine(FolderPath, $"{stem}.damaged-{stamp}-{i}{ext}");
-        return name;
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) { Debug.LogWarning($"Could not remove {path}: {e.Message}"); }
     }
 }

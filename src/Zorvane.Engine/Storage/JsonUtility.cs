@@ -56,6 +56,10 @@ public static class JsonUtility
         {
             throw new FormatException(e.Under(typeof(T).Name).Message);
         }
+        catch (Exception e) when (IsReadFault(e))
+        {
+            throw Unreadable(typeof(T), e);
+        }
     }
 
     /// <summary>Writes the values of the text into <paramref name="target"/>; members missing from the text are left alone.</summary>
@@ -71,7 +75,17 @@ public static class JsonUtility
         {
             throw new FormatException(e.Under(target.GetType().Name).Message);
         }
+        catch (Exception e) when (IsReadFault(e))
+        {
+            throw Unreadable(target.GetType(), e);
+        }
     }
+
+    // the document parses lazily: a name or a text holding a lone surrogate only fails when it is decoded, and
+    // it fails with the runtime's own exception; callers of a reader of outside text are promised one kind
+    static bool IsReadFault(Exception e) => e is not FormatException and not OutOfMemoryException;
+
+    static FormatException Unreadable(Type type, Exception e) => new($"{type.Name}: the text cannot be read ({e.Message})", e);
 
     static JsonDocument Parse(string? json)
     {

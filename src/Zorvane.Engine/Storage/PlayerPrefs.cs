@@ -13,6 +13,29 @@ public interface IPreferenceStore
 
     /// <summary>Writes what changed to durable storage. Must not throw: a failure is logged and retried at the next flush.</summary>
     void Flush();
+
+    /// <summary>True while something set has not reached durable storage (a save that failed, one not yet made).</summary>
+    bool HasUnsavedChanges => false;
+
+    /// <summary>
+    /// The value under <paramref name="key"/> as JSON text, whatever its kind: a store that keeps values of kinds it
+    /// does not offer (an object, a fraction, null) gives them exactly as it holds them.
+    /// </summary>
+    bool TryGetJson(string key, out string json)
+    {
+        if (TryGetInt(key, out int n))
+        {
+            json = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return true;
+        }
+        if (TryGetString(key, out var s))
+        {
+            json = System.Text.Json.JsonSerializer.Serialize(s);
+            return true;
+        }
+        json = "";
+        return false;
+    }
 }
 
 /// <summary>Keeps everything in memory; for tests and for runs that must leave nothing behind.</summary>
@@ -63,6 +86,9 @@ public static class PlayerPrefs
 
     public static string GetString(string key, string defaultValue = "") => S.Store.TryGetString(key, out var v) ? v : defaultValue;
 
+    /// <summary>True when the key holds a text (not a number, not a value of another kind).</summary>
+    public static bool TryGetString(string key, out string value) => S.Store.TryGetString(key, out value);
+
     public static void SetInt(string key, int value) { S.Store.SetInt(key, value); S.Dirty = true; }
 
     public static void SetString(string key, string value) { S.Store.SetString(key, value ?? ""); S.Dirty = true; }
@@ -70,6 +96,12 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) { S.Store.DeleteKey(key); S.Dirty = true; }
 
     public static void DeleteAll() { S.Store.DeleteAll(); S.Dirty = true; }
+
+    /// <summary>
+    /// The stored value as JSON text whatever its kind, also one <see cref="HasKey"/> does not offer (an object, a
+    /// fraction, null kept as the file holds it): what a reader needs to keep an unusable value aside unchanged.
+    /// </summary>
+    public static bool TryGetJson(string key, out string json) => S.Store.TryGetJson(key, out json);
 
     /// <summary>Writes the store to disk now.</summary>
     public static void Save()
@@ -83,6 +115,14 @@ internal sealed class PreferenceStore(IPreferenceStore store)
 {
     public IPreferenceStore Store = store;
     public bool Dirty;
+
+    /// <summary>The last chance before the game ends: whatever has not reached the disk is tried once more, due or not.</summary>
+    public void FlushAll()
+    {
+        if (!Dirty && !Store.HasUnsavedChanges) return;
+        Dirty = false;
+        Store.Flush();
+    }
 
     public void FlushIfDirty()
     {

@@ -59,19 +59,21 @@ public class GameData
     public void Load()
     {
         GameData? stored = null;
-        if (PlayerPrefs.HasKey(DataName))
+        if (PlayerPrefs.TryGetString(DataName, out var text))
         {
-            var text = PlayerPrefs.GetString(DataName);
             try
             {
                 stored = JsonUtility.FromJson<GameData>(text);
             }
             catch (FormatException e)
             {
-                // keep the text where it can be recovered by hand; the next save replaces the main key
-                PlayerPrefs.SetString(UnreadableName, text);
-                Debug.LogError($"GameData could not be read ({e.Message}); it was kept under \"{UnreadableName}\" and the game starts from the older keys.");
+                KeepAside(text, $"could not be read ({e.Message})");
             }
+        }
+        else if (PlayerPrefs.TryGetJson(DataName, out var other))
+        {
+            // a number, an object, null: not the text the record is kept as, and the next save replaces it
+            KeepAside(other, $"holds {Kind(other)}, not a text");
         }
         stored ??= FromOlderKeys();
         TakeOver(stored);
@@ -83,6 +85,29 @@ public class GameData
         CharacterItemData.ListenOnly(Save);
         BoostFXItemData.ListenOnly(Save);
     }
+
+    /// <summary>
+    /// Keeps what could not be read where it can be recovered by hand, exactly as it was stored; an earlier copy
+    /// that holds something else is not written over.
+    /// </summary>
+    static void KeepAside(string content, string why)
+    {
+        string name = UnreadableName;
+        for (int i = 2; PlayerPrefs.TryGetJson(name, out _) && !(PlayerPrefs.TryGetString(name, out var kept) && kept == content); i++)
+            name = UnreadableName + "." + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlayerPrefs.SetString(name, content);
+        Debug.LogError($"GameData {why}; it was kept under \"{name}\" and the game starts from the older keys.");
+    }
+
+    static string Kind(string json) => json.Length == 0 ? "nothing" : json[0] switch
+    {
+        '{' => "an object",
+        '[' => "a list",
+        'n' => "null",
+        't' or 'f' => "true or false",
+        '"' => "a text that is not valid Unicode",
+        _ => "a number",
+    };
 
     static GameData FromOlderKeys()
     {

@@ -96,6 +96,7 @@ public class EngineContextTests
         "Object.s_nextId",                     // ids stay unique across engines; taken atomically
         "EngineContext.s_localSlots",          // numbers the engine-local declarations; taken atomically
         "DirectorySync.s_unavailable",         // a fact about the machine
+        "FileProbe.s_unavailable",
         "MethodCache.s_methods",               // reflection over types, locked
         "Cloner.s_fields",
         "RuntimeHelpersShim.s_cache",

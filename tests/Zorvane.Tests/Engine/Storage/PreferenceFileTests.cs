@@ -250,11 +250,11 @@ public class PreferenceFileTests
     public void A_save_blocked_by_something_in_the_way_is_logged_once_and_keeps_the_values()
     {
         using var dir = new TempFolder();
-        Directory.CreateDirectory(dir.File("prefs.json")); // a folder where the file should go: the rename cannot replace it
         var (host, log) = LoggingHost();
         using (host)
         {
             var store = new FilePreferenceStore(dir.Path);
+            Directory.CreateDirectory(dir.File("prefs.json")); // a folder where the file should go: the rename cannot replace it
             store.SetInt("coins", 2);
             store.Flush();
             store.Flush();

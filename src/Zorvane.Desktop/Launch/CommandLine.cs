@@ -36,7 +36,7 @@ public static class CommandLine
                     o.ShowHelp = true;
                     break;
                 case "--data-dir":
-                    o.DataDir = Value(args, ref i);
+                    o.DataDir = PathValue(args, ref i);
                     break;
                 case "--scene":
                     o.Scene = Value(args, ref i);
@@ -45,13 +45,13 @@ public static class CommandLine
                     o.Frames = PositiveInt(arg, Value(args, ref i));
                     break;
                 case "--screenshot":
-                    o.ScreenshotPath = Value(args, ref i);
+                    o.ScreenshotPath = PathValue(args, ref i);
                     break;
                 case "--headless":
                     o.Headless = true;
                     break;
                 case "--script":
-                    o.ScriptPath = Value(args, ref i);
+                    o.ScriptPath = PathValue(args, ref i);
                     break;
                 case "--seed":
                 {
@@ -62,7 +62,7 @@ public static class CommandLine
                     break;
                 }
                 case "--log":
-                    o.LogPath = Value(args, ref i);
+                    o.LogPath = PathValue(args, ref i);
                     break;
                 case "--editor":
                     o.Mode = RunMode.Editor;
@@ -87,10 +87,14 @@ public static class CommandLine
             if (o.Frames is null) throw new LaunchException("--screenshot needs --frames N");
             string? folder = Path.GetDirectoryName(Path.GetFullPath(o.ScreenshotPath));
             if (folder is not null && !Directory.Exists(folder)) throw new LaunchException($"{o.ScreenshotPath}: no such folder");
+            if (Directory.Exists(o.ScreenshotPath)) throw new LaunchException($"{o.ScreenshotPath}: is a folder, not a file to write the screenshot to");
         }
         if (o.ScriptPath is not null)
         {
-            if (!File.Exists(o.ScriptPath)) throw new LaunchException($"{o.ScriptPath}: no such file");
+            // a named pipe would hold the start-up until something writes into it; a device would never end
+            var kind = FileProbe.KindOf(o.ScriptPath);
+            if (kind == FileKind.Missing) throw new LaunchException($"{o.ScriptPath}: no such file");
+            if (kind != FileKind.Regular) throw new LaunchException($"{o.ScriptPath}: is {FileProbe.Describe(kind)}, not a script file");
             string text;
             try { text = File.ReadAllText(o.ScriptPath); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -112,6 +116,16 @@ public static class CommandLine
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new LaunchException($"{args[i]} needs a value");
         return args[++i];
+    }
+
+    /// <summary>A path: an empty one names nothing, and would only fail later, far from the flag that gave it.</summary>
+    static string PathValue(IReadOnlyList<string> args, ref int i)
+    {
+        string flag = args[i];
+        string v = Value(args, ref i);
+        if (string.IsNullOrWhiteSpace(v)) throw new LaunchException($"{flag} needs a path, not an empty text");
+        if (v.Contains('\0')) throw new LaunchException($"{flag}: a path cannot hold a NUL character");
+        return v;
     }
 
     static int PositiveInt(string flag, string v)

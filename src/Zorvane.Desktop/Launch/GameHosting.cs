@@ -8,14 +8,36 @@ namespace Zorvane.Desktop;
 /// </summary>
 public sealed class GameHosting : IDisposable
 {
+    /// <summary>The run ended but its last progress never reached the disk.</summary>
+    public const int NotSavedExitCode = 1;
+
     readonly LaunchOptions _options;
     readonly TextWriter _out;
+    readonly TextWriter _err;
     StreamWriter? _logFile;
+    DataFolderLock? _folderLock;
 
-    public GameHosting(LaunchOptions options, TextWriter stdout)
+    public GameHosting(LaunchOptions options, TextWriter stdout, TextWriter? stderr = null)
     {
         _options = options;
         _out = stdout;
+        _err = stderr ?? TextWriter.Null;
+        SaveNotice = LogNotice;
+    }
+
+    /// <summary>The preferences of the run; null until <see cref="CreateHost"/>.</summary>
+    public FilePreferenceStore? Store { get; private set; }
+
+    /// <summary>
+    /// Shows (a text) or takes away (null) the small persistent notice that saving does not work. The window wires its
+    /// on-screen notice here; until then, and on a headless run, the notice goes to the log.
+    /// </summary>
+    public Action<string?> SaveNotice { get; set; }
+
+    static void LogNotice(string? notice)
+    {
+        if (notice is not null) Debug.LogWarning("Notice: " + notice);
+        else Debug.Log("Notice cleared: saving works again.");
     }
 
     public EngineHost Host { get; private set; } = null!;
@@ -42,12 +64,17 @@ public sealed class GameHosting : IDisposable
     /// <summary>Makes the host (no scene loaded yet); a scene asked for that does not exist is a launch error.</summary>
     public EngineHost CreateHost(PlatformServices services, RuntimePlatform platform)
     {
+        string dataDir = Path.GetFullPath(_options.DataDir);
+        _folderLock = DataFolderLock.TryAcquire(dataDir, out bool inUse, out string lockProblem);
+        if (_folderLock is null && inUse)
+            throw new LaunchException($"{dataDir}: the data folder is in use by another running Zorvane (one game per data folder)") { ForPlayer = true };
+
         var engine = new EngineOptions
         {
             Mode = _options.Mode,
             Platform = platform,
             Seed = _options.Seed,
-            DataPath = Path.GetFullPath(_options.DataDir),
+            DataPath = dataDir,
             Services = services,
         };
         engine.LogSinks.Add(new TextLogSink(_out));
@@ -63,14 +90,15 @@ public sealed class GameHosting : IDisposable
             }
             engine.LogSinks.Add(new TextLogSink(_logFile));
         }
-        try
+        engine.OpenStore = () =>
         {
-            engine.Store = new FilePreferenceStore(_options.DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LaunchException($"{_options.DataDir}: cannot be used as the data folder ({e.Message})");
-        }
+            // without a lock (a folder the game may not write into) the saves will say what is wrong themselves
+            if (_folderLock is null) Debug.LogWarning($"The data folder is not locked for this run: {lockProblem}.");
+            Store = new FilePreferenceStore(dataDir, FilePreferenceStore.DefaultFileName, _folderLock);
+            Store.SaveProblemChanged += notice => SaveNotice(notice);
+            if (Store.SaveProblem is { } problem) SaveNotice(problem);
+            return Store;
+        };
         Host = new EngineHost(engine);
         RegisterScenes();
         RegisterMore?.Invoke();
@@ -103,10 +131,25 @@ public sealed class GameHosting : IDisposable
         else Host.LoadScene(StartScene);
     }
 
+    /// <summary>
+    /// Ends the run: the game hears it is closing and everything not yet on the disk is tried once more. Progress that
+    /// still did not reach the disk is one line on standard error and <see cref="NotSavedExitCode"/>.
+    /// </summary>
+    public int Finish(int exitCode = 0)
+    {
+        Host.Quit();
+        if (Store is not { HasUnsavedChanges: true } store) return exitCode;
+        _err.WriteLine($"zorvane: the last progress of this run was not saved ({store.SaveProblem ?? "the save did not go through"})");
+        return exitCode == 0 ? NotSavedExitCode : exitCode;
+    }
+
     public void Dispose()
     {
         Host?.Dispose();
         _logFile?.Dispose();
         _logFile = null;
+        // last: nothing of this run writes into the folder once another game may have it
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
 }

@@ -79,8 +79,8 @@ public sealed class GameWindow : IDisposable
 
     public void EndFrame() => Rl.EndDrawing();
 
-    /// <summary>Writes what is in the back buffer now as a PNG.</summary>
-    public void SaveScreenshot(string path)
+    /// <summary>Writes what is in the back buffer now as a PNG; null once written, else why it was not.</summary>
+    public string? SaveScreenshot(string path)
     {
         var pixels = _capture.Read(out int w, out int h);
         var shot = new Engine.Texture2D(1, 1);
@@ -89,10 +89,12 @@ public sealed class GameWindow : IDisposable
         {
             File.WriteAllBytes(path, shot.EncodeToPng());
             Debug.Log($"Saved {w}×{h} screenshot to {path}");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Could not save the screenshot to {path}: {e.Message}");
+            return $"{path}: the screenshot could not be written ({e.Message})";
         }
         finally
         {

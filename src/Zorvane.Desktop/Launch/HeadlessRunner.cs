@@ -21,7 +21,6 @@ public static class HeadlessRunner
             script.Apply(host);
             host.Step(1);
         }
-        host.Quit();
-        return 0;
+        return hosting.Finish();
     }
 }

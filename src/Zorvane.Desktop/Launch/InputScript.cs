@@ -79,11 +79,18 @@ public sealed class InputScript
         return v;
     }
 
+    static readonly string[] s_keyNames = Enum.GetNames<Key>();
+
     static Key KeyName(string s, string where)
     {
-        // digits alone would parse as enum values; only names count
-        if (!char.IsDigit(s[0]) && s[0] != '-' && Enum.TryParse(s, ignoreCase: true, out Key key) && key != Key.None && key != Key.Count && Enum.IsDefined(key))
+        // one name exactly: the enum parser would also take numbers and lists ("D,Delete", "+5") and press what they add up to
+        foreach (var name in s_keyNames)
+        {
+            if (!string.Equals(name, s, StringComparison.OrdinalIgnoreCase)) continue;
+            var key = Enum.Parse<Key>(name);
+            if (key is Key.None or Key.Count) break;
             return key;
+        }
         throw new LaunchException($"{where}: unknown key '{s}'");
     }
 

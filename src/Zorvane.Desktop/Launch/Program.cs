@@ -2,6 +2,9 @@ namespace Zorvane.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code of a launch that could not go ahead: a bad flag, a missing file, a data folder in use, no display.</summary>
+    public const int LaunchProblemExitCode = 2;
+
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>The whole run; a launch problem is one line on <paramref name="stderr"/> and exit code 2.</summary>
@@ -14,23 +17,36 @@ public static class Program
         }
         catch (LaunchException e)
         {
-            stderr.WriteLine("zorvane: " + e.Message);
-            return 2;
+            return Refuse(e, stderr);
         }
         if (options.ShowHelp)
         {
             stdout.WriteLine(CommandLine.HelpText);
             return 0;
         }
-        using var hosting = new GameHosting(options, stdout);
+        // raylib without a display crashes the process after a few warnings; say what to do instead
+        if (!options.Headless && DisplayCheck.Missing() is { } noDisplay)
+        {
+            stderr.WriteLine("zorvane: " + noDisplay);
+            return LaunchProblemExitCode;
+        }
+        using var hosting = new GameHosting(options, stdout, stderr);
         try
         {
             return options.Headless ? HeadlessRunner.Run(hosting) : WindowRunner.Run(hosting);
         }
         catch (LaunchException e)
         {
-            stderr.WriteLine("zorvane: " + e.Message);
-            return 2;
+            int code = Refuse(e, stderr);
+            // started from a menu, a player sees no terminal
+            if (e.ForPlayer && !options.Headless) MessageWindow.Show(e.Message, options);
+            return code;
         }
+    }
+
+    static int Refuse(LaunchException e, TextWriter stderr)
+    {
+        stderr.WriteLine("zorvane: " + e.Message);
+        return LaunchProblemExitCode;
     }
 }

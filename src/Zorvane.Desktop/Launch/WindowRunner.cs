@@ -24,6 +24,7 @@ public static class WindowRunner
         int? frames = hosting.Options.Frames;
         string? screenshot = hosting.Options.ScreenshotPath;
         bool recorded = frames is not null || hosting.Options.ScriptPath is not null;
+        string? screenshotFailure = null;
 
         while (true)
         {
@@ -32,11 +33,13 @@ public static class WindowRunner
             script.Apply(host);
             host.Frame(recorded ? FixedFrameSeconds : MathF.Min(Rl.GetFrameTime(), MaxFrameSeconds));
             bool last = frames is not null && host.FrameCount >= frames;
-            if (last && screenshot is not null) window.SaveScreenshot(screenshot);
+            if (last && screenshot is not null) screenshotFailure = window.SaveScreenshot(screenshot);
             window.EndFrame();
             if (last || host.QuitRequested) break;
         }
-        host.Quit();
-        return 0;
+        int code = hosting.Finish();
+        // the screenshot was what the run was for: one that was not written is a failed run
+        if (screenshotFailure is not null) throw new LaunchException(screenshotFailure);
+        return code;
     }
 }

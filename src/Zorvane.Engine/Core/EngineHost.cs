@@ -12,6 +12,9 @@ public sealed class EngineOptions
     /// <summary>Where the preferences live; an in-memory store when none is given.</summary>
     public IPreferenceStore? Store { get; set; }
 
+    /// <summary>Opens the store once the engine and its log are up, so what the store says on opening reaches the log; wins over <see cref="Store"/>.</summary>
+    public Func<IPreferenceStore>? OpenStore { get; set; }
+
     public RunMode Mode { get; set; } = RunMode.Editor;
 
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Headless;
@@ -56,6 +59,7 @@ public sealed class EngineHost : IDisposable
         Pointer = new PointerDriver(Context);
         Keys = new KeyDriver(Context);
         EngineContext.MakeCurrent(Context);
+        if (_options.OpenStore is not null) Context.Prefs.Store = _options.OpenStore();
     }
 
     public EngineContext Context { get; }

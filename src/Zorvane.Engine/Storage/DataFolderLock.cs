@@ -65,7 +65,8 @@ public sealed class DataFolderLock : IDisposable
         if (FileProbe.KindOf(path) != FileKind.Regular) return true;
         try
         {
-            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, 1, FileOptions.None);
+            // opened for writing too: the runtime takes no exclusive lock on a file opened only to read
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
             return true;
         }
         catch (IOException e) when (IsSharingViolation(e))
@@ -79,8 +80,11 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    // the runtime reports a lock held elsewhere as a sharing violation (error 32), whatever the system
-    static bool IsSharingViolation(IOException e) => (e.HResult & 0xFFFF) == 32;
+    // a lock held elsewhere: the runtime passes on flock's EWOULDBLOCK as the error number (11 on Linux, 35 on the
+    // BSDs and macOS); Windows says sharing violation (32)
+    static readonly int s_lockedError = OperatingSystem.IsWindows() ? 32 : OperatingSystem.IsLinux() ? 11 : 35;
+
+    static bool IsSharingViolation(IOException e) => (e.HResult & 0xFFFF) == s_lockedError;
 
     public void Dispose()
     {

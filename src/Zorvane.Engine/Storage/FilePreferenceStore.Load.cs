@@ -50,7 +50,7 @@ public sealed partial class FilePreferenceStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = _read(FilePath);
         }
         catch (UnauthorizedAccessException e)
         {

@@ -32,6 +32,7 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
 
     readonly List<string> _keyScratch = new();
     readonly DataFolderLock? _folderLock;
+    readonly Func<string, byte[]> _read;
     bool _changed;
     bool _failing;
     long _retryAt;
@@ -47,7 +48,14 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
     /// they are cleared only when no live game holds the folder.
     /// </summary>
     public FilePreferenceStore(string folder, string fileName = DefaultFileName, DataFolderLock? folderLock = null)
+        : this(folder, fileName, folderLock, File.ReadAllBytes)
     {
+    }
+
+    /// <summary>Tests read through <paramref name="read"/> to play what a root-run test cannot make: a file it may not read.</summary>
+    internal FilePreferenceStore(string folder, string fileName, DataFolderLock? folderLock, Func<string, byte[]> read)
+    {
+        _read = read;
         FolderPath = Path.GetFullPath(folder);
         FilePath = Path.Combine(FolderPath, fileName);
         // a name of its own: another store writing into the same folder must never write into this one's file

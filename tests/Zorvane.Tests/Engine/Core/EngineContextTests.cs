@@ -97,6 +97,7 @@ public class EngineContextTests
         "EngineContext.s_localSlots",          // numbers the engine-local declarations; taken atomically
         "DirectorySync.s_unavailable",         // a fact about the machine
         "FileProbe.s_unavailable",
+        "DataFolderLock.s_lockedError",
         "MethodCache.s_methods",               // reflection over types, locked
         "Cloner.s_fields",
         "RuntimeHelpersShim.s_cache",

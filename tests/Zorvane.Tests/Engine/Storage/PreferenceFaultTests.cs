@@ -15,18 +15,6 @@ public class PreferenceFaultTests
         if (MkFifo(path, 0x1B6) != 0) throw new IOException($"mkfifo {path} failed ({Marshal.GetLastPInvokeError()})");
     }
 
-    /// <summary>Runs <paramref name="open"/> on its own thread: a store that blocks on what it opens fails the test instead of hanging it.</summary>
-    static T WithinSeconds<T>(EngineHost host, Func<T> open, int seconds = 10)
-    {
-        var task = Task.Factory.StartNew(() =>
-        {
-            host.MakeCurrent(); // so what it says reaches the test's log
-            return open();
-        }, TaskCreationOptions.LongRunning);
-        Assert.True(task.Wait(TimeSpan.FromSeconds(seconds)), "opening blocked");
-        return task.Result;
-    }
-
     [Fact]
     public void The_folder_lock_is_held_by_one_at_a_time_and_goes_with_its_holder()
     {
@@ -103,7 +91,11 @@ public class PreferenceFaultTests
         var (host, log) = LoggingHost();
         using (host)
         {
-            var store = WithinSeconds(host, () => new FilePreferenceStore(folder, FilePreferenceStore.DefaultFileName, null, read));
+            var store = WithinSeconds(() =>
+            {
+                host.MakeCurrent(); // so what it says reaches the test's log
+                return new FilePreferenceStore(folder, FilePreferenceStore.DefaultFileName, null, read);
+            });
             var problems = new List<string?>();
             store.SaveProblemChanged += problems.Add;
             Assert.False(store.HasKey("coins"));

@@ -20,4 +20,12 @@ internal static class StorageFixture
         var log = new MemoryLogSink();
         return (Host(new MemoryPreferenceStore(), log), log);
     }
+
+    /// <summary>Runs <paramref name="work"/> on a thread of its own: work that blocks on what it opens fails the test instead of hanging it.</summary>
+    internal static T WithinSeconds<T>(Func<T> work, int seconds = 20)
+    {
+        var task = Task.Factory.StartNew(work, TaskCreationOptions.LongRunning);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(seconds)), "it blocked");
+        return task.Result;
+    }
 }

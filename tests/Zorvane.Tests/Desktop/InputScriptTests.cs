@@ -50,6 +50,10 @@ public class InputScriptTests
     [InlineData("3 key 5", "s.txt:1: unknown key '5'")]
     [InlineData("3 key None", "s.txt:1: unknown key 'None'")]
     [InlineData("3 key Count", "s.txt:1: unknown key 'Count'")]
+    [InlineData("3 key D,Delete", "s.txt:1: unknown key 'D,Delete'")] // read as flags it pressed Down
+    [InlineData("3 key A,B", "s.txt:1: unknown key 'A,B'")] // … and C
+    [InlineData("3 key +5", "s.txt:1: unknown key '+5'")] // … and E
+    [InlineData("3 key Alpha1,", "s.txt:1: unknown key 'Alpha1,'")]
     public void A_bad_line_names_the_file_and_line(string line, string message)
     {
         var e = Assert.Throws<LaunchException>(() => InputScript.Parse(line, "s.txt"));

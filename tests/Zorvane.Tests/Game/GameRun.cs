@@ -21,9 +21,16 @@ internal sealed class GameRun : IDisposable
     /// <summary>Loads the game scene and runs its first frame, in which the start-up runs.</summary>
     public static GameRun Start(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor)
     {
+        var run = Loaded(store, seed, mode);
+        run.Host.Step();
+        return run;
+    }
+
+    /// <summary>The game scene loaded and not one frame run: its components are still to start.</summary>
+    public static GameRun Loaded(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor)
+    {
         var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode);
         run.Host.LoadScene(Zorvane.Game.SceneRegistry.FirstScene);
-        run.Host.Step();
         return run;
     }
 

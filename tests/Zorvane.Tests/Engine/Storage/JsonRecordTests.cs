@@ -227,6 +227,10 @@ public class JsonRecordTests
     [InlineData("""{"pair": null}""")]
     [InlineData("""{"range": {"x": 1e39}}""")]
     [InlineData("""{"mood": "Sleepy"}""")]
+    [InlineData("""{"\ud800": 1}""")] // a name that is half of a surrogate pair: decoding it threw the runtime's own exception
+    [InlineData("""{"title": "\udc00"}""")]
+    [InlineData("""{"inner": {"label": "a\ud800"}}""")]
+    [InlineData("""{"grid": [["\ud83d"]]}""")]
     public void Text_that_is_not_json_or_of_the_wrong_shape_throws_a_format_error(string json)
     {
         Assert.Throws<FormatException>(() => JsonUtility.FromJson<SaveRecord>(json));

@@ -124,6 +124,15 @@ internal static class UiKit
         return label;
     }
 
+    /// <summary>A dark edge round a white label that stands over the tower, so it reads on the pale pillar and sky alike.</summary>
+    public static Text Outlined(this Text label)
+    {
+        label.Outline = true;
+        label.OutlineColor = new Color(0.1f, 0.1f, 0.3f, 0.55f);
+        label.OutlineWidth = MathF.Max(3f, label.FontSize * 0.045f);
+        return label;
+    }
+
     /// <summary>A rounded button with a darker lip under it, so it reads as something to press.</summary>
     public static Button Button(Transform parent, string name, Place place, ButtonColors colors, Action onClick)
     {
@@ -174,7 +183,9 @@ internal static class UiKit
         var pill = Image(parent, name, place, GlassDark, place.Size.Y * 0.5f, raycast: false);
         var ic = Icon(pill.Transform, "Icon", icon, Place.Left(48f, 0f, 92f, 92f));
         ic.RectTransform.Pivot = Center;
-        var label = Label(pill.Transform, "Count", "0", Place.Right(-30f, 0f, width - 120f, 90f), 58f, align: TextAnchor.MiddleRight);
+        // from just right of the icon to the pill's rounded end
+        var label = Label(pill.Transform, "Count", "0", Place.Right(-30f, 0f, width - 134f, 90f), 58f, align: TextAnchor.MiddleRight);
+        label.BestFit = true;
         return (ic, label);
     }
 }

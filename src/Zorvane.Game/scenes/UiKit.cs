@@ -95,6 +95,16 @@ internal static class UiKit
         return img;
     }
 
+    /// <summary>A full-size tint over what lies behind, on a group of its own: an animation fades the group and the
+    /// tint keeps its colour.</summary>
+    public static CanvasGroup Dimmer(Transform parent, string name, Color color)
+    {
+        var layer = Layer(parent, name);
+        var group = layer.GameObject.AddComponent<CanvasGroup>();
+        Fill(layer, "Tint", color);
+        return group;
+    }
+
     /// <summary>One of the game's drawn icons, kept in proportion inside its place; presses go through it.</summary>
     public static Image Icon(Transform parent, string name, IconKind kind, Place place, Color? tint = null)
     {

@@ -64,7 +64,7 @@ public class LevelFlowTests
         Assert.Equal(score, Saved(run).BestScore);
 
         // a poorer run leaves the saved best alone
-        run.TapOn(Find(run.Manager.GameOverMenu, "Card/Retry/Face"));
+        run.TapOn(Find(run.Manager.GameOverMenu, "Card/Retry/Retry Button/Face"));
         run.Step(20);
         Assert.True(run.Manager.MainMenu!.ActiveSelf);
         run.TapToPlay();
@@ -90,7 +90,8 @@ public class LevelFlowTests
         var label = run.Level.GameOverCountDownText!;
         var screen = run.Manager.GameOverMenu!.GetComponent<Animator>()!;
         run.Step();
-        Assert.Equal("Intro", screen.CurrentStateName); // the card makes its entrance first
+        // the card makes its entrance first, already knowing whether an offer follows
+        Assert.Equal(countsDown ? "Intro" : "Intro Without Offer", screen.CurrentStateName);
 
         run.Host.StepSeconds(0.9f);
         Assert.Equal(countsDown ? "Offer" : "NoOffer", screen.CurrentStateName);
@@ -109,7 +110,7 @@ public class LevelFlowTests
         {
             Assert.Equal(["5", "4", "3", "2", "1", "0", "0"], shown);
             Assert.False(run.Level.CountDownRunning);
-            Assert.Equal("NoOffer", screen.CurrentStateName);
+            Assert.Equal("Offer Gone", screen.CurrentStateName);
         }
         else
         {
@@ -314,7 +315,7 @@ public class LevelFlowTests
         if (win) run.WinByKey();
         else run.DieOnObstacle();
         run.Step(30);
-        var exit = win ? run.Manager.BtnxNothanks!.GameObject : Find(run.Manager.GameOverMenu!, "Card/Retry/Face");
+        var exit = win ? run.Manager.BtnxNothanks!.GameObject : Find(run.Manager.GameOverMenu!, "Card/Retry/Retry Button/Face");
         run.TapOn(exit);
         run.Step();
 
@@ -523,7 +524,7 @@ public class LevelFlowTests
         run.SmashFloors(3);
         run.DieOnObstacle();
         Take();
-        run.TapOn(Find(run.Manager.GameOverMenu!, "Card/Retry/Face"));
+        run.TapOn(Find(run.Manager.GameOverMenu!, "Card/Retry/Retry Button/Face"));
         run.Host.StepSeconds(0.3f);
         run.TapToPlay();
         Take();

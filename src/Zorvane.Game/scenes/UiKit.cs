@@ -19,7 +19,8 @@ internal static class UiKit
     public static readonly Color White = Color.White;
     public static readonly Color Shadow = new(0.05f, 0.05f, 0.2f, 0.35f);
     public static readonly Color Dim = new(0.04f, 0.05f, 0.16f, 0.62f);
-    public static readonly Color Card = new(1f, 1f, 1f, 0.97f);
+    // opaque: the tower and the words behind a card must not ghost through it
+    public static readonly Color Card = Color.White;
     public static readonly Color Ink = Color.FromHex("#2B2D5C");
     public static readonly Color Green = Color.FromHex("#2ECC71");
     public static readonly Color GreenLip = Color.FromHex("#1E9E55");

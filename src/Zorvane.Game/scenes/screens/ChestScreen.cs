@@ -32,7 +32,8 @@ internal static class ChestScreen
             glow.GameObject.SetActive(false);
             Icon(picture, "Closed", IconKind.Chest, Place.Center(0f, 0f, 260f, 260f));
             Icon(picture, "Opened", IconKind.ChestOpen, Place.Center(0f, 0f, 260f, 260f)).GameObject.SetActive(false);
-            var prize = Label(chest, "Prize", "+0", Place.Center(0f, 180f, 300f, 110f), 84f, color: Gold).Outlined();
+            // above the open chest, clear of its lid
+            var prize = Label(chest, "Prize", "+0", Place.Center(0f, 205f, 300f, 110f), 84f, color: Gold).Outlined();
             prize.BestFit = true;
             chest.GameObject.AddComponent<Image>().Color = Color.Clear;
             var anim = chest.GameObject.AddComponent<Animator>();

@@ -11,8 +11,6 @@ internal static class GameOverScreen
 {
     static readonly Color Caption = new(0.17f, 0.18f, 0.36f, 0.6f);
     static readonly Color Dismiss = new(0.17f, 0.18f, 0.36f, 0.55f);
-    // opaque: the tower must not ghost through the numbers
-    static readonly Color CardColor = Color.White;
 
     const float Width = 880f;
     const float Corner = 64f;
@@ -29,7 +27,7 @@ internal static class GameOverScreen
 
         // the card's top part; the animation moves it so that the whole card, either way, sits in the middle
         var card = Box(screen.Transform, "Card", Place.Center(0f, 0f, Width, TopHeight));
-        Image(card, "Top", new Place(Top, Vector2.Zero, new Vector2(Width, TopHeight)), CardColor, Corner);
+        Image(card, "Top", new Place(Top, Vector2.Zero, new Vector2(Width, TopHeight)), Card, Corner);
         // the lower parts come before the words, so the stretch of card each tucks under the top part stays behind them
         Offer(card, gm, level);
         Retry(card, gm, level);
@@ -98,7 +96,7 @@ internal static class GameOverScreen
     static Transform Part(Transform card, string name, float height)
     {
         var part = Box(card, name, Place.Bottom(0f, -height, Width, height));
-        Image(part, "Back", Place.Top(0f, Corner + 8f, Width, height + Corner + 8f), CardColor, Corner, raycast: false);
+        Image(part, "Back", Place.Top(0f, Corner + 8f, Width, height + Corner + 8f), Card, Corner, raycast: false);
         return part;
     }
 }

@@ -60,9 +60,9 @@ internal static class InGameScreen
 
     static Text LevelBadge(Transform parent, string name, float x, Color color)
     {
-        var circle = Image(parent, name, Place.Center(x, 0f, 110f, 110f), color, 55f, raycast: false);
-        // the circle's inner square: four figures (or 12.3K) shrink to it
-        var number = Label(circle.Transform, "Number", "1", Place.Center(0f, 2f, 88f, 80f), 56f, color: Ink, shadow: false);
+        // a pill over the bar's end, wide enough for four figures; 12.3K and the like shrink a little to it
+        var pill = Image(parent, name, Place.Center(x, 0f, 150f, 110f), color, 55f, raycast: false);
+        var number = Label(pill.Transform, "Number", "1", Place.Center(0f, 2f, 130f, 80f), 54f, color: Ink, shadow: false);
         number.BestFit = true;
         return number;
     }

@@ -100,7 +100,7 @@ internal static partial class AnimKit
         const float Centre = 40f;
         const float Tall = Centre + (GameOverScreen.TopHeight + GameOverScreen.OfferHeight) * 0.5f - GameOverScreen.TopHeight * 0.5f;
         const float Short = Centre + (GameOverScreen.TopHeight + GameOverScreen.RetryHeight) * 0.5f - GameOverScreen.TopHeight * 0.5f;
-        const float Pop = 0.1f;
+        const float Pop = 0.15f;
 
         AnimationClip Intro(string name, float y)
         {

@@ -28,7 +28,7 @@ internal static class ChestScreen
             // child 0 the picture, child 1 the prize label: the payout writes its amount there. The picture is the
             // closed chest until the lid goes up, then the open one over a glow.
             var picture = Box(chest, "Picture", Place.Center(0f, 0f, 260f, 260f));
-            var glow = Image(picture, "Glow", Place.Center(0f, 10f, 300f, 300f), Glow, 150f, raycast: false);
+            var glow = Image(picture, "Glow", Place.Center(0f, 10f, 250f, 250f), Glow, 125f, raycast: false);
             glow.GameObject.SetActive(false);
             Icon(picture, "Closed", IconKind.Chest, Place.Center(0f, 0f, 260f, 260f));
             Icon(picture, "Opened", IconKind.ChestOpen, Place.Center(0f, 0f, 260f, 260f)).GameObject.SetActive(false);

@@ -33,9 +33,8 @@ internal static class UpgradeDrawer
         var title = Box(row, "Name", Place.Left(20f, 0f, 420f, 140f));
         Icon(title, "Icon", icon, Place.Left(0f, 0f, 90f, 90f), icon == IconKind.Lightning ? Orange : null);
         Label(title, "Label", name, Place.Left(105f, 0f, 310f, 100f), 50f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false).BestFit = true;
-        // between the name and the coin that hangs on the price button's edge; sized so that the seconds' small "s"
-        // (a fixed size in the value's own text) still reads
-        Label(row, "Value", "0%", Place.Left(445f, 0f, 175f, 100f), 44f, color: Blue, shadow: false).BestFit = true;
+        // between the name and the coin that hangs on the price button's edge
+        Label(row, "Value", "0%", Place.Left(445f, 0f, 175f, 100f), 52f, color: Blue, shadow: false).BestFit = true;
 
         var button = Box(row, "Price", new Place(Right, new Vector2(-20f, 0f), PriceSize));
         button.GameObject.AddComponent<Image>().Color = Color.Clear;

@@ -30,7 +30,7 @@ internal sealed class ParticleDrawer : IDisposable
         var forward = t.Forward;
         var eye = t.Position;
 
-        var systems = ctx.Effects.ParticleSystems;
+        var systems = ctx.Particles.ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
         {
             var ps = systems[i];
@@ -38,7 +38,7 @@ internal sealed class ParticleDrawer : IDisposable
             DrawSystem(ps, eye, right, up, forward);
         }
 
-        var trails = ctx.Effects.Trails;
+        var trails = ctx.Particles.Trails;
         bool any = false;
         for (int i = 0; i < trails.Count; i++)
         {

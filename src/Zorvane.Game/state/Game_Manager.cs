@@ -7,8 +7,10 @@ namespace Zorvane.Game;
 /// </summary>
 public partial class Game_Manager : Behaviour
 {
+    static readonly EngineLocal<Game_Manager?> s_init = new();
+
     /// <summary>The scene's one game manager.</summary>
-    public static Game_Manager? init;
+    public static Game_Manager? init { get => s_init.Value; set => s_init.Value = value; }
 
     public GameData gameData = null!;
 

@@ -135,7 +135,7 @@ internal static class UiKit
         return label;
     }
 
-    /// <summary>A dark edge round a white label that stands over the tower, so it reads on the pale pillar and sky alike.</summary>
+    /// <summary>A dark edge round a label that stands over the tower, so it reads on the pale pillar and sky alike.</summary>
     public static Text Outlined(this Text label)
     {
         label.Outline = true;

@@ -12,6 +12,7 @@ public static class SceneRegistry
     {
         ResetStatics();
         SceneManager.Register(GameScene.Name, GameScene.BuildIndex, GameScene.Build);
+        SceneManager.Register(MapScene.Name, MapScene.BuildIndex, MapScene.Build);
         Resources.Register(AdsPlatformController.ObjectName, PackagedTemplates.AdsPlatformController);
         DummyAdsTemplates.Register();
     }

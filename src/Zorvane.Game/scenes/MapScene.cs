@@ -14,7 +14,7 @@ internal static partial class MapScene
     public const float GroundGap = 3.7f;
 
     /// <summary>Where the camera sits from the island it looks at: in front and a little above, looking down on it.</summary>
-    static readonly Vector3 CameraOffset = new(0f, 2.3f, -9.8f);
+    internal static readonly Vector3 CameraOffset = new(0f, 2.3f, -9.8f);
     const float CameraPitch = 11f;
 
     public static void Build(Scene scene)

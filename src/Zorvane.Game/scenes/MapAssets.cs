@@ -28,7 +28,6 @@ public sealed class MapAssets : Object
         Roofs = [Lit("Roof Red", "#E8533F"), Lit("Roof Blue", "#3D7BEA"), Lit("Roof Orange", "#FF9F1C"), Lit("Roof Violet", "#8F6CF0"), Lit("Roof Thatch", "#E2B256"), Lit("Roof Teal", "#16A99A")];
         Lamp = new Material("Map Lamp", ShaderKind.Unlit) { Color = Color.FromHex("#FFE788") };
         Beam = new Material("Map Light Beam", ShaderKind.UnlitTransparent) { Color = new Color(1f, 0.95f, 0.62f, 0.3f) };
-        Shoal = Lit("Map Shoal", "#F4E3A6");
         Sea = Lit("Map Sea", "#FFFFFF");
         Sea.MainTexture = MapTextures.SeaRipples();
         Sea.MainTextureScale = new Vector2(48f, 48f);
@@ -40,7 +39,6 @@ public sealed class MapAssets : Object
         Pines = [MapMeshFactory.Tree(1, 0), MapMeshFactory.Tree(1, 1)];
         Boulder = SceneryMeshFactory.FloatingRock(7);
         Clouds = [SceneryMeshFactory.Cloud(1), SceneryMeshFactory.Cloud(2), SceneryMeshFactory.Cloud(3)];
-        Islet = MapMeshFactory.Island(9, 3f, 0.6f);
         House = MapBuildingMeshFactory.House();
         Tower = MapBuildingMeshFactory.Tower();
         Windmill = MapBuildingMeshFactory.Windmill();
@@ -64,7 +62,6 @@ public sealed class MapAssets : Object
     public Material[] Roofs { get; }
     public Material Lamp { get; }
     public Material Beam { get; }
-    public Material Shoal { get; }
     public Material Sea { get; }
     public Material Cloud { get; }
     public Material Halo { get; }
@@ -74,7 +71,6 @@ public sealed class MapAssets : Object
     public Mesh[] Pines { get; }
     public Mesh Boulder { get; }
     public Mesh[] Clouds { get; }
-    public Mesh Islet { get; }
     public Mesh House { get; }
     public Mesh Tower { get; }
     public Mesh Windmill { get; }

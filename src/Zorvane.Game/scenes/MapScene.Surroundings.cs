@@ -6,7 +6,7 @@ internal static partial class MapScene
     const float SeaDepth = 3.5f;
     const float SeaRadius = 320f;
 
-    /// <summary>The sea below the floating islands, a few low islets on it, and clouds drifting round the column.</summary>
+    /// <summary>The sea below the floating islands, and clouds drifting round the column.</summary>
     static void BuildSurroundings(MapAssets assets)
     {
         float seaLevel = -GroundGap * (MapManager.IslandCount - 1) - SeaDepth;
@@ -17,20 +17,6 @@ internal static partial class MapScene
         r.Mesh = assets.Disc;
         r.SharedMaterial = assets.Sea;
         sea.AddComponent<LPWWaterChunk>();
-
-        // sandbanks out on the sea give it a scale
-        (float X, float Z, float Turn, float Scale)[] islets = [(-5.5f, 12f, 20f, 0.45f), (6.5f, 24f, 130f, 0.7f), (-3f, 38f, 250f, 0.9f)];
-        for (int i = 0; i < islets.Length; i++)
-        {
-            var (x, z, turn, scale) = islets[i];
-            var islet = new GameObject("Islet " + (i + 1));
-            islet.Transform.Position = new Vector3(x, seaLevel - 0.05f, z);
-            islet.Transform.Rotation = MathUtil.Euler(0f, turn, 0f);
-            islet.Transform.LocalScale = new Vector3(scale, scale * 0.8f, scale);
-            var ir = islet.AddComponent<MeshRenderer>();
-            ir.Mesh = assets.Islet;
-            ir.SharedMaterials = [assets.Rock, assets.Shoal];
-        }
 
         // (x, y, z, size): clouds on both sides of the column, some in front of the far sea, a few far behind
         (float X, float Y, float Z, float Size)[] clouds =

@@ -23,15 +23,15 @@ internal static class MapScreen
         Label(canvas, "Title", "WORLD MAP", Place.Top(40f, -70f, 700f, 120f), 92f);
         RoundButton(canvas, "Back", IconKind.Back, Place.TopLeft(40f, -56f, 140f, 140f), BlueButton, manager.BackToMainMenu);
 
-        var panel = Image(canvas, "Progress", Place.Bottom(0f, 70f, 920f, 210f), GlassDark, 60f, raycast: false);
-        Label(panel.Transform, "Caption", "NEXT ISLAND", Place.Top(0f, -18f, 820f, 70f), 54f);
-        Image(panel.Transform, "Track", Place.Bottom(-60f, 44f, 680f, 56f), new Color(0f, 0f, 0.15f, 0.35f), 28f, raycast: false);
-        var fill = Image(panel.Transform, "Fill", Place.Bottom(-60f, 50f, 668f, 44f), Gold, 22f, raycast: false);
+        var panel = Image(canvas, "Progress", Place.Bottom(0f, 50f, 880f, 180f), GlassDark, 56f, raycast: false);
+        Label(panel.Transform, "Caption", "NEXT ISLAND", Place.Top(0f, -14f, 800f, 64f), 50f);
+        Image(panel.Transform, "Track", Place.Bottom(-60f, 36f, 660f, 52f), new Color(0f, 0f, 0.15f, 0.35f), 26f, raycast: false);
+        var fill = Image(panel.Transform, "Fill", Place.Bottom(-60f, 42f, 648f, 40f), Gold, 20f, raycast: false);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         manager.MapProgress = fill;
-        manager.MapProgressText = Label(panel.Transform, "Percent", "0%", Place.Bottom(355f, 30f, 170f, 84f), 60f, align: TextAnchor.MiddleCenter);
+        manager.MapProgressText = Label(panel.Transform, "Percent", "0%", Place.Bottom(345f, 20f, 170f, 84f), 58f, align: TextAnchor.MiddleCenter);
     }
 
     /// <summary>

@@ -2,8 +2,8 @@ namespace Zorvane.Game;
 
 /// <summary>
 /// Low-poly pieces of the world map's islands: the ground and the trees that stand on it. Flat-shaded; the part a
-/// weather recolours is sub-mesh 1, so one mesh serves every weather. Small dark details are vertex colours that
-/// darken whatever colour the material brings. The buildings are <see cref="MapBuildingMeshFactory"/>'s.
+/// weather recolours is sub-mesh 1, so one mesh serves every weather. The cliffs' shades are vertex colours that
+/// darken whatever colour the rock material brings. The buildings are <see cref="MapBuildingMeshFactory"/>'s.
 /// </summary>
 public static class MapMeshFactory
 {

@@ -72,6 +72,8 @@ internal static partial class GameScene
 
     static void BuildTheme(GameAssets assets)
     {
+        // the theme outlives the scene: coming back from the map finds it still there
+        if (Object.Exists(TintColorRandom.instance)) return;
         var theme = new GameObject("Color Theme").AddComponent<TintColorRandom>();
         theme.water = assets.Water;
         theme.PilarTower = assets.PilarTower;

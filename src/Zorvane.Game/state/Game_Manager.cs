@@ -46,6 +46,7 @@ public partial class Game_Manager : Behaviour
 
         gameData = new GameData(this);
         gameData.Load();
+        MapDataRepair.Repair(gameData);
 
         if (gameData.CharacterRewardType == new Vector2Int(-99999, -99999))
         {

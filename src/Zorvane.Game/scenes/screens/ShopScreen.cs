@@ -13,7 +13,6 @@ internal static class ShopScreen
     const float TabWidth = 310f;
     const float PagesTop = 930f;
     const float BundleHeight = 170f;
-    const int Columns = 3;
     const float Spacing = 30f;
 
     static readonly Color Backdrop = Color.FromHex("#5B4BDB");
@@ -113,8 +112,8 @@ internal static class ShopScreen
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(ShopSlotTemplate.Size, ShopSlotTemplate.Size);
         grid.Spacing = new Vector2(Spacing, Spacing);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = Columns;
+        // as many columns as the page is wide for: three on the portrait screen
+        grid.Constraint = GridConstraint.Flexible;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         grid.Padding = new RectOffset(0f, 0f, 10f, 30f);
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
@@ -130,6 +129,7 @@ internal static class ShopScreen
     static void BundleOffer(Transform page, string title, int count, string what)
     {
         var offer = Image(page, "Bundle", Place.Top(0f, 0f, 1000f, BundleHeight), Pink, 52f);
+        offer.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, BundleHeight));
         offer.GameObject.AddComponent<Button>().PressedScale = 0.97f;
         Icon(offer.Transform, "Gift", IconKind.Gift, Place.Left(30f, 0f, 120f, 120f));
         Label(offer.Transform, "Title", title, Place.TopLeft(170f, -22f, 520f, 66f), 50f, align: TextAnchor.MiddleLeft);

@@ -31,8 +31,7 @@ public partial class Game_Manager
                 if (slot.ActionImage is { } image) image.Sprite = tooFew ? ShopItemNotEnoughCoinSprite : ShopItemLockedSprite;
                 if (slot.LockedPrice is { } lockedPrice) lockedPrice.Content = N(price);
                 if (tooFew) button?.OnClick.AddListener(NotEnoughCoin);
-                else if (type == ShopSlotType.BoostFX) button?.OnClick.AddListener(() => BuyEffect(slot, Idx));
-                else button?.OnClick.AddListener(() => BuyCharacter(slot, Idx));
+                else button?.OnClick.AddListener(() => Buy(type, slot, Idx));
                 ShowActionField(slot, locked: true);
                 break;
             case SlotStatus.Unlocked:
@@ -93,48 +92,30 @@ public partial class Game_Manager
         ApiAds.CustomEvent("Effect", "Type=Effect Changed!;ID=" + N(Idx) + ";");
     }
 
-    void BuyCharacter(ShopSlot slot, int Idx)
+    void Buy(ShopSlotType type, ShopSlot slot, int Idx)
     {
-        int price = PriceOf(ShopSlotType.Character, Idx);
+        int price = PriceOf(type, Idx);
         // the coins were counted when the slot opened; the item must never go for less than its price
         if (gameData.CoinCount < price)
         {
             NotEnoughCoin();
             return;
         }
-        HideInUseMarker(ShopSlotType.Character);
-        gameData.CharacterItemData.Assign(Idx);
+        bool effect = type == ShopSlotType.BoostFX;
+        HideInUseMarker(type);
+        ItemDataOf(type).Assign(Idx);
         ShowBought(slot);
-        ShowShopNotif("New Character Unlocked!!", NotificationWhite);
-        ApiAds.CustomEvent("Character", "Type=New Character Unlocked!;ID=" + N(Idx) + ";");
-        SelectItem(CharacterThumbnail(gameData.CharacterItemData.Selected));
+        ShowShopNotif(effect ? "New Effect Unlocked!!" : "New Character Unlocked!!", NotificationWhite);
+        // an effect's purchase is reported under "Character" too
+        ApiAds.CustomEvent("Character", (effect ? "Type=New Effect Unlocked!;ID=" : "Type=New Character Unlocked!;ID=") + N(Idx) + ";");
+        if (!effect) SelectItem(CharacterThumbnail(gameData.CharacterItemData.Selected));
         AddCoin(-price);
-        ChangeCharacter(Idx);
+        if (effect) ChangeBoostFX(Idx, true);
+        else ChangeCharacter(Idx);
         PlayClickSound();
         ShowOwnedTile(slot);
         slot.ActionButton?.OnClick.RemoveAllListeners();
-        RedrawRewardIfBought(ShopSlotType.Character, Idx);
-    }
-
-    void BuyEffect(ShopSlot slot, int Idx)
-    {
-        int price = PriceOf(ShopSlotType.BoostFX, Idx);
-        if (gameData.CoinCount < price)
-        {
-            NotEnoughCoin();
-            return;
-        }
-        HideInUseMarker(ShopSlotType.BoostFX);
-        gameData.BoostFXItemData.Assign(Idx);
-        ShowBought(slot);
-        ShowShopNotif("New Effect Unlocked!!", NotificationWhite);
-        ApiAds.CustomEvent("Character", "Type=New Effect Unlocked!;ID=" + N(Idx) + ";");
-        AddCoin(-price);
-        ChangeBoostFX(Idx, true);
-        PlayClickSound();
-        ShowOwnedTile(slot);
-        slot.ActionButton?.OnClick.RemoveAllListeners();
-        RedrawRewardIfBought(ShopSlotType.BoostFX, Idx);
+        RedrawRewardIfBought(type, Idx);
     }
 
     void ShowBought(ShopSlot slot)

@@ -9,12 +9,7 @@ internal static partial class AnimKit
         var idle = Clip("Idle").Scale("", Hold(1f));
         var change = Clip("Change").Scale("", Keys((0f, 0.72f), (0.12f, 1.12f), (0.22f, 0.96f), (0.3f, 1f)));
         change.Length = 0.3f;
-        var c = new AnimatorController("ItemPicture").AddTrigger("Change");
-        var i = c.AddState("Idle", idle);
-        var ch = c.AddState("Change", change);
-        c.AddAnyStateTransition(ch).If("Change");
-        ch.AddTransition(i).ExitAt(1f);
-        return c;
+        return PlayOnTrigger("ItemPicture", "Change", idle, change);
     }
 
     /// <summary>The shop's message line: the trigger "Show" pops it in, holds it a moment and fades it out.</summary>
@@ -25,11 +20,17 @@ internal static partial class AnimKit
             .SetCurve("", AnimatedProperty.Alpha, Keys((0f, 0f), (0.12f, 1f), (1.3f, 1f), (1.7f, 0f)))
             .Scale("", Keys((0f, 0.6f), (0.14f, 1.1f), (0.24f, 1f), (1.7f, 1f)));
         show.Length = 1.7f;
-        var c = new AnimatorController("Notification").AddTrigger("Show");
-        var h = c.AddState("Hidden", hidden);
-        var s = c.AddState("Show", show);
-        c.AddAnyStateTransition(s).If("Show");
-        s.AddTransition(h).ExitAt(1f);
+        return PlayOnTrigger("Notification", "Show", hidden, show);
+    }
+
+    /// <summary>At rest in <paramref name="rest"/>; the trigger plays <paramref name="played"/> from its start, even midway, then rests again.</summary>
+    static AnimatorController PlayOnTrigger(string name, string trigger, AnimationClip rest, AnimationClip played)
+    {
+        var c = new AnimatorController(name).AddTrigger(trigger);
+        var r = c.AddState(rest.Name, rest);
+        var p = c.AddState(played.Name, played);
+        c.AddAnyStateTransition(p).If(trigger);
+        p.AddTransition(r).ExitAt(1f);
         return c;
     }
 

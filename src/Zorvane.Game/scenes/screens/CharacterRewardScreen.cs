@@ -50,13 +50,11 @@ internal static class CharacterRewardScreen
         gm.CharacterRewardProgressText = Label(screen.Transform, "Progress", "0%", Place.Center(0f, -250f, 600f, 170f), 140f);
 
         var buttons = Box(screen.Transform, "Buttons", Place.Bottom(0f, 150f, 800f, 420f));
-        var more = Button(buttons, "More Progress", Place.Top(0f, 0f, 640f, 170f), GreenButton, () =>
+        VideoButton(buttons, "More Progress", "+20%", 84f, () =>
         {
             gm.PlayClickSound();
             gm.WatchAdToGetCharacterRewardProgress();
         });
-        Icon(Face(more), "Video", IconKind.VideoAd, Place.Left(80f, 4f, 96f, 96f));
-        Label(Face(more), "Label", "+20%", Place.Center(50f, 4f, 420f, 150f), 84f);
         var next = TextButton(buttons, "Continue", Place.Bottom(0f, 20f, 600f, 130f), () =>
         {
             gm.PlayClickSound();
@@ -73,13 +71,12 @@ internal static class CharacterRewardScreen
         var claim = Layer(screen, "Claim Screen");
         var card = Image(claim, "Card", Place.Bottom(0f, 90f, 900f, 520f), Card, 64f).Transform;
         Label(card, "Title", "IT'S READY!", Place.Top(0f, -40f, 820f, 120f), 96f, color: Pink);
-        var take = Button(card, "Claim", Place.Top(0f, -190f, 640f, 170f), GreenButton, () =>
+        var take = VideoButton(card, "Claim", "CLAIM", 80f, () =>
         {
             gm.PlayClickSound();
             gm.WatchAdToClaimCharacterReward();
         });
-        Icon(Face(take), "Video", IconKind.VideoAd, Place.Left(80f, 4f, 96f, 96f));
-        Label(Face(take), "Label", "CLAIM", Place.Center(50f, 4f, 420f, 150f), 80f);
+        take.RectTransform!.AnchoredPosition = new Vector2(0f, -190f);
         // turning the item down empties the meter and draws another
         var decline = TextButton(card, "No Thanks", Place.Bottom(0f, 30f, 500f, 110f), () =>
         {
@@ -89,5 +86,14 @@ internal static class CharacterRewardScreen
         });
         Label(Face(decline), "Label", "No thanks", Place.Center(0f, 0f, 500f, 100f), 54f, color: Dismiss, shadow: false);
         claim.GameObject.SetActive(false);
+    }
+
+    /// <summary>A green button that offers something for a video, hanging from its parent's top.</summary>
+    static GameObject VideoButton(Transform parent, string name, string text, float size, Action onClick)
+    {
+        var button = Button(parent, name, Place.Top(0f, 0f, 640f, 170f), GreenButton, onClick);
+        Icon(Face(button), "Video", IconKind.VideoAd, Place.Left(80f, 4f, 96f, 96f));
+        Label(Face(button), "Label", text, Place.Center(50f, 4f, 420f, 150f), size);
+        return button.GameObject;
     }
 }

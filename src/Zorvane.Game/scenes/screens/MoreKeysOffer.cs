@@ -19,8 +19,8 @@ internal static class MoreKeysOffer
             gm.WatchAdsToGet3Key();
         });
         Icon(Face(offer), "Video", IconKind.VideoAd, Place.Left(70f, 4f, 92f, 92f));
-        Label(Face(offer), "Label", "+3", Place.Center(10f, 4f, 140f, 150f), 76f);
-        Icon(Face(offer), "Key", IconKind.Key, Place.Center(120f, 4f, 90f, 90f));
-        Label(Face(offer), "More", "KEYS", Place.Right(-40f, 4f, 190f, 150f), 60f);
+        Label(Face(offer), "Label", "+3", Place.Center(-95f, 4f, 130f, 150f), 76f);
+        Icon(Face(offer), "Key", IconKind.Key, Place.Center(10f, 4f, 84f, 84f));
+        Label(Face(offer), "More", "KEYS", Place.Center(160f, 4f, 190f, 150f), 60f);
     }
 }

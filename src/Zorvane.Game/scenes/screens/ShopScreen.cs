@@ -17,6 +17,8 @@ internal static class ShopScreen
 
     static readonly Color Backdrop = Color.FromHex("#5B4BDB");
     static readonly Color NotEnoughGrey = Color.FromHex("#9AA0B8");
+    // dark enough that an effect's glow shows on it
+    static readonly Color StageColor = Color.FromHex("#3A2C9E");
 
     public static GameObject Build(Transform canvas, Game_Manager gm)
     {
@@ -67,7 +69,7 @@ internal static class ShopScreen
     static void BuildShowcase(Transform screen, Game_Manager gm)
     {
         var showcase = Box(screen, "Showcase", Place.Top(0f, -200f, 640f, 440f));
-        Image(showcase, "Stage", Place.Center(0f, 0f, 440f, 440f), Glass, 220f, raycast: false);
+        Image(showcase, "Stage", Place.Center(0f, 0f, 440f, 440f), StageColor, 220f, raycast: false);
         var picture = Image(showcase, "Current Item", Place.Center(0f, 0f, 360f, 360f), Color.White, raycast: false);
         picture.PreserveAspect = true;
         picture.GameObject.AddComponent<Animator>().Controller = AnimKit.ItemPicture();

@@ -18,8 +18,10 @@ internal static partial class GameScene
         var assets = GameAssets.Get();
 
         var gm = new GameObject("Game Manager").AddComponent<Game_Manager>();
+        ShopItems.Fill(gm);
         BuildTower(assets);
         var (player, ballRoot) = BuildBall(assets);
+        WireShop(gm, player, assets);
         var level = new GameObject("Level Manager").AddComponent<LevelManager>();
         level.MainPlayer = player;
         var camera = BuildCamera(assets);

@@ -80,6 +80,16 @@ internal sealed class GameRun : IDisposable
         Step();
     }
 
+    /// <summary>Lets the reward meter fill, then goes on to the main menu with its continue button.</summary>
+    public void LeaveRewardMeter()
+    {
+        var menu = Manager.CharacterRewardMenu!;
+        for (int i = 0; i < 300 && Manager.AnimatingCharacterRewardProgress; i++) Step();
+        TapOn(menu.Transform.Find("Buttons/Continue")!.GameObject);
+        Step();
+        if (!Manager.MainMenu!.ActiveSelf) throw new InvalidOperationException("The reward meter's continue button did not lead to the main menu.");
+    }
+
     /// <summary>A services bridge that records what reaches it, started as the loading scene starts it.</summary>
     public RecordingNativeClass StartBridge()
     {

@@ -89,12 +89,12 @@ internal sealed class LoopbackServer : IDisposable
 /// <summary>A web client that answers from the test: each request waits on its own completion source.</summary>
 internal sealed class ScriptedWebClient : IWebClient
 {
-    public readonly List<(Uri Url, CancellationToken Cancel, TaskCompletionSource<WebResponse> Answer)> Requests = new();
+    public readonly List<(Uri Url, long MaxBytes, CancellationToken Cancel, TaskCompletionSource<WebResponse> Answer)> Requests = new();
 
-    public Task<WebResponse> GetAsync(Uri url, CancellationToken cancel)
+    public Task<WebResponse> GetAsync(Uri url, long maxBytes, CancellationToken cancel)
     {
         var answer = new TaskCompletionSource<WebResponse>(TaskCreationOptions.RunContinuationsAsynchronously);
-        Requests.Add((url, cancel, answer));
+        Requests.Add((url, maxBytes, cancel, answer));
         return answer.Task;
     }
 }
@@ -464,7 +464,7 @@ public class PlatformTests
     [Fact]
     public async Task The_real_client_refuses_other_schemes_too()
     {
-        var response = await new HttpWebClient().GetAsync(new Uri("file:///etc/hostname"), CancellationToken.None);
+        var response = await new HttpWebClient().GetAsync(new Uri("file:///etc/hostname"), 0, CancellationToken.None);
         Assert.Equal(WebRequestResult.ConnectionError, response.Result);
         Assert.Empty(response.Bytes);
     }

@@ -17,6 +17,7 @@ public sealed class VideoPlayer : Behaviour
     double _nextFrameAt;
     double _frameSeconds;
     bool _sized;
+    bool _late;
     bool _warnedNoDecoder;
 
     string _url = "";
@@ -122,6 +123,7 @@ public sealed class VideoPlayer : Behaviour
         var stream = _stream;
         _stream = null;
         _sized = false;
+        _late = false;
         _clock = 0;
         _nextFrameAt = 0;
         if (stream is null) return;
@@ -163,8 +165,9 @@ public sealed class VideoPlayer : Behaviour
                 var state = stream.State;
                 if (state == VideoFrameState.Waiting)
                 {
-                    // the decoder is behind: hold the clock rather than rush through the frames when they come
+                    // the decoder is behind: hold the clock, and pace the frames from when they come, not rush them
                     _clock = _nextFrameAt;
+                    _late = true;
                     break;
                 }
                 if (state == VideoFrameState.Failed)
@@ -175,6 +178,8 @@ public sealed class VideoPlayer : Behaviour
                 if (state == VideoFrameState.Ready && stream.ReadFrame(texture.Pixels))
                 {
                     shown = true;
+                    if (_late) _nextFrameAt = _clock;
+                    _late = false;
                     _nextFrameAt += _frameSeconds;
                     continue;
                 }

@@ -49,6 +49,9 @@ public class AdsManager : Behaviour
     /// <summary>Media ready (downloaded or found in the cache) since the media-loading routine last started.</summary>
     public int Loaded => LoadedVideo;
 
+    /// <summary>A media routine is between its start and its end.</summary>
+    public bool IsLoading => LoadingVideos;
+
     /// <summary>The raw text of the last promotion list and of the app-id answer, as they came.</summary>
     public string ListAnswer => JsonDataString;
     public string AppIdAnswer => JsonDataidAPK;
@@ -314,7 +317,7 @@ public class AdsManager : Behaviour
     /// <summary>Null when the bytes are a picture of a size the panel shows, else why not.</summary>
     string? CheckPicture(byte[] bytes)
     {
-        if (!Texture2D.TryReadImageSize(bytes, out int w, out int h)) return "the answer is not a picture";
+        if (!Texture2D.TryReadImageSize(bytes, out int w, out int h)) return "the answer is not a picture that can be read";
         if (w > Limits.PictureMaxSide || h > Limits.PictureMaxSide) return $"the picture claims {w} × {h} pixels, more than {Limits.PictureMaxSide} a side";
         var probe = new Texture2D(2, 2);
         bool decodes = probe.LoadImage(bytes);

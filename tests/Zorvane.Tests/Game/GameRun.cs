@@ -9,20 +9,36 @@ internal sealed class GameRun : IDisposable
     public readonly MemoryPreferenceStore Store;
     public readonly MemoryLogSink Log = new();
 
-    GameRun(MemoryPreferenceStore store, int seed, RunMode mode)
+    /// <summary>The run's data folder (the cache folder is inside it); a fresh one of its own unless a test gives one.</summary>
+    public readonly string DataPath;
+
+    readonly Zorvane.Tests.Engine.TempFolder? _ownFolder;
+
+    GameRun(MemoryPreferenceStore store, int seed, RunMode mode, string? dataPath)
     {
         Store = store;
-        var options = new EngineOptions { Store = store, Seed = seed, RethrowExceptions = true, Mode = mode };
+        if (dataPath is null) dataPath = (_ownFolder = new Zorvane.Tests.Engine.TempFolder()).Path;
+        DataPath = dataPath;
+        var options = new EngineOptions
+        {
+            Store = store, Seed = seed, RethrowExceptions = true, Mode = mode,
+            DataPath = dataPath, CachePath = Path.Combine(dataPath, "cache"),
+        };
         options.LogSinks.Add(Log);
         Host = new EngineHost(options);
         Zorvane.Game.SceneRegistry.Register();
     }
 
-    /// <summary>Loads the game scene and runs its first frame, in which the start-up runs.</summary>
-    public static GameRun Start(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor)
+    /// <summary>
+    /// Loads the game scene and runs its first frame, in which the start-up runs; <paramref name="beforeFirstFrame"/>
+    /// sees the scene built and not yet started.
+    /// </summary>
+    public static GameRun Start(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor,
+        string? dataPath = null, Action<GameRun>? beforeFirstFrame = null)
     {
-        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode);
+        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode, dataPath);
         run.Host.LoadScene(Zorvane.Game.SceneRegistry.FirstScene);
+        beforeFirstFrame?.Invoke(run);
         run.Host.Step();
         return run;
     }
@@ -206,5 +222,9 @@ internal sealed class GameRun : IDisposable
         if (ball.DestroyedFloorCount != smashed) throw new InvalidOperationException("The ball smashed a floor on its way to the obstacle.");
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _ownFolder?.Dispose();
+    }
 }

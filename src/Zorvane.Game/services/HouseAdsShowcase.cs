@@ -12,8 +12,9 @@ public class HouseAdsShowcase : Behaviour
     /// <summary>The screen the panel sits on: a new promotion is shown each time it opens again.</summary>
     public GameObject? Menu;
 
-    /// <summary>Longer titles are cut with an ellipsis, so a server's text stays on the panel.</summary>
-    public int MaxTitleLength = 30;
+    /// <summary>Longer titles, or words, are cut with an ellipsis, so a server's text stays on the panel's two lines.</summary>
+    public int MaxTitleLength = 28;
+    public int MaxWordLength = 13;
 
     readonly List<AdsVideoData> _ready = new();
     int _next;
@@ -37,8 +38,19 @@ public class HouseAdsShowcase : Behaviour
         _playing = false; // a new source: the panel starts it once it is on screen
         if (data is not null && !data.IsVideo) Ads?.AdsVideoPlayer?.Stop();
         var label = Ads?.AdsGameName;
-        if (label is not null && label.Content.Length > MaxTitleLength)
-            label.Content = label.Content[..(MaxTitleLength - 1)].TrimEnd() + "…";
+        if (label is not null) label.Content = Fit(label.Content, MaxTitleLength, MaxWordLength);
+    }
+
+    /// <summary><paramref name="title"/>, or as much of it as fits the limits followed by an ellipsis.</summary>
+    public static string Fit(string title, int maxLength, int maxWord)
+    {
+        int word = 0;
+        for (int i = 0; i < title.Length; i++)
+        {
+            word = char.IsWhiteSpace(title[i]) ? 0 : word + 1;
+            if (i >= maxLength || word > maxWord) return title[..Math.Max(0, i - 1)].TrimEnd() + "…";
+        }
+        return title;
     }
 
     public void NotShowed(AdsVideoData? data)

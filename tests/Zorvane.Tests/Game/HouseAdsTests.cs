@@ -154,6 +154,17 @@ public class HouseAdsTests
     }
 
     [Theory]
+    [InlineData("Orbit Drift", "Orbit Drift")]
+    [InlineData("Exactly twenty-eight letters", "Exactly twenty-eight letters")]
+    [InlineData("Orbit Drift: The Great Galactic Mail Run", "Orbit Drift: The Great Gala…")]
+    [InlineData("Supercalifragilistic Racer", "Supercalifra…")]
+    [InlineData("", "")]
+    public void A_title_is_cut_to_what_the_panel_holds(string title, string shown)
+    {
+        Assert.Equal(shown, HouseAdsShowcase.Fit(title, 28, 13));
+    }
+
+    [Theory]
     [InlineData(1, false)]
     [InlineData(0, true)]
     public void The_interstitial_button_shows_one_unless_no_ads_was_bought(int noAds, bool shown)

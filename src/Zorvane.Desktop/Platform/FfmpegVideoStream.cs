@@ -23,7 +23,6 @@ internal sealed class FfmpegVideoStream : IVideoStream
     readonly string _path;
     readonly FFOptions _options;
     readonly object _gate = new();
-    readonly SemaphoreSlim _space = new(0);
     readonly CancellationTokenSource _life = new();
     CancellationTokenSource _pass;
     Task _work;
@@ -82,8 +81,8 @@ internal sealed class FfmpegVideoStream : IVideoStream
         {
             _read = (_read + 1) % Slots;
             _filled--;
+            Monitor.Pulse(_gate); // room for the worker
         }
-        if (_space.CurrentCount == 0) _space.Release();
         return true;
     }
 
@@ -96,6 +95,7 @@ internal sealed class FfmpegVideoStream : IVideoStream
             generation = ++_generation;
             _read = _write = _filled = 0;
             _ended = false;
+            Monitor.PulseAll(_gate);
         }
         _pass.Cancel();
         _pass.Dispose();
@@ -113,6 +113,7 @@ internal sealed class FfmpegVideoStream : IVideoStream
             if (_disposed) return;
             _disposed = true;
             _generation++;
+            Monitor.PulseAll(_gate);
         }
         // cancelling ends ffmpeg; nobody waits for it here, so closing a video never holds up a frame
         _life.Cancel();
@@ -198,18 +199,12 @@ internal sealed class FfmpegVideoStream : IVideoStream
             while (true)
             {
                 int slot;
-                while (true)
+                // waiting on the lock rather than on a task: handing a frame back then costs the main thread nothing
+                lock (o._gate)
                 {
-                    lock (o._gate)
-                    {
-                        if (generation != o._generation) return;
-                        if (o._filled < Slots)
-                        {
-                            slot = o._write;
-                            break;
-                        }
-                    }
-                    await o._space.WaitAsync(cancel).ConfigureAwait(false);
+                    while (generation == o._generation && o._filled == Slots && !cancel.IsCancellationRequested) Monitor.Wait(o._gate, 100);
+                    if (generation != o._generation || cancel.IsCancellationRequested) return;
+                    slot = o._write;
                 }
 
                 var frame = o._frames[slot];

@@ -238,7 +238,7 @@ public class AdsManager : Behaviour
             : video || Server.Length > 0 ? _cache.MakeFolders() : "no house-ads server is set";
         if (error is null)
         {
-            www = Request(video ? Data.url_v_l.Trim() : HouseAdsLinks.Picture(Server, Data.icon),
+            www = Request(video ? Data.url_v_l : HouseAdsLinks.Picture(Server, Data.icon),
                 video ? Limits.VideoTimeoutSeconds : Limits.PictureTimeoutSeconds, video ? Limits.VideoBytes : Limits.PictureBytes);
             var request = www;
             yield return request.SendWebRequest();

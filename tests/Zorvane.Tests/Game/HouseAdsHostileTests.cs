@@ -40,6 +40,24 @@ public class HouseAdsHostileTests
         Assert.False(File.Exists(Path.Combine(stage.Data.Path, "..", "escape.png")));
     }
 
+    [Fact]
+    public void Values_put_into_the_links_are_escaped()
+    {
+        using var stage = new HouseAdsStage();
+        stage.Server.Route("/T4/api/api.php?req=DataApp2&", HttpTestServer.Reply.Ok("{\"id_apk\": \"7&req=DataApp2#x y\"}"));
+        stage.Server.Route("/T4/api/api.php?req=ListAds3&id_apk=7%26req%3DDataApp2%23x%20y&cat_ext=", HttpTestServer.Reply.Ok(
+            "{\"data\": [{\"id_iklan\": 1, \"icon\": \"a b?c=1#d.png\"}]}"));
+
+        var run = stage.Start();
+        StepUntilSettled(run, 1);
+
+        Assert.Equal([
+            "/T4/api/api.php?req=DataApp2&comApk=com.zorvane.game&cat_ext=",
+            "/T4/api/api.php?req=ListAds3&id_apk=7%26req%3DDataApp2%23x%20y&cat_ext=",
+            "/T4/api/img/a%20b%3Fc%3D1%23d.png",
+        ], stage.Server.Requests);
+    }
+
     [Theory]
     [InlineData(1L << 30, 0L)]        // claims a gigabyte
     [InlineData(null, 1L << 30)]      // says nothing of its length and sends a gigabyte

@@ -41,15 +41,7 @@ internal sealed class WorkerVideo : IVideoDecoder, IVideoStream
 
 public class WebAndVideoTests
 {
-    static EngineHost Host(MemoryLogSink? log = null, PlatformServices? services = null)
-    {
-        var options = new EngineOptions { Seed = 1, RethrowExceptions = true, Services = services };
-        if (log is not null) options.LogSinks.Add(log);
-        var host = new EngineHost(options);
-        SceneManager.Register("Test", 0, _ => { });
-        host.LoadScene(0);
-        return host;
-    }
+    static EngineHost Host(MemoryLogSink? log = null, PlatformServices? services = null) => TestEngine.Create(log: log, services: services);
 
     static void StepUntilDone(EngineHost host, WebRequest request, double seconds = 10)
     {

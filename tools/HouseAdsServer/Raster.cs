@@ -67,8 +67,8 @@ internal sealed class Raster
     /// <summary>Colours are 0xRRGGBBAA.</summary>
     public static uint Mix(uint a, uint b, float t)
     {
-        uint channel(int shift) => (uint)MathF.Round(((a >> shift) & 0xFF) + ((((b >> shift) & 0xFF) - (float)((a >> shift) & 0xFF)) * t)) << shift;
-        return channel(24) | channel(16) | channel(8) | channel(0);
+        uint Channel(int shift) => (uint)MathF.Round(((a >> shift) & 0xFF) + ((((b >> shift) & 0xFF) - (float)((a >> shift) & 0xFF)) * t)) << shift;
+        return Channel(24) | Channel(16) | Channel(8) | Channel(0);
     }
 
     public byte[] EncodePng()

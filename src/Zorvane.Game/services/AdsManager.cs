@@ -106,7 +106,8 @@ public class AdsManager : Behaviour
         var link = HouseAdsLinks.Store(Settings?.StoreLinkPrefix ?? "", paket, out bool tracking);
         Debug.Log(tracking ? "Tracking" : "No Tracking");
         if (link is not null) Application.OpenUrl(link);
-        else if (paket.Length > 0 && !tracking && Uri.TryCreate(paket, UriKind.Absolute, out _))
+        else if (paket.Length == 0) Debug.LogWarning($"Promotion {ad.id_iklan} names no app to open.");
+        else if (Uri.TryCreate(paket, UriKind.Absolute, out _))
             Debug.LogWarning($"Refused to open \"{HouseAdsLinks.Printable(paket)}\" of promotion {ad.id_iklan}: it is neither a package name nor an http(s) link.");
         else
             Debug.LogWarning($"No store link is set (StoreLinkPrefix in {HouseAdsSettings.FileName}): the store page of \"{HouseAdsLinks.Printable(paket)}\" is not opened.");
@@ -128,7 +129,7 @@ public class AdsManager : Behaviour
 
     string Server => Settings?.HouseAdsServerUrl ?? "";
 
-    WebRequest Request(string url, int timeoutSeconds, long maxBytes)
+    static WebRequest Request(string url, int timeoutSeconds, long maxBytes)
     {
         var request = WebRequest.Get(url);
         request.Timeout = timeoutSeconds;

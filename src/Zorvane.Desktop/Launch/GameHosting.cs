@@ -75,6 +75,8 @@ public sealed class GameHosting : IDisposable
             Platform = platform,
             Seed = _options.Seed,
             DataPath = dataDir,
+            // the temporary files (the shared picture) stay with the data folder, so two data folders never share them
+            CachePath = Path.Combine(dataDir, "cache"),
             Services = services,
         };
         engine.LogSinks.Add(new TextLogSink(_out));

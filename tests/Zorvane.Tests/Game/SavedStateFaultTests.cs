@@ -59,9 +59,8 @@ public class SavedStateFaultTests : IDisposable
     [Fact]
     public void A_tap_in_the_very_first_frame_reaches_a_started_scene()
     {
-        using var run = GameRun.Loaded();
-        run.Host.Pointer.Tap(0.5f, 0.5f);
-        run.Step(); // faults are rethrown: the tap must not reach the level flow before it is set up
+        // faults are rethrown: the tap must not reach the level flow before it is set up
+        using var run = GameRun.Start(beforeFirstFrame: r => r.Host.Pointer.Tap(0.5f, 0.5f));
         run.Step(5);
         Assert.True(run.Ball.Playing);
         Assert.DoesNotContain(run.Log.Lines, l => l.Type is LogType.Exception or LogType.Error);

@@ -69,6 +69,9 @@ public sealed partial class FilePreferenceStore
         List<string>? skipped = null;
         try
         {
+            // the parser leaves the bytes inside texts undecoded until asked: a file that is no UTF-8 would fail
+            // half-way through, at whichever value holds the broken byte
+            if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new FormatException("the file is not UTF-8 text");
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"the file holds a {root.ValueKind}, not an object");

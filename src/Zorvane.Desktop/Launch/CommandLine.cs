@@ -96,7 +96,7 @@ public static class CommandLine
             if (kind == FileKind.Missing) throw new LaunchException($"{o.ScriptPath}: no such file");
             if (kind != FileKind.Regular) throw new LaunchException($"{o.ScriptPath}: is {FileProbe.Describe(kind)}, not a script file");
             string text;
-            try { text = File.ReadAllText(o.ScriptPath); }
+            try { text = PlainFile.ReadAllText(o.ScriptPath); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new LaunchException($"{o.ScriptPath}: cannot be read ({e.Message})");

@@ -21,7 +21,7 @@ public static class PicturesFolder
         try
         {
             if (!File.Exists(file)) return fallback;
-            lines = File.ReadAllLines(file);
+            lines = PlainFile.ReadAllLines(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -28,7 +28,7 @@ public class ShareSettings
         try
         {
             if (!File.Exists(path)) return WriteDefault(path);
-            text = File.ReadAllText(path);
+            text = PlainFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

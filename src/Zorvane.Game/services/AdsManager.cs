@@ -337,7 +337,7 @@ public class AdsManager : Behaviour
                 error = "the cached picture is too large";
                 return null;
             }
-            bytes = File.ReadAllBytes(path);
+            bytes = PlainFile.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

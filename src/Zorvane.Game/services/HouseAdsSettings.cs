@@ -33,7 +33,7 @@ public class HouseAdsSettings
                 if (Write(path, fresh)) Debug.Log($"Wrote the house-ads settings with their defaults to {path}.");
                 return fresh;
             }
-            text = File.ReadAllText(path);
+            text = PlainFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -11,7 +11,7 @@ public static class Utils
         try
         {
             var texture = new Texture2D(100, 100);
-            if (texture.LoadImage(File.ReadAllBytes(path))) return texture;
+            if (texture.LoadImage(PlainFile.ReadAllBytes(path))) return texture;
             Debug.LogError($"GetTextureFromPath: the file is not a picture: {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

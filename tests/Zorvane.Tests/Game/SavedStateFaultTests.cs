@@ -44,6 +44,22 @@ public class SavedStateFaultTests : IDisposable
     }
 
     [Fact]
+    public void Settings_files_that_are_pipes_are_not_read_and_do_not_hold_the_game()
+    {
+        string houseAds = Path.Combine(_dir, AddOn.HouseAdsSettings.FileName);
+        string share = Path.Combine(_dir, ShareSettings.FileName);
+        Zorvane.Tests.Engine.PreferenceFaultTests.MakeFifo(houseAds);
+        Zorvane.Tests.Engine.PreferenceFaultTests.MakeFifo(share);
+        var log = new StringWriter();
+        int code = Zorvane.Tests.Engine.StorageFixture.WithinSeconds(() => Program.Run(["--headless", "--frames", "5", "--scene", "1", "--data-dir", _dir], log, TextWriter.Null));
+        Assert.Equal(0, code);
+        Assert.Contains($"{houseAds} is a named pipe, not a file", log.ToString());
+        Assert.Equal(2, Directory.GetFiles(_dir).Count(f => f == houseAds || f == share));
+        var settings = Zorvane.Tests.Engine.StorageFixture.WithinSeconds(() => ShareSettings.Load(_dir));
+        Assert.NotNull(settings);
+    }
+
+    [Fact]
     public void A_game_state_holding_half_a_surrogate_pair_is_kept_aside_and_the_game_plays()
     {
         var store = new MemoryPreferenceStore();

@@ -21,6 +21,8 @@ public static class CommandLine
           --log FILE            also write the debug log to FILE
           --editor | --device   the run mode (editor by default)
           --help                show this text
+
+        Exit codes: 0 done, 1 the last progress could not be saved, 2 the run could not start.
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)

@@ -79,7 +79,7 @@ public static class KillLoop
             string? before = Check(data, ref highest, ref best);
             if (before is not null) Fail($"before run {i}: {before}");
 
-            using var game = Game(["--headless", "--editor", "--scene", "1", "--script", script, "--data-dir", data, "--seed", i.ToString(CultureInfo.InvariantCulture)]);
+            using var game = GameProcess.Start(["--headless", "--editor", "--scene", "1", "--script", script, "--data-dir", data, "--seed", i.ToString(CultureInfo.InvariantCulture)], drain: true);
             if (i % refuseEvery == refuseEvery - 1)
             {
                 if (SecondGameRefused(game, data, out string? why)) refusals++;
@@ -143,7 +143,8 @@ public static class KillLoop
             why = "the first game never took the folder";
             return false;
         }
-        using var second = Game(["--headless", "--editor", "--scene", "1", "--frames", "600", "--data-dir", data], captureErrors: true);
+        using var second = GameProcess.Start(["--headless", "--editor", "--scene", "1", "--frames", "600", "--data-dir", data]);
+        _ = second.StandardOutput.ReadToEndAsync(); // drained, so it never waits on a full pipe
         string errors = second.StandardError.ReadToEnd();
         if (!second.WaitForExit(60_000))
         {
@@ -154,28 +155,5 @@ public static class KillLoop
         bool refused = second.ExitCode == 2 && errors.Contains("in use", StringComparison.Ordinal);
         why = refused ? null : $"the second game was not refused (exit code {second.ExitCode}): {errors.Trim()}";
         return refused;
-    }
-
-    /// <summary>The executable beside this tool, with what it writes drained so it never waits on a full pipe.</summary>
-    static Process Game(IEnumerable<string> args, bool captureErrors = false)
-    {
-        string app = Path.Combine(AppContext.BaseDirectory, "Zorvane.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(app);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        var process = Process.Start(start)!;
-        process.OutputDataReceived += static (_, _) => { };
-        process.BeginOutputReadLine();
-        if (!captureErrors)
-        {
-            process.ErrorDataReceived += static (_, _) => { };
-            process.BeginErrorReadLine();
-        }
-        return process;
     }
 }

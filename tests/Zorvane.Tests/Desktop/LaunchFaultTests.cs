@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Zorvane.Desktop;
 using Zorvane.Tests.Engine;
+using static Zorvane.Tests.Desktop.CommandLineTests;
 
 namespace Zorvane.Tests.Desktop;
 
@@ -14,14 +15,6 @@ public class LaunchFaultTests : IDisposable
     string Data => Path.Combine(_dir, "data");
 
     string Prefs => Path.Combine(Data, "prefs.json");
-
-    static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = Program.Run(args, stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
-    }
 
     [Theory]
     [InlineData("--data-dir")]
@@ -54,7 +47,7 @@ public class LaunchFaultTests : IDisposable
     public void A_second_game_on_a_data_folder_in_use_says_so_and_exits_2_without_touching_it()
     {
         // a live game elsewhere: the real executable, holding the folder for as long as it runs
-        using var other = ChildRun.Start(["--headless", "--frames", "100000000", "--scene", "1", "--data-dir", Data]);
+        using var other = Zorvane.Reliability.GameProcess.Start(["--headless", "--frames", "100000000", "--scene", "1", "--data-dir", Data], drain: true);
         try
         {
             var watch = Stopwatch.StartNew();

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Zorvane.Tests.Desktop;
 
 /// <summary>A test that needs an X display: skipped, saying so, where there is none.</summary>
@@ -21,21 +19,8 @@ public class WindowSmokeTests
         try
         {
             string shot = Path.Combine(dir, "shot.png");
-            // the test output carries the executable with its own runtime and dependency files
-            string app = Path.Combine(AppContext.BaseDirectory, "Zorvane.dll");
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var a in new[] { app, "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--scene", "Demo" })
-                start.ArgumentList.Add(a);
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            Assert.True(process.WaitForExit(120_000), "the window run did not finish within two minutes");
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{stdout.Result}\n{stderr.Result}");
+            var (code, stdout, stderr) = ChildRun.Run(["--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--scene", "Demo"]);
+            Assert.True(code == 0, $"exit code {code}\n{stdout}\n{stderr}");
 
             var image = new Texture2D(1, 1);
             Assert.True(image.LoadImage(File.ReadAllBytes(shot)));

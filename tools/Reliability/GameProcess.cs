@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Zorvane.Reliability;
+
+/// <summary>The game's executable run as a process of its own, as a player or a script starts it.</summary>
+public static class GameProcess
+{
+    /// <summary>
+    /// Starts the executable that sits beside this assembly (with its own runtime files). <paramref name="environment"/>
+    /// sets variables, or removes those given null. Its output is redirected; read it, or pass <paramref name="drain"/>
+    /// so it is thrown away and the game never waits on a full pipe.
+    /// </summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool drain = false)
+    {
+        string app = Path.Combine(AppContext.BaseDirectory, "Zorvane.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(app);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (environment is not null)
+        {
+            foreach (var (name, value) in environment)
+            {
+                if (value is null) start.Environment.Remove(name);
+                else start.Environment[name] = value;
+            }
+        }
+        var process = Process.Start(start)!;
+        if (drain)
+        {
+            process.OutputDataReceived += static (_, _) => { };
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+        return process;
+    }
+}

@@ -19,7 +19,10 @@ public static class CommandLine
                                 blank lines and # comments allowed)
           --seed N              seed the shared random generator (reproducible screenshots and scripts)
           --log FILE            also write the debug log to FILE
-          --editor | --device   the run mode (editor by default)
+          --device              run as a player's game (the default): the desktop's services,
+                                simulated ads, events written to events.jsonl in the data folder
+          --editor              run as in development: placeholder ads, and the keys Delete
+                                (forget everything saved) and D (smash the top floor)
           --help                show this text
         """;
 

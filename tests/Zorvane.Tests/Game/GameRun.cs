@@ -6,23 +6,35 @@ namespace Zorvane.Tests.Game;
 internal sealed class GameRun : IDisposable
 {
     public readonly EngineHost Host;
-    public readonly MemoryPreferenceStore Store;
+    readonly MemoryPreferenceStore? _store;
     public readonly MemoryLogSink Log = new();
 
     GameRun(MemoryPreferenceStore store, int seed, RunMode mode)
     {
-        Store = store;
+        _store = store;
         var options = new EngineOptions { Store = store, Seed = seed, RethrowExceptions = true, Mode = mode };
         options.LogSinks.Add(Log);
         Host = new EngineHost(options);
         Zorvane.Game.SceneRegistry.Register();
     }
 
+    GameRun(EngineHost host)
+    {
+        Host = host;
+        host.Context.LogSinks.Add(Log);
+    }
+
+    /// <summary>The preferences of a run started with <see cref="Start"/>.</summary>
+    public MemoryPreferenceStore Store => _store ?? throw new InvalidOperationException("This run keeps its preferences where its host put them.");
+
+    /// <summary>A player over a host built elsewhere (the executable's), with the game scene already running on it.</summary>
+    public static GameRun Over(EngineHost host) => new(host);
+
     /// <summary>Loads the game scene and runs its first frame, in which the start-up runs.</summary>
     public static GameRun Start(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor)
     {
         var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode);
-        run.Host.LoadScene(Zorvane.Game.SceneRegistry.FirstScene);
+        run.Host.LoadScene(Zorvane.Game.SceneRegistry.GameSceneIndex);
         run.Host.Step();
         return run;
     }
@@ -172,12 +184,14 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>Completes the level with the tower's development key, which smashes the top floor each press.</summary>
+    /// <summary>Completes the level with the tower's development key, which smashes the top floor each press. On a
+    /// device, where the key does nothing, the tower is told to smash its top floor the way the key tells it.</summary>
     public void WinByKey()
     {
         for (int i = 0; i < 1000 && FloorsLeft > 0; i++)
         {
-            Host.Keys.Press(Key.D);
+            if (Application.IsEditor) Host.Keys.Press(Key.D);
+            else Tower.DestroyTop();
             Step();
         }
     }

@@ -52,6 +52,7 @@ internal sealed class UiSystem
         var input = _ctx.Input;
         _overUiFrame = -1;
         if (input.Down || input.Up || _router.IsActive) PrepareForRaycast();
+        var focusedBefore = FocusedField;
         _router.Process(input);
         var field = FocusedField;
         if (field is null) return;
@@ -60,8 +61,8 @@ internal sealed class UiSystem
             FocusedField = null;
             return;
         }
-        // a press anywhere but on the field hands the keyboard back
-        if (input.Down && _router.PressedObject != field.GameObject)
+        // a press anywhere but on the field hands the keyboard back (the tap that gave it the keyboard does not)
+        if (input.Down && field == focusedBefore && _router.LastPressedObject != field.GameObject)
         {
             field.DeactivateInputField();
             return;

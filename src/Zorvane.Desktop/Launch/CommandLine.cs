@@ -9,7 +9,8 @@ public static class CommandLine
         Usage: zorvane [options]
 
           --data-dir DIR        where prefs.json lives (default: the XDG data folder for Zorvane)
-          --scene NAME|NUMBER   start in that scene instead of the first one
+          --scene NAME|NUMBER   start in that scene instead of the loading scene
+                                (Loading 0, Game 1, AdsTest 3 the ads test panel, Demo 99)
           --frames N            stop after N frames
           --screenshot FILE     with --frames, save the last frame as a PNG, then exit
           --headless            no window, GPU or sound; a fixed 1/60 s per frame, as fast as possible

@@ -18,7 +18,7 @@ public class ToastPresenter : Behaviour
     public CanvasGroup? Group;
     public RectTransform? Pill;
     public Text? Label;
-    public float MaxWidth = 940f;
+    public float MaxWidth = 900f;
     public float Padding = 56f;
 
     readonly Queue<string> _waiting = new();

@@ -13,9 +13,10 @@ internal static class AdsTestScene
     public const int BuildIndex = 3;
 
     const int Columns = 3;
-    const float CellWidth = 320f;
+    const float CellWidth = 290f;
     const float CellHeight = 112f;
-    const float Gap = 22f;
+    // the grid stays within 900 units: a narrow window shows the whole of it
+    const float Gap = 16f;
     static readonly Color Panel = Color.FromHex("#22244A");
     static readonly Color FieldColor = new(1f, 1f, 1f, 0.95f);
 
@@ -72,13 +73,14 @@ internal static class AdsTestScene
 
         // the remote-configuration test: a key, a fallback value, and the button that asks
         float fieldsY = -330f - Rows(n) * (CellHeight + Gap) - 20f;
-        ads.keyIsian = Field(panel, "Key", "key", Place.Top(-330f, fieldsY, 300f, 110f));
-        ads.valueIsian = Field(panel, "Value", "value", Place.Top(0f, fieldsY, 300f, 110f));
-        var remote = Button(panel, "Remote Config", Place.Top(330f, fieldsY, 300f, 110f), GreenButton, ads.RemoteGames);
-        Label(Face(remote), "Label", "REMOTE", Place.Center(0f, 3f, 290f, 100f), 40f);
+        float column = CellWidth + Gap;
+        ads.keyIsian = Field(panel, "Key", "key", Place.Top(-column, fieldsY, CellWidth, 110f));
+        ads.valueIsian = Field(panel, "Value", "value", Place.Top(0f, fieldsY, CellWidth, 110f));
+        var remote = Button(panel, "Remote Config", Place.Top(column, fieldsY, CellWidth, 110f), GreenButton, ads.RemoteGames);
+        Label(Face(remote), "Label", "REMOTE", Place.Center(0f, 3f, CellWidth - 10f, 100f), 40f);
 
-        var noAds = Button(panel, "No Ads", Place.Bottom(330f, 100f, 300f, 120f), PinkButton, () => { });
-        Label(Face(noAds), "Label", "NO ADS", Place.Center(0f, 3f, 290f, 110f), 44f);
+        var noAds = Button(panel, "No Ads", Place.Bottom(column, 100f, CellWidth, 120f), PinkButton, () => { });
+        Label(Face(noAds), "Label", "NO ADS", Place.Center(0f, 3f, CellWidth - 10f, 110f), 44f);
         noAds.GameObject.AddComponent<noadsScript>();
         silak.btnNoAds = noAds;
         var scriptObject = new GameObject("Script Scene Object").AddComponent<ScriptSceneObject>();
@@ -96,7 +98,7 @@ internal static class AdsTestScene
         int col = index % Columns, row = index / Columns;
         var place = Place.TopLeft(col * (CellWidth + Gap), -row * (CellHeight + Gap), CellWidth, CellHeight);
         var b = Button(grid, words, place, colors, click);
-        Label(Face(b), "Label", words, Place.Center(0f, 3f, CellWidth - 20f, CellHeight - 10f), 33f);
+        Label(Face(b), "Label", words, Place.Center(0f, 3f, CellWidth - 16f, CellHeight - 10f), 31f);
     }
 
     /// <summary>A white box to type into, with a grey hint while it is empty.</summary>

@@ -5,7 +5,8 @@ namespace Zorvane.Game;
 /// <summary>A modal dialog: a dimmed screen that takes every press, a card with a title and a body, and its buttons in a row.</summary>
 internal static class DialogView
 {
-    const float CardWidth = 940f;
+    // within 900 units, so that a narrow window shows the whole card
+    const float CardWidth = 900f;
     static readonly Color Body = new(0.17f, 0.18f, 0.36f, 0.85f);
 
     public static GameObject Build(Transform holder, string title, string body, IReadOnlyList<string> buttons, IconKind? picture, Action<int> choose)
@@ -32,7 +33,7 @@ internal static class DialogView
             string words = i < buttons.Count ? buttons[i] : "OK";
             float x = -(CardWidth - 80f) * 0.5f + width * (i + 0.5f) + gap * i;
             var b = Button(row, "Button " + i, Place.Center(x, 0f, width, 140f), i == 0 ? GreenButton : BlueButton, () => choose(choice));
-            var label = Label(Face(b), "Label", words, Place.Center(0f, 4f, width - 24f, 130f), n == 3 ? 42f : 54f);
+            var label = Label(Face(b), "Label", words, Place.Center(0f, 4f, width - 24f, 130f), n == 3 ? 40f : 54f);
             label.RichText = false;
         }
         return root;

@@ -14,12 +14,12 @@ internal static class RewardedVideoView
         Fill(root.Transform, "Backdrop", Color.FromHex("#05060F"));
         var clip = root.AddComponent<RewardedVideoClip>();
 
-        var screen = Image(root.Transform, "Clip", Place.Center(0f, 120f, 960f, 1200f), Sky, raycast: false).Transform;
-        Image(screen, "Haze", Place.Bottom(0f, 0f, 960f, 600f), SkyLow, raycast: false);
+        var screen = Image(root.Transform, "Clip", Place.Center(0f, 120f, 900f, 1200f), Sky, raycast: false).Transform;
+        Image(screen, "Haze", Place.Bottom(0f, 0f, 900f, 600f), SkyLow, raycast: false);
         var star = Icon(screen, "Star", IconKind.Star, Place.Center(0f, 180f, 620f, 620f), new Color(1f, 1f, 1f, 0.28f));
         clip.Star = star.RectTransform;
-        Label(screen, "Title", "ZORVANE", Place.Top(0f, -60f, 900f, 150f), 120f);
-        Label(screen, "Line", "Smash your way down the tower!", Place.Top(0f, -200f, 900f, 80f), 48f);
+        Label(screen, "Title", "ZORVANE", Place.Top(0f, -60f, 860f, 150f), 120f);
+        Label(screen, "Line", "Smash your way down the tower!", Place.Top(0f, -200f, 860f, 80f), 46f);
         // the floor the ball bounces on: three candy slabs
         for (int i = 0; i < 3; i++)
         {
@@ -32,8 +32,8 @@ internal static class RewardedVideoView
         ball.RectTransform.Pivot = Bottom;
         clip.Ball = ball.RectTransform;
 
-        var bar = Image(screen, "Bar", Place.Bottom(0f, 40f, 860f, 30f), new Color(0f, 0f, 0f, 0.25f), 15f, raycast: false).Transform;
-        var fill = Image(bar, "Fill", Place.Center(0f, 0f, 860f, 30f), Gold, 15f, raycast: false);
+        var bar = Image(screen, "Bar", Place.Bottom(0f, 40f, 820f, 30f), new Color(0f, 0f, 0f, 0.25f), 15f, raycast: false).Transform;
+        var fill = Image(bar, "Fill", Place.Center(0f, 0f, 820f, 30f), Gold, 15f, raycast: false);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;

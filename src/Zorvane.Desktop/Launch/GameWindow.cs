@@ -26,7 +26,9 @@ public sealed class GameWindow : IDisposable
         {
             UrlOpener = new XdgUrlOpener(),
             Vibrator = new DesktopVibrator(),
-            ShareSheet = new DesktopShareSheet(Rl.SetClipboardText),
+            // where the shared picture went is said over the game, and kept in the log
+            ShareSheet = new DesktopShareSheet(Rl.SetClipboardText) { Notify = ShowAndLog },
+            VideoDecoder = FfmpegVideoDecoder.Find(),
         };
         // the scenes are registered and the asked-for scene checked before any window opens
         Host = hosting.CreateHost(_services, RuntimePlatform.Desktop);
@@ -81,6 +83,12 @@ public sealed class GameWindow : IDisposable
     }
 
     public void EndFrame() => Rl.EndDrawing();
+
+    static void ShowAndLog(string message)
+    {
+        Debug.Log(message);
+        Zorvane.Game.Overlays.Toast(message);
+    }
 
     /// <summary>The title says the game and, in the editor, the mode; the window goes where the last run left it.</summary>
     static WindowPlacement PlaceWindow(GameHosting hosting)
@@ -150,6 +158,8 @@ public sealed class GameWindow : IDisposable
         else if (pixels != _pointer) Host.Pointer.Pixels(InputEventKind.PointerMove, pixels);
         _pointerHeld = held;
         _pointer = pixels;
+        float wheel = Rl.GetMouseWheelMove();
+        if (wheel != 0f) Host.Pointer.Wheel(wheel);
     }
 
     public void Dispose()

@@ -21,8 +21,8 @@ public sealed class KeyDriver
     /// <summary>Types <paramref name="text"/> within the next frame, as a keyboard's characters.</summary>
     public void Type(string text)
     {
-        foreach (char c in text) _ctx.Input.Enqueue(new InputEvent(InputEventKind.Character, default, Key.None, c));
+        foreach (char c in text) _ctx.Input.Enqueue(new InputEvent(InputEventKind.Character, default, Char: c));
     }
 
-    public void Type(char c) => _ctx.Input.Enqueue(new InputEvent(InputEventKind.Character, default, Key.None, c));
+    public void Type(char c) => _ctx.Input.Enqueue(new InputEvent(InputEventKind.Character, default, Char: c));
 }

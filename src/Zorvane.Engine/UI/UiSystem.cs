@@ -51,7 +51,7 @@ internal sealed class UiSystem
     {
         var input = _ctx.Input;
         _overUiFrame = -1;
-        if (input.Down || input.Up || _router.IsActive) PrepareForRaycast();
+        if (input.Down || input.Up || _router.IsActive || input.ScrollDelta != System.Numerics.Vector2.Zero) PrepareForRaycast();
         var focusedBefore = FocusedField;
         _router.Process(input);
         var field = FocusedField;

@@ -20,6 +20,7 @@ public static class SceneRegistry
     {
         SceneManager.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.Build);
         SceneManager.Register(GameScene.Name, GameScene.BuildIndex, GameScene.Build);
+        SceneManager.Register(MapScene.Name, MapScene.BuildIndex, MapScene.Build);
         SceneManager.Register(AdsTestScene.Name, AdsTestScene.BuildIndex, AdsTestScene.Build);
         Resources.Register(AdsPlatformController.ObjectName, PackagedTemplates.AdsPlatformController);
         DummyAdsTemplates.Register();

@@ -35,9 +35,7 @@ internal static class LoadingSceneBuilder
             new GameObject(AndroidRemoteConfig.ObjectName).AddComponent<AndroidRemoteConfig>();
 
         var canvas = UiKit.Canvas("UI", 0).Transform;
-        var title = Box(canvas, "Title", Place.Top(0f, -430f, 1000f, 240f));
-        title.GameObject.AddComponent<Animator>().Controller = AnimKit.Pulse();
-        Label(title, "Label", "ZORVANE", Place.Center(0f, 0f, 1000f, 230f), 180f);
+        Label(canvas, "Title", "ZORVANE", Place.Top(0f, -430f, 1000f, 230f), 180f);
         Label(canvas, "Tagline", "smash your way down", Place.Top(0f, -660f, 900f, 90f), 56f, color: new Color(1f, 1f, 1f, 0.9f));
 
         Image(canvas, "Ball Shadow", Place.Center(0f, -130f, 150f, 30f), new Color(0.1f, 0.1f, 0.3f, 0.18f), 15f, raycast: false);

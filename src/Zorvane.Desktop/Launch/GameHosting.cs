@@ -29,14 +29,23 @@ public sealed class GameHosting : IDisposable
     public FilePreferenceStore? Store { get; private set; }
 
     /// <summary>
-    /// Shows (a text) or takes away (null) the small persistent notice that saving does not work. The window wires its
-    /// on-screen notice here; until then, and on a headless run, the notice goes to the log.
+    /// Shows (a text) or takes away (null) the small persistent notice that saving does not work. The window shows it on
+    /// screen; a headless run, and any host that sets nothing, keeps it in the log.
     /// </summary>
     public Action<string?> SaveNotice { get; set; }
 
-    static void LogNotice(string? notice)
+    /// <summary>What the player is told in a few words; the log and the line at exit say what went wrong.</summary>
+    static string? Notice(FilePreferenceStore store) => store.SaveProblem is null ? null
+        : store.WritesNothing ? NotReadNotice : SavingFailedNotice;
+
+    public const string SavingFailedNotice = "Saving failed: progress is not saved";
+
+    public const string NotReadNotice = "Not saving: the saved game cannot be read";
+
+    /// <summary>The notice as the log keeps it: where there is no screen to show it on, the log is the notice.</summary>
+    public static void LogNotice(string? notice)
     {
-        if (notice is not null) Debug.LogWarning("Notice: " + notice);
+        if (notice is not null) Debug.LogWarning("Notice: " + notice + ".");
         else Debug.Log("Notice cleared: saving works again.");
     }
 
@@ -46,6 +55,9 @@ public sealed class GameHosting : IDisposable
 
     /// <summary>Runs right after <see cref="RegisterScenes"/>: benchmarks and tools add or replace scenes here.</summary>
     public Action? RegisterMore { get; init; }
+
+    /// <summary>The desktop's stand-in for the phone's services, answering the game's facade.</summary>
+    public DesktopServicesBridge Bridge { get; private set; } = null!;
 
     /// <summary>The scene the run starts in, resolved once the scenes are registered.</summary>
     public string StartScene { get; private set; } = DemoScene.Name;
@@ -97,11 +109,13 @@ public sealed class GameHosting : IDisposable
             // without a lock (a folder the game may not write into) the saves will say what is wrong themselves
             if (_folderLock is null) Debug.LogWarning($"The data folder is not locked for this run: {lockProblem}.");
             Store = new FilePreferenceStore(dataDir, FilePreferenceStore.DefaultFileName, _folderLock);
-            Store.SaveProblemChanged += notice => SaveNotice(notice);
-            if (Store.SaveProblem is { } problem) SaveNotice(problem);
+            Store.SaveProblemChanged += _ => SaveNotice(Notice(Store));
+            if (Store.SaveProblem is not null) SaveNotice(Notice(Store));
             return Store;
         };
         Host = new EngineHost(engine);
+        Bridge = new DesktopServicesBridge(engine.DataPath);
+        NativeBridge.RegisterClass(AddOn.ApiAds.classJavaBridge, Bridge);
         RegisterScenes();
         RegisterMore?.Invoke();
         StartScene = ResolveStartScene(_options.Scene);

@@ -79,6 +79,9 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
     /// <summary>Why saves do not reach the disk right now, in words for the player; null while they do.</summary>
     public string? SaveProblem => _problem;
 
+    /// <summary>True when the file was there but could not be read: this store never writes over it.</summary>
+    public bool WritesNothing => _untouchable is not null;
+
     /// <summary>Raised with the new <see cref="SaveProblem"/> each time it appears, changes or clears.</summary>
     public event Action<string?>? SaveProblemChanged;
 

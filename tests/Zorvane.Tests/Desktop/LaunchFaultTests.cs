@@ -76,7 +76,7 @@ public class LaunchFaultTests : IDisposable
         var line = Assert.Single(stderr.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("zorvane: the last progress of this run was not saved (Progress is not saved: ", line);
         Assert.Contains("is a folder, not a file", line);
-        Assert.Contains("Notice: ", stdout); // the notice a window shows goes to the log here
+        Assert.Contains("Notice: " + GameHosting.NotReadNotice, stdout); // the notice a window shows goes to the log here
         Assert.Equal([Path.Combine(Prefs, "kept")], Directory.GetFileSystemEntries(Prefs));
     }
 
@@ -98,11 +98,12 @@ public class LaunchFaultTests : IDisposable
         Directory.CreateDirectory(Path.Combine(Prefs, "in the way"));
         Zorvane.Game.Game_Manager.init!.AddCoin(25);
         host.Step(3);
-        var notice = Assert.Single(notices);
-        Assert.StartsWith("Saving failed: ", notice);
+        Assert.Equal([GameHosting.SavingFailedNotice], notices);
+        string problem = hosting.Store!.SaveProblem!;
+        Assert.StartsWith("Saving failed: ", problem);
 
         Assert.Equal(GameHosting.NotSavedExitCode, hosting.Finish());
-        Assert.Equal($"zorvane: the last progress of this run was not saved ({notice})" + Environment.NewLine, stderr.ToString());
+        Assert.Equal($"zorvane: the last progress of this run was not saved ({problem})" + Environment.NewLine, stderr.ToString());
     }
 
     public static TheoryData<string?, string> Displays => new()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Zorvane.Desktop;
 using Zorvane.Engine;
 using Zorvane.Game;
 
@@ -8,7 +9,8 @@ namespace Zorvane.Reliability;
 /// <summary>
 /// Random play over the real scenes on a headless engine: taps on buttons found by walking the live UI (so screens
 /// that arrive later are covered without a list), taps and holds anywhere (a hold drops the ball), pointer moves,
-/// any key, focus lost and won. It fails on any exception or error in the log and on a saved state out of range.
+/// any key, focus lost and won, from the first scene a player sees. It fails on any exception or error in the log and
+/// on a saved state out of range.
 /// </summary>
 public static class Monkey
 {
@@ -41,14 +43,33 @@ public static class Monkey
 
     public static Result Run(RunMode mode, long frames, int seed)
     {
+        // the game as the executable builds it: its services bridge, its overlays, a real data folder (in memory
+        // where the machine has /dev/shm), starting in the first scene a player sees
+        string root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+        string data = Path.Combine(root, $"zorvane-monkey-{mode.ToString().ToLowerInvariant()}-{Environment.ProcessId}-{Guid.NewGuid():N}");
         var log = new ProblemLog();
-        var store = new MemoryPreferenceStore();
-        var options = new EngineOptions { Store = store, Seed = seed, Mode = mode };
-        options.LogSinks.Add(log);
-        using var host = new EngineHost(options);
-        SceneRegistry.Register();
-        host.LoadScene(SceneRegistry.FirstScene);
+        try
+        {
+            var options = CommandLine.Parse(["--headless", mode == RunMode.Editor ? "--editor" : "--device", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data]);
+            using var hosting = new GameHosting(options, log, log);
+            var host = hosting.CreateHost(new PlatformServices
+            {
+                UrlOpener = new LoggingUrlOpener(),
+                Vibrator = new DesktopVibrator(),
+                ShareSheet = new DesktopShareSheet(clipboard: null),
+            }, RuntimePlatform.Headless);
+            hosting.LoadStartScene();
+            return Play(mode, frames, seed, hosting, host, log);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
 
+    static Result Play(RunMode mode, long frames, int seed, GameHosting hosting, EngineHost host, ProblemLog log)
+    {
         var random = new System.Random(seed);
         var buttons = new List<Button>();
         var pressed = new HashSet<string>(StringComparer.Ordinal);
@@ -78,10 +99,10 @@ public static class Monkey
             }
             host.Step();
             scenes.Add(SceneManager.ActiveScene.Name);
-            if (f % CheckEvery == CheckEvery - 1 || f == frames - 1) CheckSaved(store, log, f, ref highest);
+            if (f % CheckEvery == CheckEvery - 1) CheckSaved(hosting.Store!, log, f, ref highest);
         }
-        host.Quit();
-        CheckSaved(store, log, frames, ref highest);
+        if (hosting.Finish() != 0) log.Add("the last save did not go through");
+        CheckSaved(hosting.Store!, log, frames, ref highest);
         return new Result(mode, frames, actions, pressed.Count, scenes.Count, highest, log.Count, log.First, watch.Elapsed);
     }
 
@@ -104,7 +125,7 @@ public static class Monkey
         return 1;
     }
 
-    static void CheckSaved(MemoryPreferenceStore store, ProblemLog log, long frame, ref int highest)
+    static void CheckSaved(FilePreferenceStore store, ProblemLog log, long frame, ref int highest)
     {
         if (!store.TryGetString(GameData.DataName, out var text)) return; // Delete, the development key, forgets everything
         GameData saved;
@@ -121,15 +142,22 @@ public static class Monkey
         highest = Math.Max(highest, saved.LevelIdx);
     }
 
-    /// <summary>The log as the monkey reads it: exceptions and errors are problems; the rest passes.</summary>
-    sealed class ProblemLog : ILogSink
+    /// <summary>
+    /// The log and standard error as the monkey reads them: lines of exceptions and errors (marked so by the log) and
+    /// anything on standard error are problems; the rest passes.
+    /// </summary>
+    sealed class ProblemLog : TextWriter
     {
         public readonly List<string> First = new();
         public long Count;
 
-        public void Write(LogType type, string message)
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void WriteLine(string? line)
         {
-            if (type is LogType.Exception or LogType.Error) Add($"{type}: {message}");
+            if (line is null) return;
+            if (line.StartsWith("[Exception]", StringComparison.Ordinal) || line.StartsWith("[Error]", StringComparison.Ordinal) || line.StartsWith("zorvane:", StringComparison.Ordinal))
+                Add(line);
         }
 
         public void Add(string problem)

@@ -109,7 +109,7 @@ public class LaunchFaultTests : IDisposable
     public static TheoryData<string?, string> Displays => new()
     {
         { null, "zorvane: no display to open a window on (DISPLAY is not set); run with --headless to play without a window" },
-        { ":77", "zorvane: the display :77 cannot be reached; run with --headless to play without a window" },
+        { ":9977", "zorvane: the display :9977 cannot be reached; run with --headless to play without a window" },
     };
 
     [Theory]

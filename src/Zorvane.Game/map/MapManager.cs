@@ -61,6 +61,7 @@ public class MapManager : Behaviour
     {
         data = new GameData(null);
         data.Load();
+        SavedRanges.BringIntoRange(data);
         MapDataRepair.Repair(data, Grounds.Count, Weathers.Count, Buildings.Count);
         b = new MaterialPropertyBlock();
         GenerateMap();

@@ -52,6 +52,8 @@ public sealed class GameHosting : IDisposable
             CachePath = Path.Combine(Path.GetFullPath(_options.DataDir), "cache"),
             Services = services,
         };
+        // the store a player meets; the editor, like the engine's default, has none
+        if (_options.Mode == RunMode.Device) services.Purchases = new DesktopStore(engine.DataPath, AddOn.PurchaseConfirmDialog.Get);
         engine.LogSinks.Add(new TextLogSink(_out));
         if (_options.LogPath is not null)
         {

@@ -35,7 +35,7 @@ public partial class InAppPurchase
         }
     }
 
-    public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs args)
+    internal static PurchaseProcessingResult Process(PurchaseEventArgs args)
     {
         var product = args.PurchasedProduct;
         var id = product.Definition.Id;

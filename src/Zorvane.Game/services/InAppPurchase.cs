@@ -5,7 +5,9 @@ namespace AddOn;
 /// <summary>
 /// The nine things a player can buy with money, beside the game manager in the game scene: it sets the store up when
 /// the scene starts, starts a purchase when a shop button is pressed and grants what the store confirms (in
-/// InAppPurchase.Grants). The store lives for the whole run, so its controller is kept per engine, not per scene.
+/// InAppPurchase.Grants). The store lives for the whole run, so its controller is kept per engine, not per scene, and
+/// it talks to a <see cref="PurchaseListener"/> that outlives the scene rather than to this component, which a trip
+/// to the map destroys. The component's own listener operations do the same work.
 /// </summary>
 public partial class InAppPurchase : Behaviour, IStoreListener
 {
@@ -55,7 +57,7 @@ public partial class InAppPurchase : Behaviour, IStoreListener
     {
         if (IsInitialized() || s_initializing.Value) return;
         s_initializing.Value = true;
-        Purchasing.Initialize(this, s_products);
+        Purchasing.Initialize(new PurchaseListener(), s_products);
     }
 
     public void BuyNoAds() => Buy(PRODUCT_NOADS, "Type=PRODUCT_NOADS;Status=JustClick;");
@@ -101,7 +103,15 @@ public partial class InAppPurchase : Behaviour, IStoreListener
         controller.InitiatePurchase(product);
     }
 
-    public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
+    public void OnInitialized(IStoreController controller, IExtensionProvider extensions) => Initialized(controller, extensions);
+
+    public void OnInitializeFailed(InitializationFailureReason reason) => InitializeFailed(reason);
+
+    public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs args) => Process(args);
+
+    public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) => PurchaseFailed(product, reason);
+
+    internal static void Initialized(IStoreController controller, IExtensionProvider extensions)
     {
         s_initializing.Value = false;
         Debug.Log("OnInitialized: PASS");
@@ -109,12 +119,12 @@ public partial class InAppPurchase : Behaviour, IStoreListener
         m_StoreExtensionProvider = extensions;
     }
 
-    public void OnInitializeFailed(InitializationFailureReason reason)
+    internal static void InitializeFailed(InitializationFailureReason reason)
     {
         s_initializing.Value = false;
         Debug.Log("OnInitializeFailed InitializationFailureReason:" + reason);
     }
 
-    public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)
+    internal static void PurchaseFailed(Product product, PurchaseFailureReason reason)
         => Debug.Log($"OnPurchaseFailed: FAIL. Product: '{product.Definition.StoreSpecificId}', PurchaseFailureReason: {reason}");
 }

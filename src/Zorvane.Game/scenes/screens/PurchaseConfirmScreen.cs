@@ -25,7 +25,7 @@ internal static class PurchaseConfirmScreen
         Icon(card, "Bag", IconKind.ShopBag, Place.Top(0f, -40f, 130f, 130f), Orange);
         Label(card, "Header", "CONFIRM PURCHASE", Place.Top(0f, -190f, 800f, 80f), 56f, color: Muted, shadow: false);
         // two lines of a long title fit
-        dialog.TitleLabel = Label(card, "Title", "", Place.Top(0f, -275f, 800f, 170f), 66f, color: Ink, shadow: false);
+        dialog.TitleLabel = Label(card, "Title", "", Place.Top(0f, -275f, 800f, 170f), 60f, color: Ink, shadow: false);
         dialog.PriceLabel = Label(card, "Price", "", Place.Top(0f, -450f, 800f, 120f), 100f, color: PinkLip, shadow: false);
 
         var cancel = Button(card, "Cancel", new Place(Bottom, new Vector2(-200f, 120f), ButtonSize), CancelColors, dialog.Cancel);

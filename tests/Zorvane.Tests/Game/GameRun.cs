@@ -75,6 +75,14 @@ internal sealed class GameRun : IDisposable
         Host.Pointer.Tap((r.X + r.Width * 0.5f) / Screen.Width, 1f - (r.Y + r.Height * 0.5f) / Screen.Height);
     }
 
+    /// <summary>The middle of a UI element as an input script gives a point: fractions of the window from its top-left.</summary>
+    public static string ScriptPoint(GameObject ui)
+    {
+        var r = ui.RectTransform!.WorldRect;
+        float x = (r.X + r.Width * 0.5f) / Screen.Width, y = 1f - (r.Y + r.Height * 0.5f) / Screen.Height;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{x:0.####} {y:0.####}");
+    }
+
     static bool OnScreen(GameObject ui)
     {
         if (!ui.ActiveInHierarchy) return false;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using AddOn;
 using Zorvane.Desktop;
@@ -13,27 +12,20 @@ public class PurchaseRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    static string At(GameObject button)
-    {
-        var r = button.RectTransform!.WorldRect;
-        float x = (r.X + r.Width * 0.5f) / Screen.Width, y = 1f - (r.Y + r.Height * 0.5f) / Screen.Height;
-        return string.Create(CultureInfo.InvariantCulture, $"{x:0.####} {y:0.####}");
-    }
-
     /// <summary>Where the shop button, the coins tab, the third pack and the dialog's Buy are, as a player finds them.</summary>
     static string[] Places()
     {
         using var run = GameRun.Start();
         run.Step(30);
-        var shop = At(run.Manager.MainMenu!.Transform.Find("Shop")!.GameObject);
+        var shop = GameRun.ScriptPoint(run.Manager.MainMenu!.Transform.Find("Shop")!.GameObject);
         run.OpenShop();
-        var coins = At(run.Manager.ShopCoinsButton!.GameObject);
+        var coins = GameRun.ScriptPoint(run.Manager.ShopCoinsButton!.GameObject);
         run.TapTab(null);
-        var pack = At(run.Manager.CoinItemList!.GetChild(3).GameObject);
+        var pack = GameRun.ScriptPoint(run.Manager.CoinItemList!.GetChild(3).GameObject);
         var dialog = PurchaseConfirmDialog.Get();
         dialog.Ask("x", "y", _ => { });
         run.Step();
-        return [shop, coins, pack, At(dialog.Panel!.Transform.Find("Card/Buy")!.GameObject)];
+        return [shop, coins, pack, GameRun.ScriptPoint(dialog.Panel!.Transform.Find("Card/Buy")!.GameObject)];
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public class DesktopBench
     {
         _dataDir = Directory.CreateTempSubdirectory("zorvane-bench-").FullName;
         File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), "{\"curr_level\": 100}");
-        Open(Zorvane.Game.SceneRegistry.FirstScene.ToString(System.Globalization.CultureInfo.InvariantCulture), keepDataDir: true);
+        Open(Zorvane.Game.SceneRegistry.GameSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), keepDataDir: true);
     }
 
     void Open(string scene, bool keepDataDir = false)

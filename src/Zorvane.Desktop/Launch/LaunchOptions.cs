@@ -26,5 +26,6 @@ public sealed class LaunchOptions
 
     public string? LogPath { get; set; }
 
-    public RunMode Mode { get; set; } = RunMode.Editor;
+    /// <summary>Device (what a player gets) unless --editor asks for the placeholder ads and the development keys.</summary>
+    public RunMode Mode { get; set; } = RunMode.Device;
 }

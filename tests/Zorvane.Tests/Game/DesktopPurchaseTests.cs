@@ -15,7 +15,7 @@ public class DesktopPurchaseTests : IDisposable
 
     // the store answers half a second after the scene starts
     (GameRun Run, RecordingNativeClass Bridge) Start(MemoryPreferenceStore prefs)
-        => OnDevice(new DesktopStore(_data.Path, PurchaseConfirmDialog.Get), prefs, _data.Path, setUpFrames: 40);
+        => OnDevice(new DesktopStore(_data.Path, () => new PurchaseConfirmDialog()), prefs, _data.Path, setUpFrames: 40);
 
     static GameObject Pack(GameRun run, int k) => run.Manager.CoinItemList!.GetChild(k).GameObject;
 
@@ -23,19 +23,22 @@ public class DesktopPurchaseTests : IDisposable
 
     static GameObject BundleOffer(GameRun run) => run.Manager.Shop_CharacterMenu!.Transform.GetChild(0).GameObject;
 
-    static PurchaseConfirmDialog Dialog => PurchaseConfirmDialog.instance!;
+    /// <summary>The dialog on top of every screen, if one is open.</summary>
+    static GameObject? Dialog => OverlayLayer.instance!.TopModal;
 
     /// <summary>Taps an offer and waits for the question.</summary>
     static void Ask(GameRun run, GameObject offer)
     {
         run.TapOn(offer);
         run.Step();
-        Assert.True(Dialog.IsOpen);
+        Assert.Equal("Dialog", Dialog?.Name);
     }
 
-    static void Answer(GameRun run, string button)
+    const int Buy = 0, Cancel = 1;
+
+    static void Answer(GameRun run, int button)
     {
-        run.TapOn(Dialog.Panel!.Transform.Find("Card/" + button)!.GameObject);
+        run.TapOn(Dialog!.Transform.Find($"Card/Buttons/Button {button}")!.GameObject);
         run.Step(2);
     }
 
@@ -47,12 +50,11 @@ public class DesktopPurchaseTests : IDisposable
         run.OpenShop();
         run.TapTab(null);
         Ask(run, Pack(run, 1));
-        Assert.Equal("1000 Coins", Dialog.TitleLabel!.Content);
-        Assert.Equal("$1.00", Dialog.PriceLabel!.Content);
+        Assert.StartsWith("1000 Coins\nfor $1.00\n", Dialog!.Transform.Find("Card/Body")!.GameObject.GetComponent<Text>()!.Content);
 
-        Answer(run, "Buy");
+        Answer(run, Buy);
 
-        Assert.False(Dialog.IsOpen);
+        Assert.Null(Dialog);
         Assert.Equal(1000, run.Coins());
         Assert.Equal("1000", run.Manager.CoinCountTexts[0].Content);
         Assert.Equal(["Type=PRODUCT_COIN1;Status=JustClick;", "Type=PRODUCT_COIN1;Status=Success;"], bridge.BuyEvents());
@@ -73,14 +75,16 @@ public class DesktopPurchaseTests : IDisposable
         run.TapTab(null);
         Ask(run, Pack(run, 3));
 
-        if (how == "tap") Answer(run, "Cancel");
+        if (how == "tap") Answer(run, Cancel);
         else
         {
             run.Host.Keys.Press(Key.Escape);
             run.Step(2);
         }
 
-        Assert.False(Dialog.IsOpen);
+        Assert.Null(Dialog);
+        // Escape went to the dialog only: the shop is still open
+        Assert.True(run.Manager.ShopMenu!.ActiveSelf);
         Assert.Single(run.Log.Lines, l => l.Message == "OnPurchaseFailed: FAIL. Product: 'coin3', PurchaseFailureReason: UserCancelled");
         Assert.Equal(0, run.Coins());
         Assert.Empty(bridge.PurchaseEvents());
@@ -98,10 +102,10 @@ public class DesktopPurchaseTests : IDisposable
         {
             run.OpenShop();
             Ask(run, BundleOffer(run));
-            Answer(run, "Buy");
+            Answer(run, Buy);
             run.TapTab(null);
             Ask(run, SpecialOffer(run));
-            Answer(run, "Buy");
+            Answer(run, Buy);
             Assert.Equal(10000, run.Coins());
             Assert.True(run.Data.CharacterBundleUnlocked);
         }

@@ -27,7 +27,8 @@ public class MapTripRunTests : IDisposable
         var script = Path.Combine(_dir, "trip.txt");
         File.WriteAllLines(script, [$"20 down {map}", $"21 up {map}", $"90 down {back}", $"91 up {back}"]);
 
-        var options = CommandLine.Parse(["--headless", "--script", script, "--frames", "150", "--data-dir", _dir]);
+        // straight to the game: the loading scene comes first otherwise
+        var options = CommandLine.Parse(["--headless", "--scene", GameScene.Name, "--script", script, "--frames", "150", "--data-dir", _dir]);
         using var hosting = new GameHosting(options, TextWriter.Null);
         Assert.Equal(0, HeadlessRunner.Run(hosting));
 

@@ -18,6 +18,7 @@ internal static partial class GameScene
         var assets = GameAssets.Get();
 
         var gm = new GameObject("Game Manager").AddComponent<Game_Manager>();
+        ShopItems.Fill(gm);
         BuildTower(assets);
         var (player, ballRoot) = BuildBall(assets);
         var level = new GameObject("Level Manager").AddComponent<LevelManager>();

@@ -13,8 +13,10 @@ public class CountersTests
         Assert.Contains("\"LevelIdx\":1", Stored(run));
         Assert.Contains("\"CoinCount\":0", Stored(run));
         Assert.All(run.Manager.CoinCountTexts, t => Assert.Equal("0", t.Content));
-        // with nothing locked in the shop there is no reward to draw, which the meter reads as "none"
-        Assert.Equal(new Vector2Int(-1, -1), run.Data.CharacterRewardType);
+        // everything but the first character and the first effect is locked, so a reward is drawn among the rest
+        var reward = run.Data.CharacterRewardType;
+        Assert.InRange(reward.x, 0, 1);
+        Assert.InRange(reward.y, 1, reward.x == 0 ? run.Manager.Characters.Count - 1 : run.Manager.BoostFXs.Count - 1);
     }
 
     [Fact]

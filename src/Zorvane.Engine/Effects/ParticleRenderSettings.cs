@@ -24,9 +24,10 @@ public sealed class ParticleRenderSettings
     /// <summary>The renderer's material; its main texture ("_MainTex") is the particles' picture when it has one.</summary>
     public Material? Material;
 
+    public float LengthScale = 2f;
+    public float VelocityScale;
+
     /// <summary>The picture to draw with; null means the procedural <see cref="Texture"/>.</summary>
     public Texture2D? DrawTexture => Material?.MainTexture is { IsDestroyed: false } main ? main
         : CustomTexture is { IsDestroyed: false } custom ? custom : null;
-    public float LengthScale = 2f;
-    public float VelocityScale;
 }

@@ -13,10 +13,11 @@ public class CountersTests
         Assert.Contains("\"LevelIdx\":1", Stored(run));
         Assert.Contains("\"CoinCount\":0", Stored(run));
         Assert.All(run.Manager.CoinCountTexts, t => Assert.Equal("0", t.Content));
-        // everything but the first character and the first effect is locked, so a reward is drawn among the rest
-        var reward = run.Data.CharacterRewardType;
-        Assert.InRange(reward.x, 0, 1);
-        Assert.InRange(reward.y, 1, reward.x == 0 ? run.Manager.Characters.Count - 1 : run.Manager.BoostFXs.Count - 1);
+        // the reward meter's item is drawn at once among the locked ones
+        var target = run.Data.CharacterRewardType;
+        Assert.Contains(target.x, new[] { 0, 1 });
+        Assert.DoesNotContain(target.y, (target.x == 0 ? run.Data.CharacterItemData : run.Data.BoostFXItemData).Unlockeds);
+        Assert.Contains($"\"CharacterRewardType\":{{\"x\":{target.x},\"y\":{target.y}}}", Stored(run));
     }
 
     [Fact]

@@ -117,17 +117,20 @@ internal static class BallLooks
 
     static void BeeWings(MeshBuilder mb)
     {
-        // two thin wings a side, set back on the shoulders and spread up and out
+        // a pair of long thin wings a side, rooted on the shoulders behind the stripes and spread up and out
         for (int side = -1; side <= 1; side += 2)
         {
-            var root = BallParts.OnSurface(side * 80f, 38f, -0.02f) + new Vector3(0f, 0f, -0.08f);
-            var spread = Quaternion.CreateFromYawPitchRoll(-side * 0.25f, 0f, side * 0.55f);
-            BallParts.Ellipsoid(mb, Hex("#EAF6FF"), root + new Vector3(side * 0.14f, 0.13f, 0f), new Vector3(0.2f, 0.11f, 0.012f), spread);
-            BallParts.Ellipsoid(mb, Hex("#D5ECFA"), root + new Vector3(side * 0.13f, -0.01f, 0.01f), new Vector3(0.13f, 0.07f, 0.012f),
-                Quaternion.CreateFromYawPitchRoll(-side * 0.25f, 0f, side * 0.15f));
+            var root = new Vector3(side * 0.3f, 0.28f, -0.22f);
+            var up = Vector3.Normalize(new Vector3(side * 1f, 0.8f, -0.15f));
+            var low = Vector3.Normalize(new Vector3(side * 1f, 0.15f, -0.15f));
+            BallParts.Ellipsoid(mb, Hex("#EAF6FF"), root + up * 0.22f, new Vector3(0.25f, 0.1f, 0.012f), Turn(up));
+            BallParts.Ellipsoid(mb, Hex("#CFE8F8"), root + low * 0.17f + new Vector3(0f, -0.06f, 0f), new Vector3(0.17f, 0.07f, 0.012f), Turn(low));
         }
         Antennae(Hex("#2A1F14"), 0.045f)(mb);
     }
+
+    /// <summary>Turns the X axis (an ellipsoid's long one) onto <paramref name="dir"/> about the view axis.</summary>
+    static Quaternion Turn(Vector3 dir) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(dir.Y, dir.X));
 
     static void Beak(MeshBuilder mb)
     {

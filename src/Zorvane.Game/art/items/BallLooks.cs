@@ -16,23 +16,23 @@ internal static class BallLooks
     [
         new("Classic", null, null, Color.White, Splash2),
         new("Tennis", BallPatterns.Tennis, null, Hex("#D4E83A"), Splash2),
+        new("Orange", BallPatterns.Orange, Leaf, Hex("#FFA726"), Hex("#8BC34A").WithAlpha(0.8f)),
         new("Beach Ball", BallPatterns.BeachBall, null, Hex("#FF5252"), Hex("#40C4FF").WithAlpha(0.8f)),
         new("Basketball", BallPatterns.Basketball, null, Hex("#FF8A3D"), Hex("#5D4037").WithAlpha(0.8f)),
         new("Soccer", BallPatterns.Soccer, null, Hex("#66BB6A"), Splash2),
-        new("Watermelon", BallPatterns.Watermelon, Stem(Hex("#6D8B2F"), 0.06f), Hex("#FF5A6E"), Hex("#43A047").WithAlpha(0.8f)),
         new("Eight Ball", BallPatterns.EightBall, null, Hex("#37474F"), Splash2),
+        new("Watermelon", BallPatterns.Watermelon, Stem(Hex("#6D8B2F"), 0.06f), Hex("#FF5A6E"), Hex("#43A047").WithAlpha(0.8f)),
+        new("Peppermint", BallPatterns.Peppermint, null, Hex("#FF1744"), Hex("#FFCDD2").WithAlpha(0.8f)),
         new("Smiley", BallPatterns.Smiley, null, Hex("#FFD23A"), Hex("#FF8A65").WithAlpha(0.8f)),
         new("Earth", BallPatterns.Earth, null, Hex("#42A5F5"), Hex("#66BB6A").WithAlpha(0.8f)),
-        new("Ringed Planet", BallPatterns.RingedPlanet, PlanetRing, Hex("#FFCC80"), Hex("#BCAAA4").WithAlpha(0.8f)),
-        new("Orange", BallPatterns.Orange, Leaf, Hex("#FFA726"), Hex("#8BC34A").WithAlpha(0.8f)),
-        new("Ladybug", BallPatterns.Ladybug, Antennae(Hex("#1E1A24"), 0.05f), Hex("#E53935"), Hex("#212121").WithAlpha(0.8f)),
-        new("Panda", BallPatterns.Panda, RoundEars(Hex("#1B1B22")), Hex("#9CCC65"), Hex("#263238").WithAlpha(0.8f)),
-        new("Disco", null, BallFacets.Disco, Hex("#E1BEE7"), Hex("#80DEEA").WithAlpha(0.8f)),
-        new("Pumpkin", BallPatterns.Pumpkin, Stem(Hex("#5D7A2A"), 0.1f), Hex("#FF9800"), Hex("#FFEB3B").WithAlpha(0.8f)),
         new("Moon", BallPatterns.Moon, null, Hex("#CFD8DC"), Hex("#FFF59D").WithAlpha(0.8f)),
+        new("Ladybug", BallPatterns.Ladybug, Antennae(Hex("#1E1A24"), 0.05f), Hex("#E53935"), Hex("#212121").WithAlpha(0.8f)),
+        new("Pumpkin", BallPatterns.Pumpkin, Stem(Hex("#5D7A2A"), 0.1f), Hex("#FF9800"), Hex("#FFEB3B").WithAlpha(0.8f)),
+        new("Panda", BallPatterns.Panda, RoundEars(Hex("#1B1B22")), Hex("#9CCC65"), Hex("#263238").WithAlpha(0.8f)),
+        new("Ringed Planet", BallPatterns.RingedPlanet, PlanetRing, Hex("#FFCC80"), Hex("#BCAAA4").WithAlpha(0.8f)),
         new("Cat", BallPatterns.Cat, CatEars, Hex("#FFB74D"), Hex("#F48FB1").WithAlpha(0.8f)),
-        new("Peppermint", BallPatterns.Peppermint, null, Hex("#FF1744"), Hex("#FFCDD2").WithAlpha(0.8f)),
         new("Lava", BallPatterns.Lava, null, Hex("#FF6D00"), Hex("#FFD600").WithAlpha(0.8f)),
+        new("Disco", null, BallFacets.Disco, Hex("#E1BEE7"), Hex("#80DEEA").WithAlpha(0.8f)),
         new("Crystal", null, BallFacets.Crystal, Hex("#7C4DFF"), Hex("#40C4FF").WithAlpha(0.8f)),
 
         new("Robot", BallPatterns.Robot, Antenna, Hex("#18FFFF"), Hex("#B0BEC5").WithAlpha(0.8f)),
@@ -123,7 +123,7 @@ internal static class BallLooks
             var root = new Vector3(side * 0.3f, 0.28f, -0.22f);
             var up = Vector3.Normalize(new Vector3(side * 1f, 0.8f, -0.15f));
             var low = Vector3.Normalize(new Vector3(side * 1f, 0.15f, -0.15f));
-            BallParts.Ellipsoid(mb, Hex("#EAF6FF"), root + up * 0.22f, new Vector3(0.25f, 0.1f, 0.012f), Turn(up));
+            BallParts.Ellipsoid(mb, Hex("#EAF6FF"), root + up * 0.19f, new Vector3(0.22f, 0.095f, 0.012f), Turn(up));
             BallParts.Ellipsoid(mb, Hex("#CFE8F8"), root + low * 0.17f + new Vector3(0f, -0.06f, 0f), new Vector3(0.17f, 0.07f, 0.012f), Turn(low));
         }
         Antennae(Hex("#2A1F14"), 0.045f)(mb);

@@ -90,11 +90,11 @@ public class EffectsBench
         _host.Step();
     }
 
-    [Benchmark(Description = "EffectsSystem.Update: 20 systems × ~200 particles, 4 trails")]
+    [Benchmark(Description = "ParticleWorld.Update: 20 systems × ~200 particles, 4 trails")]
     public int EffectsUpdate()
     {
         MoveEmitters();
-        _host.Context.Effects.Update(FrameTime);
+        _host.Context.Particles.Update(FrameTime);
         return _systems[0].ParticleCount;
     }
 

@@ -1,2 +1,2 @@
-// Engine and game keep process-wide state (the current engine, the game's static managers), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each test drives its own engine on its own thread, and nothing the engine or the
+// game keeps is shared between engines.

@@ -136,6 +136,8 @@ public sealed class GameWindow : IDisposable
         else if (pixels != _pointer) Host.Pointer.Pixels(InputEventKind.PointerMove, pixels);
         _pointerHeld = held;
         _pointer = pixels;
+        float wheel = Rl.GetMouseWheelMove();
+        if (wheel != 0f) Host.Pointer.Wheel(wheel);
     }
 
     public void Dispose()

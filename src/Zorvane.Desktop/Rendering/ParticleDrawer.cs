@@ -30,15 +30,15 @@ internal sealed class ParticleDrawer : IDisposable
         var forward = t.Forward;
         var eye = t.Position;
 
-        var systems = ctx.Effects.ParticleSystems;
+        var systems = ctx.Particles.ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
         {
             var ps = systems[i];
-            if (ps.IsDestroyed || !ps.IsActiveAndEnabled || ps.ParticleCount == 0) continue;
+            if (ps.IsDestroyed || !ps.IsActiveAndEnabled || ps.ParticleCount == 0 || ps.InUserInterface) continue;
             DrawSystem(ps, eye, right, up, forward);
         }
 
-        var trails = ctx.Effects.Trails;
+        var trails = ctx.Particles.Trails;
         bool any = false;
         for (int i = 0; i < trails.Count; i++)
         {

@@ -13,6 +13,7 @@ internal sealed class UiDrawer : IDisposable
     readonly FontLibrary _fonts = new();
     readonly UiQuads _quads = new();
     readonly TextDrawer _text;
+    readonly UiParticleDrawer _particles;
     bool _scissor;
     Rect _scissorRect;
 
@@ -20,6 +21,7 @@ internal sealed class UiDrawer : IDisposable
     {
         _textures = textures;
         _text = new TextDrawer(_fonts, _quads);
+        _particles = new UiParticleDrawer(textures);
     }
 
     internal FontLibrary Fonts => _fonts;
@@ -56,6 +58,7 @@ internal sealed class UiDrawer : IDisposable
             case Image image: DrawImage(image, item); break;
             case RawImage raw: DrawRaw(raw, item); break;
             case Text text: _text.Draw(text, item); break;
+            case UiParticles particles: _particles.Draw(particles, item, _quads); break;
         }
     }
 
@@ -259,5 +262,9 @@ internal sealed class UiDrawer : IDisposable
         Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _particles.Dispose();
+    }
 }

@@ -3,21 +3,43 @@ namespace Zorvane.Engine;
 /// <summary>
 /// Everything one running engine holds. The static facades (<see cref="Time"/>, <see cref="Input"/>,
 /// <see cref="SceneManager"/>, …) read the current context; a new host makes a fresh one current, so runs
-/// never share state.
+/// never share state. The current context is per thread: the window drives one engine on its thread, tests run
+/// many engines at once on theirs, and work on another thread reaches an engine only through its
+/// <see cref="MainThreadQueue"/>. A thread-local adds about a nanosecond to a facade read; a value that followed
+/// async flows added seven (ContextLookupBench).
 /// </summary>
 public sealed class EngineContext
 {
-    static EngineContext? s_current;
+    [ThreadStatic]
+    static EngineContext? t_current;
 
-    public static EngineContext Current => s_current ?? throw new InvalidOperationException("No engine is running: create an EngineHost first.");
+    // the throw sits in its own method so that this getter inlines into every facade
+    public static EngineContext Current => t_current ?? NoEngine();
 
-    public static EngineContext? CurrentOrNull => s_current;
+    public static EngineContext? CurrentOrNull => t_current;
 
-    internal static void MakeCurrent(EngineContext ctx) => s_current = ctx;
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    static EngineContext NoEngine() => throw new InvalidOperationException("No engine is running on this thread: create an EngineHost first.");
+
+    internal static void MakeCurrent(EngineContext ctx) => t_current = ctx;
 
     internal static void ClearCurrent(EngineContext ctx)
     {
-        if (s_current == ctx) s_current = null;
+        if (t_current == ctx) t_current = null;
+    }
+
+    // slots of the engine-local values (EngineLocal<T>): numbered once per declaration, filled per engine
+    static int s_localSlots;
+    object?[] _locals = [];
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref s_localSlots) - 1;
+
+    internal object? Local(int slot) => slot < _locals.Length ? _locals[slot] : null;
+
+    internal void SetLocal(int slot, object value)
+    {
+        if (slot >= _locals.Length) Array.Resize(ref _locals, Math.Max(slot + 1, Volatile.Read(ref s_localSlots)));
+        _locals[slot] = value;
     }
 
     internal readonly TimeState Time = new();
@@ -27,13 +49,13 @@ public sealed class EngineContext
     internal readonly QualityState Quality = new();
     internal readonly ResourceRegistry ResourceRegistry = new();
     internal readonly RandomState Random;
-    internal readonly SceneRegistry Scenes;
+    internal readonly SceneTable Scenes;
     internal readonly Lifecycle Lifecycle;
     internal readonly Scheduler Scheduler;
     internal readonly PhysicsWorld Physics;
     internal readonly RenderWorld Rendering;
     internal readonly AnimationSystem Animation;
-    internal readonly EffectsSystem Effects;
+    internal readonly ParticleWorld Particles;
     internal readonly AudioSystem Audio;
     internal readonly UiSystem Ui;
     internal readonly TweenSystem Tweens;
@@ -48,13 +70,13 @@ public sealed class EngineContext
     internal EngineContext(IPreferenceStore store, int seed)
     {
         Random = new RandomState(seed);
-        Scenes = new SceneRegistry(this);
+        Scenes = new SceneTable(this);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Physics = new PhysicsWorld(this);
         Rendering = new RenderWorld(this);
         Animation = new AnimationSystem(this);
-        Effects = new EffectsSystem(this);
+        Particles = new ParticleWorld(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Tweens = new TweenSystem(this);
@@ -81,7 +103,7 @@ public sealed class EngineContext
         Physics.Compact();
         Rendering.Compact();
         Animation.Compact();
-        Effects.Compact();
+        Particles.Compact();
         Audio.Compact();
         Ui.Compact();
     }

@@ -73,7 +73,7 @@ public sealed class EngineHost : IDisposable
 
     public float FrameTime => _options.FrameTime;
 
-    /// <summary>Makes this host's engine the one the static facades read.</summary>
+    /// <summary>Makes this host's engine the one the static facades read on the calling thread.</summary>
     public void MakeCurrent() => EngineContext.MakeCurrent(Context);
 
     /// <summary>Loads the first scene now (not at the end of a frame).</summary>

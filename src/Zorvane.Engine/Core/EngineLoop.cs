@@ -49,7 +49,7 @@ internal static class EngineLoop
 
         ctx.Lifecycle.RunLateUpdate();
         ctx.Animation.Update(time.DeltaTime, time.UnscaledDeltaTime);
-        ctx.Effects.Update(time.DeltaTime);
+        ctx.Particles.Update(time.DeltaTime);
         ctx.Tweens.Update(time.DeltaTime, time.UnscaledDeltaTime);
         ctx.Audio.Update(time.UnscaledDeltaTime); // sound runs in real time, whatever the time scale
         ctx.Ui.Layout();

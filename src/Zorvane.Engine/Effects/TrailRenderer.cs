@@ -105,12 +105,12 @@ public sealed class TrailRenderer : Behaviour
         _hasLastAdded = false;
     }
 
-    internal override void OnAttach(EngineContext ctx) => ctx.Effects.Add(this);
+    internal override void OnAttach(EngineContext ctx) => ctx.Particles.Add(this);
 
     internal override void OnDetach(EngineContext ctx)
     {
         Clear();
-        ctx.Effects.MarkDead();
+        ctx.Particles.MarkDead();
     }
 
     internal override void OnCloned(Component original)

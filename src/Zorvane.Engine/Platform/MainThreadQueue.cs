@@ -35,7 +35,21 @@ public sealed class MainThreadQueue
     /// <summary>Work waiting for the next frame.</summary>
     public int Count => Volatile.Read(ref _count);
 
-    internal void PostMessage(string objectName, string method, string text) => Add(new Item { ObjectName = objectName, Method = method, Text = text });
+    /// <summary>
+    /// Sends <paramref name="text"/> to the method <paramref name="method"/> of the behaviours on the first active object
+    /// named <paramref name="objectName"/>, as <see cref="NativeBridge.SendMessage"/> does. Safe from any thread.
+    /// </summary>
+    public void SendMessage(string objectName, string method, string text)
+    {
+        if (string.IsNullOrEmpty(objectName) || string.IsNullOrEmpty(method))
+        {
+            // said on the main thread: log sinks are not made for other threads
+            var line = $"A native message without an object or a method name was dropped ({objectName}.{method}).";
+            Post(() => Debug.LogWarning(line));
+            return;
+        }
+        Add(new Item { ObjectName = objectName, Method = method, Text = text ?? "" });
+    }
 
     void Add(Item item)
     {

@@ -24,25 +24,19 @@ public static class NativeBridge
 
     /// <summary>
     /// Sends <paramref name="text"/> to the method <paramref name="method"/> of the behaviours on the first active object
-    /// named <paramref name="objectName"/>. Safe from any thread: it is delivered on the main thread at the start of
-    /// the next frame, messages in the order they were sent.
+    /// named <paramref name="objectName"/>, delivered at the start of the next frame, messages in the order they were
+    /// sent. This goes to the engine running on the calling thread; a sender on another thread sends through the
+    /// <see cref="MainThreadQueue"/> it took on the main thread (<see cref="MainThreadQueue.SendMessage"/>).
     /// </summary>
     public static void SendMessage(string objectName, string method, string text)
     {
         var ctx = EngineContext.CurrentOrNull;
         if (ctx is null)
         {
-            Debug.LogWarning($"A native message to {objectName}.{method} arrived with no engine running; dropped.");
+            Debug.LogWarning($"A native message to {objectName}.{method} arrived with no engine running on its thread; dropped.");
             return;
         }
-        if (string.IsNullOrEmpty(objectName) || string.IsNullOrEmpty(method))
-        {
-            // said on the main thread: log sinks are not made for other threads
-            var line = $"A native message without an object or a method name was dropped ({objectName}.{method}).";
-            ctx.Native.Queue.Post(() => Debug.LogWarning(line));
-            return;
-        }
-        ctx.Native.Queue.PostMessage(objectName, method, text ?? "");
+        ctx.Native.Queue.SendMessage(objectName, method, text);
     }
 }
 

@@ -8,7 +8,15 @@ public static class Time
 {
     static TimeState S => EngineContext.Current.Time;
 
-    public static float DeltaTime => S.InFixedStep ? S.FixedDeltaTime : S.DeltaTime;
+    public static float DeltaTime
+    {
+        get
+        {
+            var s = S;
+            return s.InFixedStep ? s.FixedDeltaTime : s.DeltaTime;
+        }
+    }
+
     public static float UnscaledDeltaTime => S.UnscaledDeltaTime;
     public static float SmoothDeltaTime => S.SmoothDeltaTime;
     public static float FixedDeltaTime { get => S.FixedDeltaTime; set => S.FixedDeltaTime = Math.Max(0.0001f, value); }

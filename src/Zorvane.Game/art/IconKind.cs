@@ -24,4 +24,5 @@ public enum IconKind
     Crown,
     HandPointer,
     Lightning,
+    Share,
 }

@@ -41,6 +41,7 @@ public static partial class Icons
         IconKind.Crown => Crown(size),
         IconKind.HandPointer => HandPointer(size),
         IconKind.Lightning => Lightning(size),
+        IconKind.Share => Share(size),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 

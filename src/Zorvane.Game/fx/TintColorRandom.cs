@@ -13,7 +13,8 @@ public class TintColorRandom : Behaviour
     public List<Color> TintColors = new();
     public List<Color> TintColors2 = new();
     public List<Color> BackgroundMap = new();
-    public static TintColorRandom? instance;
+    static readonly EngineLocal<TintColorRandom?> s_instance = new();
+    public static TintColorRandom? instance { get => s_instance.Value; set => s_instance.Value = value; }
     public List<Texture2D> particle = new();
 
     protected override void Awake()

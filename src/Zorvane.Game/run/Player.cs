@@ -180,14 +180,15 @@ public class Player : Behaviour
     }
 
     // the label changes at every smash while falling; each number's text is made once and kept, so a long streak
-    // does not cost a new string per floor
-    static readonly List<string> s_scoreTexts = new();
+    // does not cost a new string per floor (kept per engine: engines on other threads fill their own)
+    static readonly EngineLocal<List<string>> s_scoreTexts = new(() => new List<string>());
 
     static string ScoreText(int score)
     {
         if (score < 0) return score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        while (s_scoreTexts.Count <= score) s_scoreTexts.Add(s_scoreTexts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return s_scoreTexts[score];
+        var texts = s_scoreTexts.Value;
+        while (texts.Count <= score) texts.Add(texts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return texts[score];
     }
 
     void PickUp(Transform? piece)

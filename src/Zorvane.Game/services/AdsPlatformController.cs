@@ -11,7 +11,8 @@ public class AdsPlatformController : Behaviour
 {
     public const string ObjectName = "AdsPlatformController";
 
-    public static AdsPlatformController? instance;
+    static readonly EngineLocal<AdsPlatformController?> s_instance = new();
+    public static AdsPlatformController? instance { get => s_instance.Value; set => s_instance.Value = value; }
     public int DELAY_ADS;
     public bool TEST_ADS;
     public ADS ADS_ADMOB = new();

@@ -12,7 +12,8 @@ public class AdsSamplerController : Behaviour
 {
     public const string TemplatePath = "DummyAds/AdsSamplerController";
 
-    public static AdsSamplerController? instance;
+    static readonly EngineLocal<AdsSamplerController?> s_instance = new();
+    public static AdsSamplerController? instance { get => s_instance.Value; set => s_instance.Value = value; }
     GameObject? objBanner;
     GameObject? objInter;
     GameObject? objReward;
@@ -186,7 +187,10 @@ public class AdsSamplerController : Behaviour
             {
                 DestroyImmediate(objReward);
                 objReward = null;
-                OnRewardClose?.Invoke(true);
+                // delivered once: kept, the callback would reach into a scene the player may have left since
+                var closed = OnRewardClose;
+                OnRewardClose = null;
+                closed?.Invoke(true);
                 yield break;
             }
         }

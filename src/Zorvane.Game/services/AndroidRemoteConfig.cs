@@ -5,7 +5,8 @@ namespace AddOn;
 /// <summary>Receives a remote-configuration value that the bridge sends back ("ReceiveStringFromAndroid").</summary>
 public class AndroidRemoteConfig : Behaviour
 {
-    public static AndroidRemoteConfig? instance;
+    static readonly EngineLocal<AndroidRemoteConfig?> s_instance = new();
+    public static AndroidRemoteConfig? instance { get => s_instance.Value; set => s_instance.Value = value; }
     public string keyValue = "";
 
     protected override void Awake()

@@ -11,36 +11,35 @@ namespace AddOn;
 /// </summary>
 public static class ApiAds
 {
-    public static string classJavaBridge = "com.Pelbrook.house.ads.Krandel.KrandelBridge";
+    // each engine starts with the facade not started, as a fresh start of the app does
+    static readonly EngineLocal<string> s_classJavaBridge = new(() => "com.Pelbrook.house.ads.Krandel.KrandelBridge");
+    static readonly EngineLocal<NativeClass?> s_bridge = new();
+    static readonly EngineLocal<bool> s_isInit = new();
+    static readonly EngineLocal<CustomBanner?> s_customBanner = new();
+    static readonly EngineLocal<string?> s_remoteGame = new();
+    static readonly EngineLocal<string?> s_miniCrossPromo = new();
 
-    static NativeClass? s_bridge;
-    public static bool isInit;
-    public static CustomBanner? customBanner;
+    public static string classJavaBridge { get => s_classJavaBridge.Value; set => s_classJavaBridge.Value = value; }
 
-    public static string? RemoteGame { get; set; }
-    public static string? MiniCrossPromo { get; set; }
+    public static bool isInit { get => s_isInit.Value; set => s_isInit.Value = value; }
+    public static CustomBanner? customBanner { get => s_customBanner.Value; set => s_customBanner.Value = value; }
 
-    /// <summary>Back to "not started", as at a fresh start of the app (hosts and tests start several runs in one process).</summary>
-    public static void ResetState()
-    {
-        s_bridge = null;
-        isInit = false;
-        customBanner = null;
-        RemoteGame = null;
-        MiniCrossPromo = null;
-    }
+    public static string? RemoteGame { get => s_remoteGame.Value; set => s_remoteGame.Value = value; }
+    public static string? MiniCrossPromo { get => s_miniCrossPromo.Value; set => s_miniCrossPromo.Value = value; }
 
     static void Call(string method, params object?[] args)
     {
-        if (!isInit || s_bridge is null) return;
-        s_bridge.CallStatic(method, args);
+        var bridge = s_bridge.Value;
+        if (!isInit || bridge is null) return;
+        bridge.CallStatic(method, args);
     }
 
     static bool Ask(string method)
     {
         if (Application.IsEditor) return true;
-        if (!isInit || s_bridge is null) return false;
-        return s_bridge.CallStatic<bool>(method);
+        var bridge = s_bridge.Value;
+        if (!isInit || bridge is null) return false;
+        return bridge.CallStatic<bool>(method);
     }
 
     public static void Init()
@@ -59,7 +58,7 @@ public static class ApiAds
             Debug.LogWarning($"Init Api Ads failed: no class {classJavaBridge}");
             return;
         }
-        s_bridge = bridge;
+        s_bridge.Value = bridge;
         isInit = true;
         bridge.CallStatic("Init", NativeBridge.CurrentActivity);
         Debug.Log("Init Api Ads Success");

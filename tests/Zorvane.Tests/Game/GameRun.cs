@@ -9,10 +9,15 @@ internal sealed class GameRun : IDisposable
     public readonly MemoryPreferenceStore Store;
     public readonly MemoryLogSink Log = new();
 
-    GameRun(MemoryPreferenceStore store, int seed, RunMode mode)
+    GameRun(MemoryPreferenceStore store, int seed, RunMode mode, string? dataDir = null)
     {
         Store = store;
         var options = new EngineOptions { Store = store, Seed = seed, RethrowExceptions = true, Mode = mode };
+        if (dataDir is not null)
+        {
+            options.DataPath = dataDir;
+            options.CachePath = Path.Combine(dataDir, "cache");
+        }
         options.LogSinks.Add(Log);
         Host = new EngineHost(options);
         Zorvane.Game.SceneRegistry.Register();
@@ -27,12 +32,22 @@ internal sealed class GameRun : IDisposable
         return run;
     }
 
+    /// <summary>Loads scene <paramref name="scene"/> (the map, say) and runs its first frame; files the game writes go under <paramref name="dataDir"/>.</summary>
+    public static GameRun Start(int scene, MemoryPreferenceStore? store = null, string? dataDir = null, int seed = 7)
+    {
+        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, RunMode.Editor, dataDir);
+        run.Host.LoadScene(scene);
+        run.Host.Step();
+        return run;
+    }
+
     public Game_Manager Manager => Game_Manager.init ?? throw new InvalidOperationException("The game manager did not start.");
     public GameData Data => Manager.gameData;
     public TowerManager Tower => Object.FindObjectOfType<TowerManager>()!;
     public Player Ball => Object.FindObjectOfType<Player>(includeInactive: true)!;
     public LevelManager Level => Object.FindObjectOfType<LevelManager>()!;
     public CameraMotion Rig => Object.FindObjectOfType<CameraMotion>()!;
+    public MapManager Map => Object.FindObjectOfType<MapManager>() ?? throw new InvalidOperationException("The map is not open.");
 
     public void Step(int frames = 1) => Host.Step(frames);
 
@@ -63,6 +78,16 @@ internal sealed class GameRun : IDisposable
     {
         Host.Pointer.Tap(0.5f, 0.5f);
         Step();
+    }
+
+    /// <summary>Lets the reward meter fill, then goes on to the main menu with its continue button.</summary>
+    public void LeaveRewardMeter()
+    {
+        var menu = Manager.CharacterRewardMenu!;
+        for (int i = 0; i < 300 && Manager.AnimatingCharacterRewardProgress; i++) Step();
+        TapOn(menu.Transform.Find("Buttons/Continue")!.GameObject);
+        Step();
+        if (!Manager.MainMenu!.ActiveSelf) throw new InvalidOperationException("The reward meter's continue button did not lead to the main menu.");
     }
 
     /// <summary>A services bridge that records what reaches it, started as the loading scene starts it.</summary>

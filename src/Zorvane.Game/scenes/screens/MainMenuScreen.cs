@@ -57,6 +57,7 @@ internal static class MainMenuScreen
         var badge = Image(map.Transform, "Badge", Place.TopRight(10f, 10f, 64f, 64f), Pink, 32f, raycast: false);
         Label(badge.Transform, "Mark", "!", Place.Center(0f, 2f, 60f, 60f), 48f);
         gm.MapNotification = badge.GameObject;
+        ShareButton.Build(screen.Transform, gm);
         return screen;
     }
 

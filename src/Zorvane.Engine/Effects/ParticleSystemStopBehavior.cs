@@ -1,0 +1,4 @@
+namespace Zorvane.Engine;
+
+/// <summary>What <see cref="ParticleSystem.Stop"/> does with the live particles.</summary>
+public enum ParticleSystemStopBehavior { StopEmitting, StopEmittingAndClear }

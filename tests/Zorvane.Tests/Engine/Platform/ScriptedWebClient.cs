@@ -1,0 +1,16 @@
+using WebResponse = Zorvane.Engine.WebResponse;
+
+namespace Zorvane.Tests.Engine;
+
+/// <summary>A web client that answers from the test: each request waits on its own completion source.</summary>
+internal sealed class ScriptedWebClient : IWebClient
+{
+    public readonly List<(Uri Url, CancellationToken Cancel, TaskCompletionSource<WebResponse> Answer)> Requests = new();
+
+    public Task<WebResponse> GetAsync(Uri url, CancellationToken cancel)
+    {
+        var answer = new TaskCompletionSource<WebResponse>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Requests.Add((url, cancel, answer));
+        return answer.Task;
+    }
+}

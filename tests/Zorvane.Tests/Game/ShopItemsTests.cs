@@ -9,12 +9,17 @@ public class ShopItemsTests
 
     static List<CustomBoostFX> AllEffects(Game_Manager gm) => [.. gm.BoostFXs, .. gm.BoostFXBundle];
 
-    static List<ParticleSystem> Emitters(GameObject fx)
+    static List<T> Below<T>(GameObject go, bool includeInactive) where T : class
     {
-        var list = new List<ParticleSystem>();
-        fx.GetComponentsInChildren(false, list);
+        var list = new List<T>();
+        go.GetComponentsInChildren(includeInactive, list);
         return list;
     }
+
+    /// <summary>The emitters on the effect's active objects: the ones the ball plays and the preview converts.</summary>
+    static List<ParticleSystem> Emitters(GameObject fx) => Below<ParticleSystem>(fx, includeInactive: false);
+
+    static List<MeshRenderer> Renderers(GameObject model) => Below<MeshRenderer>(model, includeInactive: true);
 
     [Fact]
     public void Every_index_of_the_merged_lists_has_a_price_and_no_bundle_item_is_in_a_base_list()
@@ -57,13 +62,6 @@ public class ShopItemsTests
         }
         var pairs = characters.Select(c => (c.EfectColor, c.EfectColor2)).ToList();
         Assert.Equal(pairs.Count, pairs.Distinct().Count());
-    }
-
-    static List<MeshRenderer> Renderers(GameObject go)
-    {
-        var list = new List<MeshRenderer>();
-        go.GetComponentsInChildren(true, list);
-        return list;
     }
 
     [Fact]

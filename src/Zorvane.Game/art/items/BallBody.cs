@@ -19,18 +19,24 @@ internal static class BallBody
     /// <summary>A smooth sphere whose columns start at the back, so the seam never faces the player.</summary>
     public static Mesh CreateMesh()
     {
-        int rings = Segments / 2;
+        var mb = new MeshBuilder();
+        mb.Lathe(SphereProfile(Radius, Segments / 2), Segments, smoothProfile: true, startAngle: MathF.PI);
+        return mb.Build("Ball Body");
+    }
+
+    /// <summary>A half circle from the bottom pole to the top, for turning into a sphere with <see cref="MeshBuilder.Lathe"/>.</summary>
+    public static Vector2[] SphereProfile(float radius, int rings)
+    {
         var profile = new Vector2[rings + 1];
         for (int i = 0; i <= rings; i++)
         {
             float a = MathF.PI * i / rings;
-            profile[i] = new Vector2(Radius * MathF.Sin(a), -Radius * MathF.Cos(a));
+            profile[i] = new Vector2(radius * MathF.Sin(a), -radius * MathF.Cos(a));
         }
+        // exactly on the axis, so the poles close
         profile[0].X = 0f;
         profile[rings].X = 0f;
-        var mb = new MeshBuilder();
-        mb.Lathe(profile, Segments, smoothProfile: true, startAngle: MathF.PI);
-        return mb.Build("Ball Body");
+        return profile;
     }
 
     /// <summary>The unit direction from the centre that the picture shows at (u, t), both from 0 to 1 (t from the top row).</summary>

@@ -34,25 +34,12 @@ internal static class BallFacets
         }
         mb.VertexColor = Color.FromHex("#3A4250");
         // the grout: a dark sphere just inside the tiles
-        mb.Lathe(SphereProfile(0.485f, 10), 20, smoothProfile: true);
+        mb.Lathe(BallBody.SphereProfile(0.485f, 10), 20, smoothProfile: true);
         mb.VertexColor = Color.White;
     }
 
     static Vector3 Point(float longitude, float latitude)
         => new Vector3(MathF.Sin(longitude) * MathF.Cos(latitude), MathF.Sin(latitude), MathF.Cos(longitude) * MathF.Cos(latitude)) * BallBody.Radius;
-
-    static Vector2[] SphereProfile(float radius, int rings)
-    {
-        var profile = new Vector2[rings + 1];
-        for (int i = 0; i <= rings; i++)
-        {
-            float a = MathF.PI * i / rings;
-            profile[i] = new Vector2(radius * MathF.Sin(a), -radius * MathF.Cos(a));
-        }
-        profile[0].X = 0f;
-        profile[rings].X = 0f;
-        return profile;
-    }
 
     /// <summary>A cut gem: the faces of a once-divided icosahedron, violet below shading to ice blue on top.</summary>
     public static void Crystal(MeshBuilder mb)

@@ -10,15 +10,7 @@ internal static class BallParts
     /// <summary>An ellipsoid: a sphere of radii <paramref name="radii"/>, turned by <paramref name="turn"/>, at <paramref name="centre"/>.</summary>
     public static void Ellipsoid(MeshBuilder mb, Color color, Vector3 centre, Vector3 radii, Quaternion turn = default, int segments = 14)
     {
-        int rings = Math.Max(2, segments / 2);
-        var profile = new Vector2[rings + 1];
-        for (int i = 0; i <= rings; i++)
-        {
-            float a = MathF.PI * i / rings;
-            profile[i] = new Vector2(MathF.Sin(a), -MathF.Cos(a));
-        }
-        profile[0].X = 0f;
-        profile[rings].X = 0f;
+        var profile = BallBody.SphereProfile(1f, Math.Max(2, segments / 2));
         Add(mb, color, m => m.Lathe(profile, segments, smoothProfile: true), Matrix4x4.CreateScale(radii) * Rotation(turn) * Matrix4x4.CreateTranslation(centre));
     }
 

@@ -204,7 +204,7 @@ internal sealed class BoostThumbnail
                 var d = new Vector2(x + 0.5f, y + 0.5f) - centre;
                 float u = Vector2.Dot(d, axisX) * lx, v = Vector2.Dot(d, axisY) * ly;
                 if (u < -1f || u > 1f || v < -1f || v > 1f) continue;
-                var texel = Sample(dot.Picture, u * 0.5f + 0.5f, v * 0.5f + 0.5f) * tint;
+                var texel = TextureSampler.Bilinear(dot.Picture, u * 0.5f + 0.5f, v * 0.5f + 0.5f) * tint;
                 if (texel.W <= 0f) continue;
                 ref var px = ref _pixels[y * Size + x];
                 var rgb = new Vector3(texel.X, texel.Y, texel.Z) * texel.W;
@@ -212,21 +212,5 @@ internal sealed class BoostThumbnail
                 else px = new Vector4(rgb + new Vector3(px.X, px.Y, px.Z) * (1f - texel.W), px.W);
             }
         }
-    }
-
-    static Vector4 Sample(Texture2D t, float u, float v)
-    {
-        int w = t.Width, h = t.Height;
-        float fx = u * w - 0.5f, fy = v * h - 0.5f;
-        int x0 = Math.Clamp((int)MathF.Floor(fx), 0, w - 1), y0 = Math.Clamp((int)MathF.Floor(fy), 0, h - 1);
-        int x1 = Math.Min(x0 + 1, w - 1), y1 = Math.Min(y0 + 1, h - 1);
-        float tx = Math.Clamp(fx - x0, 0f, 1f), ty = Math.Clamp(fy - y0, 0f, 1f);
-        var px = t.Pixels;
-        Vector4 Texel(int x, int y)
-        {
-            int i = (y * w + x) * 4;
-            return new Vector4(px[i], px[i + 1], px[i + 2], px[i + 3]) * (1f / 255f);
-        }
-        return Vector4.Lerp(Vector4.Lerp(Texel(x0, y0), Texel(x1, y0), tx), Vector4.Lerp(Texel(x0, y1), Texel(x1, y1), tx), ty);
     }
 }

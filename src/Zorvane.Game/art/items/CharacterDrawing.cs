@@ -23,7 +23,7 @@ internal sealed class CharacterDrawing(List<(Mesh Mesh, Color Tint, Texture2D? T
 
     static Texture2D Picture(ThumbnailRaster raster, string name)
     {
-        int size = raster.Pixels;
+        int size = raster.Size;
         var cv = new SdfCanvas(size);
         var shadowCentre = new Vector2(0.5f, 0.86f);
         cv.Fill(p =>

@@ -26,7 +26,7 @@ internal sealed class ShopItemArt : Object
 
         // first the pictures that need nothing but the art's code, then the templates that wear them, then the shop
         // pictures of those templates; painting happens the first time a process asks (see ItemPixelCache)
-        var jobs = new List<(string, Func<Texture2D>)>();
+        var jobs = new List<(string Name, Func<Texture2D> Paint)>();
         foreach (var look in looks)
             if (look.Paint is { } paint) jobs.Add((CharacterArt.BodyPictureName(look), () => BallBody.Paint(paint, CharacterArt.BodyPictureName(look))));
         foreach (var art in Enum.GetValues<ParticleArt>()) jobs.Add((ParticlePictures.PictureName(art), () => ParticlePictures.Paint(art)));
@@ -59,7 +59,8 @@ internal sealed class ShopItemArt : Object
         Characters = new CharacterItem[looks.Length];
         for (int i = 0; i < looks.Length; i++)
         {
-            var thumbnail = Sprite.Create(ItemPixelCache.Texture(jobs[i].Item1, jobs[i].Item2));
+            var (name, paint) = jobs[i];
+            var thumbnail = Sprite.Create(ItemPixelCache.Texture(name, paint));
             Characters[i] = new CharacterItem(models[i], thumbnail, looks[i].EfectColor, looks[i].EfectColor2);
         }
         Effects = new EffectItem[effects.Length];

@@ -18,7 +18,6 @@ internal sealed class ThumbnailRaster
     // a thumbnail is shown on its own: a touch brighter than the view, where the sky's light fills in more
     const float Exposure = 1.12f;
 
-    readonly int _pixels;
     readonly int _samples;
     readonly int _side;
     readonly float[] _depth;
@@ -31,7 +30,7 @@ internal sealed class ThumbnailRaster
     /// <param name="pitchDegrees">How far above the model the view looks from.</param>
     public ThumbnailRaster(int pixels, float halfExtent, float pitchDegrees = 14f, int samples = 2)
     {
-        _pixels = pixels;
+        Size = pixels;
         _samples = samples;
         _side = pixels * samples;
         _depth = new float[_side * _side];
@@ -52,11 +51,12 @@ internal sealed class ThumbnailRaster
         var n = mesh.Normals;
         var uv = mesh.Uv;
         var colors = mesh.Colors.Length == v.Length ? mesh.Colors : null;
+        var inView = new Vector3[v.Length];
         var screen = new Vector3[v.Length];
         var normals = new Vector3[v.Length];
         for (int i = 0; i < v.Length; i++)
         {
-            var p = Vector3.Transform(v[i], toView);
+            var p = inView[i] = Vector3.Transform(v[i], toView);
             screen[i] = new Vector3(_side * 0.5f + p.X * _scale, _side * 0.5f - p.Y * _scale, p.Z);
             normals[i] = Vector3.Normalize(Vector3.TransformNormal(n[i], normalMatrix));
         }
@@ -68,8 +68,7 @@ internal sealed class ThumbnailRaster
             {
                 int a = tris[t], b = tris[t + 1], c = tris[t + 2];
                 // outward faces only: the cross product of a triangle's edges points out of the surface
-                var outward = Vector3.Cross(Vector3.Transform(v[b], toView) - Vector3.Transform(v[a], toView),
-                    Vector3.Transform(v[c], toView) - Vector3.Transform(v[a], toView));
+                var outward = Vector3.Cross(inView[b] - inView[a], inView[c] - inView[a]);
                 if (Vector3.Dot(outward, ToEye) <= 0f) continue;
                 Fill(screen[a], screen[b], screen[c], a, b, c, normals, uv, colors, baseTint, texture);
             }
@@ -99,7 +98,12 @@ internal sealed class ThumbnailRaster
                 if (z >= _depth[k]) continue;
                 var albedo = tint;
                 if (colors is not null) albedo *= ToVector(colors[i0]) * w0 + ToVector(colors[i1]) * w1 + ToVector(colors[i2]) * w2;
-                if (texture is not null) albedo *= Sample(texture, uv[i0] * w0 + uv[i1] * w1 + uv[i2] * w2);
+                if (texture is not null)
+                {
+                    // a mesh counts v from the bottom of its picture
+                    var at = uv[i0] * w0 + uv[i1] * w1 + uv[i2] * w2;
+                    albedo *= TextureSampler.Bilinear(texture, at.X, 1f - at.Y);
+                }
                 if (albedo.W <= 0.01f) continue;
                 _depth[k] = z;
                 var normal = Vector3.Normalize(normals[i0] * w0 + normals[i1] * w1 + normals[i2] * w2);
@@ -123,25 +127,6 @@ internal sealed class ThumbnailRaster
         return Vector3.Clamp(c * Exposure, Vector3.Zero, Vector3.One);
     }
 
-    /// <summary>Bilinear, clamped, read the way the window reads a mesh's picture (v counts from the bottom).</summary>
-    static Vector4 Sample(Texture2D texture, Vector2 uv)
-    {
-        int w = texture.Width, h = texture.Height;
-        var px = texture.Pixels;
-        float fx = Math.Clamp(uv.X, 0f, 1f) * w - 0.5f, fy = Math.Clamp(1f - uv.Y, 0f, 1f) * h - 0.5f;
-        int x0 = Math.Clamp((int)MathF.Floor(fx), 0, w - 1), y0 = Math.Clamp((int)MathF.Floor(fy), 0, h - 1);
-        int x1 = Math.Min(x0 + 1, w - 1), y1 = Math.Min(y0 + 1, h - 1);
-        float tx = Math.Clamp(fx - x0, 0f, 1f), ty = Math.Clamp(fy - y0, 0f, 1f);
-        Vector4 Texel(int x, int y)
-        {
-            int i = (y * w + x) * 4;
-            return new Vector4(px[i], px[i + 1], px[i + 2], px[i + 3]) / 255f;
-        }
-        var top = Vector4.Lerp(Texel(x0, y0), Texel(x1, y0), tx);
-        var bottom = Vector4.Lerp(Texel(x0, y1), Texel(x1, y1), tx);
-        return Vector4.Lerp(top, bottom, ty);
-    }
-
     /// <summary>The picture: each pixel the average of its samples, alpha their coverage (premultiplied).</summary>
     public Vector4 PixelAt(int x, int y)
     {
@@ -157,5 +142,6 @@ internal sealed class ThumbnailRaster
         return sum / (_samples * _samples);
     }
 
-    public int Pixels => _pixels;
+    /// <summary>Width and height of the picture, in pixels.</summary>
+    public int Size { get; }
 }

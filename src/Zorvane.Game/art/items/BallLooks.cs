@@ -80,7 +80,8 @@ internal static class BallLooks
     static Action<MeshBuilder> RoundEars(Color color) => mb =>
     {
         for (int side = -1; side <= 1; side += 2)
-            BallParts.Ellipsoid(mb, color, BallParts.OnSurface(side * 38f, 52f, 0f), new Vector3(0.12f, 0.12f, 0.07f), Quaternion.CreateFromYawPitchRoll(-side * 0.5f, 0f, 0f));
+            BallParts.Ellipsoid(mb, color, BallParts.OnSurface(side * 38f, 52f, 0f), new Vector3(0.12f, 0.12f, 0.07f),
+                Quaternion.CreateFromYawPitchRoll(-side * 0.5f, 0f, 0f));
     };
 
     static void CatEars(MeshBuilder mb)
@@ -172,13 +173,14 @@ internal static class BallLooks
     {
         var at = BallParts.OnSurface(0f, 52f, -0.04f);
         var axis = new Vector3(0f, 1f, 0.45f);
-        // alternating bands up the horn
+        // bands of two golds read as the twist of a horn
         const int bands = 5;
         for (int i = 0; i < bands; i++)
         {
             float r0 = 0.095f * (1f - i / (float)bands), r1 = 0.095f * (1f - (i + 1f) / bands);
             float h = 0.38f / bands;
-            BallParts.Cone(mb, i % 2 == 0 ? Hex("#FFD54F") : Hex("#FFF1B8"), at + Vector3.Normalize(axis) * (h * i), axis, r0, h, i == bands - 1 ? 0f : r1, 10);
+            var color = i % 2 == 0 ? Hex("#FFD54F") : Hex("#FFF1B8");
+            BallParts.Cone(mb, color, at + Vector3.Normalize(axis) * (h * i), axis, r0, h, i == bands - 1 ? 0f : r1, 10);
         }
         for (int side = -1; side <= 1; side += 2)
         {

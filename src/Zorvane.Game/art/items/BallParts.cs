@@ -11,7 +11,8 @@ internal static class BallParts
     public static void Ellipsoid(MeshBuilder mb, Color color, Vector3 centre, Vector3 radii, Quaternion turn = default, int segments = 14)
     {
         var profile = BallBody.SphereProfile(1f, Math.Max(2, segments / 2));
-        Add(mb, color, m => m.Lathe(profile, segments, smoothProfile: true), Matrix4x4.CreateScale(radii) * Rotation(turn) * Matrix4x4.CreateTranslation(centre));
+        var place = Matrix4x4.CreateScale(radii) * Rotation(turn) * Matrix4x4.CreateTranslation(centre);
+        Add(mb, color, m => m.Lathe(profile, segments, smoothProfile: true), place);
     }
 
     /// <summary>A cone standing on <paramref name="base"/>, pointing along <paramref name="axis"/>; a tip radius above 0 cuts it flat.</summary>

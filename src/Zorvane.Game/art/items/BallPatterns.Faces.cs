@@ -45,7 +45,11 @@ internal static partial class BallPatterns
         var head = At(0f, -18f);
         float headCap = AngleTo(d, head) * BallBody.Radius - 0.2f;
         float split = MathF.Abs(d.X) * BallBody.Radius - 0.008f;
-        Vector3[] spots = [At(-38f, 38f), At(38f, 38f), At(-62f, 8f), At(62f, 8f), At(0f, 62f), At(-120f, 20f), At(120f, 20f), At(180f, 40f), At(-95f, 55f), At(95f, 55f)];
+        Vector3[] spots =
+        [
+            At(-38f, 38f), At(38f, 38f), At(-62f, 8f), At(62f, 8f), At(0f, 62f),
+            At(-120f, 20f), At(120f, 20f), At(180f, 40f), At(-95f, 55f), At(95f, 55f),
+        ];
         float spot = float.MaxValue;
         foreach (var s in spots) spot = MathF.Min(spot, AngleTo(d, s) * BallBody.Radius - 0.07f);
         var c = Over(shell, Ink, MathF.Min(spot, d.Z < 0.6f && d.Y > -0.3f ? split : 1f));
@@ -61,8 +65,9 @@ internal static partial class BallPatterns
         float patchL = Sdf.Circle(Sdf.Unrotate(p, new Vector2(-0.1f, -0.02f), 0.5f) * new Vector2(1f, 0.75f), new Vector2(-0.1f, -0.015f), 0.065f);
         float patchR = Sdf.Circle(Sdf.Unrotate(p, new Vector2(0.1f, -0.02f), -0.5f) * new Vector2(1f, 0.75f), new Vector2(0.1f, -0.015f), 0.065f);
         c = Over(c, Hex("#1B1B22"), FrontOnly(d, MathF.Min(patchL, patchR)));
-        c = Over(c, Hex("#FFFFFF"), FrontOnly(d, MathF.Min(Sdf.Circle(p, new Vector2(-0.095f, -0.035f), 0.024f), Sdf.Circle(p, new Vector2(0.095f, -0.035f), 0.024f))));
-        c = Over(c, Hex("#1B1B22"), FrontOnly(d, MathF.Min(Sdf.Circle(p, new Vector2(-0.09f, -0.03f), 0.013f), Sdf.Circle(p, new Vector2(0.09f, -0.03f), 0.013f))));
+        float Pair(float x, float y, float r) => MathF.Min(Sdf.Circle(p, new Vector2(-x, y), r), Sdf.Circle(p, new Vector2(x, y), r));
+        c = Over(c, Hex("#FFFFFF"), FrontOnly(d, Pair(0.095f, -0.035f, 0.024f)));
+        c = Over(c, Hex("#1B1B22"), FrontOnly(d, Pair(0.09f, -0.03f, 0.013f)));
         c = Over(c, Hex("#1B1B22"), FrontOnly(d, Sdf.Box(p, new Vector2(0f, 0.06f), new Vector2(0.034f, 0.022f), 0.02f)));
         c = Cheeks(c, d, 0.17f, 0.1f, 0.04f, Blush);
         return Smile(c, d, new Vector2(0f, 0.07f), 0.05f, 0.009f, 0.9f, Hex("#1B1B22"));
@@ -131,9 +136,9 @@ internal static partial class BallPatterns
     public static Color Bee(Vector3 d)
     {
         var c = Color.Lerp(Hex("#FFB300"), Hex("#FFD54F"), Smooth(-0.5f, 0.9f, d.Y));
-        // stripes run round the body from front to back, bending over the crown
-        float y = d.Y * 0.8f - d.Z * 0.55f;
-        float stripe = MathF.Abs(((y * 3.2f) % 1f + 1f) % 1f - 0.5f) - 0.22f;
+        // stripes lean back over the crown and stop short of the face, so it stays sunny
+        float y = (d.Y * 0.8f - d.Z * 0.55f) * 3.2f;
+        float stripe = MathF.Abs(y - MathF.Floor(y) - 0.5f) - 0.22f;
         c = Over(c, Hex("#2A1F14"), d.Z < 0.45f ? stripe * 0.16f : 1f);
         c = Eye(c, d, new Vector2(-0.1f, -0.03f), 0.055f, Hex("#3A2A1A"));
         c = Eye(c, d, new Vector2(0.1f, -0.03f), 0.055f, Hex("#3A2A1A"));
@@ -171,9 +176,10 @@ internal static partial class BallPatterns
         // rainbow locks over the crown, their ends falling in waves onto the forehead and the sides
         float lon = Longitude(d), lat = Latitude(d);
         Color[] mane = [Hex("#FF6B9A"), Hex("#FFB04A"), Hex("#FFE45A"), Hex("#6BE38A"), Hex("#5AB8FF"), Hex("#B07CFF")];
-        float lock_ = (lon / MathF.Tau * 14f % 1f + 1f) % 1f;
-        int k = ((int)MathF.Floor(lon / MathF.Tau * 14f) % mane.Length + mane.Length) % mane.Length;
-        float fringe = 0.62f - 0.12f * MathF.Sin(lock_ * MathF.PI) + 0.25f * Smooth(0.3f, -0.6f, d.Z);
+        float locks = lon / MathF.Tau * 14f;
+        float across = locks - MathF.Floor(locks);
+        int k = ((int)MathF.Floor(locks) % mane.Length + mane.Length) % mane.Length;
+        float fringe = 0.62f - 0.12f * MathF.Sin(across * MathF.PI) + 0.25f * Smooth(0.3f, -0.6f, d.Z);
         c = Over(c, Shade(mane[k], 0.85f), (fringe - lat) * BallBody.Radius - 0.01f);
         c = Over(c, mane[k], (fringe - lat) * BallBody.Radius);
         var p = Front(d);

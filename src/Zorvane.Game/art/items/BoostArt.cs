@@ -1,10 +1,10 @@
 namespace Zorvane.Game;
 
 /// <summary>
-/// Makes a boost effect's template from its <see cref="BoostLook"/> (its picture: <see cref="BoostThumbnail"/>). The template is what the
-/// shop copies onto the ball in place of its boost object: an empty root with one child object per emitter, every
-/// emitter waiting to be played (the ball plays them while it boosts) and carrying a renderer material whose main
-/// texture is its particle picture, which the shop's live preview reads.
+/// Makes a boost effect's template from its <see cref="BoostLook"/> (its picture: <see cref="BoostThumbnail"/>). The
+/// template is what the shop copies onto the ball in place of its boost object: an empty root with one child object
+/// per emitter, every emitter waiting to be played (the ball plays them while it boosts) and carrying a renderer
+/// material whose main texture is its particle picture, which the shop's live preview reads.
 /// </summary>
 internal static class BoostArt
 {
@@ -72,14 +72,6 @@ internal static class BoostArt
         {
             ps.Noise.Enabled = true;
             ps.Noise.Strength = e.Noise;
-        }
-        if (e.Drift != Vector3.Zero)
-        {
-            ps.VelocityOverLifetime.Enabled = true;
-            ps.VelocityOverLifetime.Space = ParticleSystemSimulationSpace.World;
-            ps.VelocityOverLifetime.X = e.Drift.X;
-            ps.VelocityOverLifetime.Y = e.Drift.Y;
-            ps.VelocityOverLifetime.Z = e.Drift.Z;
         }
 
         ps.Render.Blend = ParticleBlendMode.Alpha;

@@ -121,8 +121,9 @@ internal sealed class BoostThumbnail
         dir = Vector3.Transform(dir, turn);
         float speed = main.StartSpeed.Evaluate(rng.NextFloat());
         float gravity = main.GravityModifier.Evaluate(rng.NextFloat()) * 9.81f;
-        var drift = ps.VelocityOverLifetime.Enabled
-            ? new Vector3(ps.VelocityOverLifetime.X.Evaluate(rng.NextFloat()), ps.VelocityOverLifetime.Y.Evaluate(rng.NextFloat()), ps.VelocityOverLifetime.Z.Evaluate(rng.NextFloat()))
+        var lifetime = ps.VelocityOverLifetime;
+        var drift = lifetime.Enabled
+            ? new Vector3(lifetime.X.Evaluate(rng.NextFloat()), lifetime.Y.Evaluate(rng.NextFloat()), lifetime.Z.Evaluate(rng.NextFloat()))
             : Vector3.Zero;
         var velocity = dir * speed + drift + new Vector3(0f, -gravity * age, 0f);
         var at = from + (dir * speed + drift) * age + new Vector3(0f, -0.5f * gravity * age * age, 0f);

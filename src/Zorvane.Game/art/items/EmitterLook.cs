@@ -55,9 +55,6 @@ internal sealed class EmitterLook
     /// <summary>Strength of the smooth wander; 0 flies straight.</summary>
     public float Noise;
 
-    /// <summary>A velocity added over the whole life (world axes), for drifting and swirling.</summary>
-    public Vector3 Drift;
-
     /// <summary>Particles ride along with the ball instead of staying behind: a halo, an aura.</summary>
     public bool Local;
 }

@@ -28,7 +28,10 @@ internal sealed class ShopItemArt : Object
         // pictures of those templates; painting happens the first time a process asks (see ItemPixelCache)
         var jobs = new List<(string Name, Func<Texture2D> Paint)>();
         foreach (var look in looks)
-            if (look.Paint is { } paint) jobs.Add((CharacterArt.BodyPictureName(look), () => BallBody.Paint(paint, CharacterArt.BodyPictureName(look))));
+        {
+            string name = CharacterArt.BodyPictureName(look);
+            if (look.Paint is { } paint) jobs.Add((name, () => BallBody.Paint(paint, name)));
+        }
         foreach (var art in Enum.GetValues<ParticleArt>()) jobs.Add((ParticlePictures.PictureName(art), () => ParticlePictures.Paint(art)));
         ItemPixelCache.Prepare(jobs);
         jobs.Clear();

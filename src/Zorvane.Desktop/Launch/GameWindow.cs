@@ -26,6 +26,7 @@ public sealed class GameWindow : IDisposable
             UrlOpener = new XdgUrlOpener(),
             Vibrator = new DesktopVibrator(),
             ShareSheet = new DesktopShareSheet(Rl.SetClipboardText),
+            VideoDecoder = FfmpegVideoDecoder.Find(),
         };
         // the scenes are registered and the asked-for scene checked before any window opens
         Host = hosting.CreateHost(_services, RuntimePlatform.Desktop);

@@ -25,4 +25,5 @@ public enum IconKind
     HandPointer,
     Lightning,
     Share,
+    ChestOpen,
 }

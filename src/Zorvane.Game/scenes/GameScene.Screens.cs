@@ -8,6 +8,7 @@ internal static partial class GameScene
         var canvas = UiKit.Canvas("UI", 0).Transform;
 
         var main = MainMenuScreen.Build(canvas, gm, level);
+        NativeAdsScreen.Build(main, gm);
         var inGame = InGameScreen.Build(canvas, level);
         var layer = MenuLayer.Build(canvas, gm);
         var over = GameOverScreen.Build(canvas, gm, level);

@@ -86,7 +86,7 @@ public partial class Game_Manager : Behaviour
     {
         if (gameData.CoinCount + Count < 0) return;
         gameData.CoinCount += Count;
-        var text = gameData.CoinCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var text = ShortNumber.Format(gameData.CoinCount);
         foreach (var label in CoinCountTexts)
             if (label is not null) label.Content = text;
         gameData.Save();

@@ -9,33 +9,44 @@ internal sealed class GameRun : IDisposable
     public readonly MemoryPreferenceStore Store;
     public readonly MemoryLogSink Log = new();
 
-    GameRun(MemoryPreferenceStore store, int seed, RunMode mode, string? dataDir = null)
+    /// <summary>The run's data folder (the cache folder is inside it); a fresh one of its own unless a test gives one.</summary>
+    public readonly string DataPath;
+
+    readonly Zorvane.Tests.Engine.TempFolder? _ownFolder;
+
+    GameRun(MemoryPreferenceStore store, int seed, RunMode mode, string? dataPath)
     {
         Store = store;
-        var options = new EngineOptions { Store = store, Seed = seed, RethrowExceptions = true, Mode = mode };
-        if (dataDir is not null)
+        if (dataPath is null) dataPath = (_ownFolder = new Zorvane.Tests.Engine.TempFolder()).Path;
+        DataPath = dataPath;
+        var options = new EngineOptions
         {
-            options.DataPath = dataDir;
-            options.CachePath = Path.Combine(dataDir, "cache");
-        }
+            Store = store, Seed = seed, RethrowExceptions = true, Mode = mode,
+            DataPath = dataPath, CachePath = Path.Combine(dataPath, "cache"),
+        };
         options.LogSinks.Add(Log);
         Host = new EngineHost(options);
         Zorvane.Game.SceneRegistry.Register();
     }
 
-    /// <summary>Loads the game scene and runs its first frame, in which the start-up runs.</summary>
-    public static GameRun Start(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor)
+    /// <summary>
+    /// Loads the game scene and runs its first frame, in which the start-up runs; <paramref name="beforeFirstFrame"/>
+    /// sees the scene built and not yet started.
+    /// </summary>
+    public static GameRun Start(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor,
+        string? dataPath = null, Action<GameRun>? beforeFirstFrame = null)
     {
-        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode);
+        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode, dataPath);
         run.Host.LoadScene(Zorvane.Game.SceneRegistry.FirstScene);
+        beforeFirstFrame?.Invoke(run);
         run.Host.Step();
         return run;
     }
 
-    /// <summary>Loads scene <paramref name="scene"/> (the map, say) and runs its first frame; files the game writes go under <paramref name="dataDir"/>.</summary>
-    public static GameRun Start(int scene, MemoryPreferenceStore? store = null, string? dataDir = null, int seed = 7)
+    /// <summary>Loads scene <paramref name="scene"/> (the map, say) and runs its first frame; files the game writes go under <paramref name="dataPath"/>.</summary>
+    public static GameRun Start(int scene, MemoryPreferenceStore? store = null, string? dataPath = null, int seed = 7)
     {
-        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, RunMode.Editor, dataDir);
+        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, RunMode.Editor, dataPath);
         run.Host.LoadScene(scene);
         run.Host.Step();
         return run;
@@ -231,5 +242,9 @@ internal sealed class GameRun : IDisposable
         if (ball.DestroyedFloorCount != smashed) throw new InvalidOperationException("The ball smashed a floor on its way to the obstacle.");
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _ownFolder?.Dispose();
+    }
 }

@@ -31,7 +31,7 @@ public class SharingTests : IDisposable
     [Fact]
     public void The_share_button_shares_the_game_s_own_picture_and_the_invitation_never_a_screenshot()
     {
-        using var run = GameRun.Start(GameScene.BuildIndex, dataDir: _dir);
+        using var run = GameRun.Start(GameScene.BuildIndex, dataPath: _dir);
         var capture = new CountingCapture();
         run.Host.Context.App.Services.ScreenCapture = capture;
         run.Step(5);
@@ -53,7 +53,7 @@ public class SharingTests : IDisposable
     [Fact]
     public void Two_shares_write_one_file_and_the_second_replaces_the_first()
     {
-        using var run = GameRun.Start(GameScene.BuildIndex, dataDir: _dir);
+        using var run = GameRun.Start(GameScene.BuildIndex, dataPath: _dir);
         var sharing = Object.FindObjectOfType<Sharing>()!;
         var first = Solid(new Color(1f, 0f, 0f, 1f));
         var second = Solid(new Color(0f, 0f, 1f, 1f));
@@ -71,7 +71,7 @@ public class SharingTests : IDisposable
     [Fact]
     public void A_picture_that_cannot_be_written_is_not_shared_and_says_so_once()
     {
-        using var run = GameRun.Start(GameScene.BuildIndex, dataDir: _dir);
+        using var run = GameRun.Start(GameScene.BuildIndex, dataPath: _dir);
         // a file where the temporary folder should be
         File.WriteAllText(Path.Combine(_dir, "cache"), "in the way");
         run.Manager.GameShareThumbnail = Solid(Color.White);

@@ -142,7 +142,7 @@ public class WinAndLeaveTests
         if (win) run.WinByKey();
         else run.DieOnObstacle();
         run.Step(30);
-        var exit = win ? run.Manager.BtnxNothanks!.GameObject : Find(run.Manager.GameOverMenu!, "Card/Retry/Face");
+        var exit = win ? run.Manager.BtnxNothanks!.GameObject : Find(run.Manager.GameOverMenu!, "Card/Retry/Retry Button/Face");
         run.TapOn(exit);
         run.Step();
 

@@ -26,10 +26,30 @@ internal static class ItemPixelCache
 
     /// <summary>
     /// Paints the pictures not painted yet, side by side on the machine's cores. Each painter only reads what it is
-    /// given (meshes, templates, other pictures), which nothing changes while they run.
+    /// given (meshes, templates, other pictures), which nothing changes while they run. The painting has threads of
+    /// its own: the shared pool is where answers from the network come back, and they must not wait behind it.
     /// </summary>
     public static void Prepare(IReadOnlyList<(string Name, Func<Texture2D> Paint)> jobs)
-        => Parallel.For(0, jobs.Count, i => Get(jobs[i].Name, jobs[i].Paint));
+    {
+        int next = -1;
+        void Work()
+        {
+            for (int i; (i = Interlocked.Increment(ref next)) < jobs.Count;)
+            {
+                // a painter that fails fails again, on the caller's thread, when its texture is asked for
+                try { Get(jobs[i].Name, jobs[i].Paint); }
+                catch (Exception) { }
+            }
+        }
+        var helpers = new Thread[Math.Clamp(Environment.ProcessorCount - 1, 0, 7)];
+        for (int t = 0; t < helpers.Length; t++)
+        {
+            helpers[t] = new Thread(Work) { IsBackground = true, Name = "Shop item painter" };
+            helpers[t].Start();
+        }
+        Work();
+        foreach (var helper in helpers) helper.Join();
+    }
 
     static Picture Get(string name, Func<Texture2D> paint)
         => s_pictures.GetOrAdd(name, _ => new Lazy<Picture>(() =>

@@ -91,6 +91,8 @@ public sealed class GameHosting : IDisposable
             CachePath = Path.Combine(dataDir, "cache"),
             Services = services,
         };
+        // the store a player meets; the editor, like the engine's default, has none
+        if (_options.Mode == RunMode.Device) services.Purchases = new DesktopStore(engine.DataPath, () => new AddOn.PurchaseConfirmDialog());
         engine.LogSinks.Add(new TextLogSink(_out));
         if (_options.LogPath is not null)
         {

@@ -14,7 +14,7 @@ internal sealed class GameRun : IDisposable
 
     readonly Zorvane.Tests.Engine.TempFolder? _ownFolder;
 
-    GameRun(MemoryPreferenceStore store, int seed, RunMode mode, string? dataPath)
+    GameRun(MemoryPreferenceStore store, int seed, RunMode mode, string? dataPath, PlatformServices? services = null)
     {
         _store = store;
         if (dataPath is null) dataPath = (_ownFolder = new Zorvane.Tests.Engine.TempFolder()).Path;
@@ -22,7 +22,7 @@ internal sealed class GameRun : IDisposable
         var options = new EngineOptions
         {
             Store = store, Seed = seed, RethrowExceptions = true, Mode = mode,
-            DataPath = dataPath, CachePath = Path.Combine(dataPath, "cache"),
+            DataPath = dataPath, CachePath = Path.Combine(dataPath, "cache"), Services = services,
         };
         options.LogSinks.Add(Log);
         Host = new EngineHost(options);
@@ -44,12 +44,12 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>
     /// Loads the game scene and runs its first frame, in which the start-up runs; <paramref name="beforeFirstFrame"/>
-    /// sees the scene built and not yet started.
+    /// sees the scene built and not yet started; <paramref name="services"/> are the machine's (a store, say).
     /// </summary>
     public static GameRun Start(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor,
-        string? dataPath = null, Action<GameRun>? beforeFirstFrame = null)
+        string? dataPath = null, Action<GameRun>? beforeFirstFrame = null, PlatformServices? services = null)
     {
-        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode, dataPath);
+        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode, dataPath, services);
         run.Host.LoadScene(Zorvane.Game.SceneRegistry.GameSceneIndex);
         beforeFirstFrame?.Invoke(run);
         run.Host.Step();
@@ -86,6 +86,14 @@ internal sealed class GameRun : IDisposable
         for (int i = 0; i < 120 && !OnScreen(ui); i++) Step();
         var r = ui.RectTransform!.WorldRect;
         Host.Pointer.Tap((r.X + r.Width * 0.5f) / Screen.Width, 1f - (r.Y + r.Height * 0.5f) / Screen.Height);
+    }
+
+    /// <summary>The middle of a UI element as an input script gives a point: fractions of the window from its top-left.</summary>
+    public static string ScriptPoint(GameObject ui)
+    {
+        var r = ui.RectTransform!.WorldRect;
+        float x = (r.X + r.Width * 0.5f) / Screen.Width, y = 1f - (r.Y + r.Height * 0.5f) / Screen.Height;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{x:0.####} {y:0.####}");
     }
 
     static bool OnScreen(GameObject ui)

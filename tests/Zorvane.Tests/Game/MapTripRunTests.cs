@@ -16,9 +16,7 @@ public class MapTripRunTests : IDisposable
     {
         using var run = GameRun.Start(scene);
         run.Step(30);
-        var r = button(run).RectTransform!.WorldRect;
-        float x = (r.X + r.Width * 0.5f) / Screen.Width, y = 1f - (r.Y + r.Height * 0.5f) / Screen.Height;
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{x:0.####} {y:0.####}");
+        return GameRun.ScriptPoint(button(run));
     }
 
     [Fact]

@@ -20,13 +20,15 @@ public sealed class AnswerTarget : IFuzzTarget
         """{"id_apk":"17"}""",
         """{"HouseAdsServerUrl":"http://127.0.0.1:8080","StoreLinkPrefix":"https://example.org/store?id="}""",
         """{"orderId":"GPA.1234","productId":"coin1","purchaseTime":1700000000000,"purchaseState":0,"acknowledged":false,"nested":{"a":[1,2.5,"x"]}}""",
+        """{"Store":"GooglePlay","TransactionID":"t-1","Payload":"{\"json\":\"{\\\"orderId\\\":\\\"GPA.1\\\"}\",\"signature\":\"c2ln\"}"}""",
     ];
 
     public FuzzOutcome Run(byte[] input)
     {
         string text = Encoding.UTF8.GetString(input);
-        // a receipt that cannot be read is no receipt: null, never an exception
+        // a receipt that cannot be read is no receipt: empty texts, never an exception
         Json.ParseObject(text);
+        PurchaseReceipt.Read(text);
 
         bool any = Read<idapkDATA>(text, out _) | Read<HouseAdsSettings>(text, out _);
         if (!Read<dataVideos>(text, out var list)) return any ? FuzzOutcome.Accepted : FuzzOutcome.Rejected;

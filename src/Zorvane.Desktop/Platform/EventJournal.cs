@@ -30,6 +30,9 @@ public sealed class EventJournal
         var line = Line(method, args, DateTime.UtcNow);
         try
         {
+            // a pipe or a device would take the lines and then hold the game once nothing reads them
+            if (!_checkedEnd && FileProbe.KindOf(_path) is var kind && kind is not (FileKind.Missing or FileKind.Regular))
+                throw new IOException($"{_path} is {FileProbe.Describe(kind)}, not a file");
             using var file = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             if (!_checkedEnd)
             {

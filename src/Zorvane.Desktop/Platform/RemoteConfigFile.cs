@@ -20,7 +20,7 @@ public sealed class RemoteConfigFile(string path)
         if (!File.Exists(path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(PlainFile.ReadAllText(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogWarning($"{path}: the remote configuration must be one JSON object of keys and values; it is not used.");
@@ -29,7 +29,7 @@ public sealed class RemoteConfigFile(string path)
             foreach (var p in doc.RootElement.EnumerateObject())
                 _values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException) // a name or text holding half a surrogate pair fails as it is read
         {
             Debug.LogWarning($"{path}: not JSON ({e.Message}); the remote configuration is not used.");
         }

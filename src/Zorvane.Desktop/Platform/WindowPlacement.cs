@@ -76,7 +76,7 @@ public sealed class WindowPlacement
         if (!File.Exists(_path)) return null;
         try
         {
-            return Parse(File.ReadAllText(_path));
+            return Parse(PlainFile.ReadAllText(_path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

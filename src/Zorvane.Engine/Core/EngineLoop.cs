@@ -17,12 +17,11 @@ internal static class EngineLoop
         var time = ctx.Time;
         time.BeginFrame(realSeconds);
 
-        // a scene just loaded starts before its first input: a press must never reach half-built components
-        if (ctx.Scenes.TakeStartsPending()) ctx.Lifecycle.RunPendingStarts();
-
         // input, and the messages that arrived from outside since the last frame
         ctx.Input.BeginFrame();
         ctx.Native.DeliverMessages();
+        // a scene just loaded starts before presses are handed out: a press must never reach half-built components
+        if (ctx.Scenes.TakeStartsPending()) ctx.Lifecycle.RunPendingStarts();
         ctx.Ui.ProcessInput();
 
         // components created since the last frame start now

@@ -44,19 +44,50 @@ public class SavedStateFaultTests : IDisposable
     }
 
     [Fact]
-    public void Settings_files_that_are_pipes_are_not_read_and_do_not_hold_the_game()
+    public void Files_of_the_data_folder_that_are_pipes_or_hold_half_a_surrogate_pair_do_not_hold_or_break_the_game()
     {
-        string houseAds = Path.Combine(_dir, AddOn.HouseAdsSettings.FileName);
-        string share = Path.Combine(_dir, ShareSettings.FileName);
-        Zorvane.Tests.Engine.PreferenceFaultTests.MakeFifo(houseAds);
-        Zorvane.Tests.Engine.PreferenceFaultTests.MakeFifo(share);
+        var pipes = new[]
+        {
+            AddOn.HouseAdsSettings.FileName, ShareSettings.FileName, DesktopServicesBridge.JournalFileName,
+            DesktopStoreSettings.FileName, DesktopStorePurchases.FileName,
+        };
+        foreach (var name in pipes) Zorvane.Tests.Engine.PreferenceFaultTests.MakeFifo(Path.Combine(_dir, name));
+        File.WriteAllText(Path.Combine(_dir, DesktopServicesBridge.RemoteConfigFileName), """{"\ud800": 1}""");
         var log = new StringWriter();
-        int code = Zorvane.Tests.Engine.StorageFixture.WithinSeconds(() => Program.Run(["--headless", "--frames", "5", "--scene", "1", "--data-dir", _dir], log, TextWriter.Null));
+        // the player's game: the services bridge, its journal, the store and the remote configuration all in play
+        int code = Zorvane.Tests.Engine.StorageFixture.WithinSeconds(
+            () => Program.Run(["--headless", "--device", "--frames", "900", "--data-dir", _dir], log, TextWriter.Null), 60);
         Assert.Equal(0, code);
-        Assert.Contains($"{houseAds} is a named pipe, not a file", log.ToString());
-        Assert.Equal(2, Directory.GetFiles(_dir).Count(f => f == houseAds || f == share));
-        var settings = Zorvane.Tests.Engine.StorageFixture.WithinSeconds(() => ShareSettings.Load(_dir));
-        Assert.NotNull(settings);
+        Assert.DoesNotContain("[Exception]", log.ToString());
+        foreach (var name in pipes) Assert.True(File.Exists(Path.Combine(_dir, name)), name + " was moved");
+        Assert.Contains($"{Path.Combine(_dir, AddOn.HouseAdsSettings.FileName)} is a named pipe, not a file", log.ToString());
+        Assert.NotNull(Zorvane.Tests.Engine.StorageFixture.WithinSeconds(() => ShareSettings.Load(_dir)));
+    }
+
+    [Fact]
+    public void The_services_journal_on_a_pipe_and_a_remote_configuration_with_half_a_surrogate_pair_are_set_aside_with_a_line()
+    {
+        string journal = Path.Combine(_dir, DesktopServicesBridge.JournalFileName);
+        string config = Path.Combine(_dir, DesktopServicesBridge.RemoteConfigFileName);
+        Zorvane.Tests.Engine.PreferenceFaultTests.MakeFifo(journal);
+        File.WriteAllText(config, """{"\ud800": 1, "level_cap": "9"}""");
+        var log = new MemoryLogSink();
+        var options = new EngineOptions();
+        options.LogSinks.Add(log);
+        using var host = new EngineHost(options);
+
+        var events = new EventJournal(journal);
+        Zorvane.Tests.Engine.StorageFixture.WithinSeconds(() =>
+        {
+            host.MakeCurrent();
+            events.Record("ShowToast", ["hello"]);
+            events.Record("ShowToast", ["again"]);
+            return 0;
+        });
+        Assert.Single(log.Lines, l => l.Message.Contains("is a named pipe, not a file"));
+
+        Assert.Null(new RemoteConfigFile(config).Value("level_cap")); // refused whole, with a line, not thrown
+        Assert.Contains(log.Lines, l => l.Message.StartsWith($"{config}: not JSON", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -32,6 +32,8 @@ public partial class TowerManager
 
         GManager?.WeakVibrate();
 
+        // the floor coming into view is made now, below the twenty shown
+        if (frame.ChildCount <= VisibleFloorCount) MakeNextFloor();
         int reveal = VisibleFloorCount < frame.ChildCount ? VisibleFloorCount : frame.ChildCount - 1;
         frame.GetChild(reveal).GameObject.SetActive(true);
         top.SetParent(DestroyedFloorParent, true);

@@ -43,6 +43,8 @@ public class TowerFloorRecordTests
             int shown = 0;
             for (int i = 0; i < frame.ChildCount && i < 25; i++) if (frame.GetChild(i).GameObject.ActiveSelf) shown++;
             lines.Add(Describe(floor, shown));
+            // the tower spins between smashes, so the floors made on the way down are made in a turned frame
+            frame.Rotate(0f, 37f, 0f);
             tower.DestroyTop();
         }
         lines.Add("next " + Random.Range(0, 1 << 30).ToString(CultureInfo.InvariantCulture));

@@ -61,7 +61,8 @@ public class TowerSmashTests
             Assert.Same(tower.DestroyedFloorParent, top.Parent);
             AssertNear(place, top.Position);
             Assert.True(MathF.Abs(Quaternion.Dot(turn, top.Rotation)) > 0.99999f, "the smashed floor lost its turn");
-            Assert.Equal(74 - i, frame.ChildCount);
+            Assert.Equal(74 - i, tower.FloorsLeft);
+            Assert.Equal(20, frame.ChildCount); // the floor that came into view was made
             for (int k = 0; k < frame.ChildCount; k++) Assert.Equal(k < 20, frame.GetChild(k).GameObject.ActiveSelf);
             Assert.Equal(buzz + 1, Vibrations(run).Count);
             Assert.Equal(1L, Vibrations(run)[^1]); // a weak one
@@ -226,7 +227,8 @@ public class TowerSmashTests
         tower.Restart();
         Assert.Empty(tower.Flights);
         Assert.Equal(0, tower.DestroyedFloorParent!.ChildCount);
-        // the new tower needs all 75 floors, the one that was flying among them
+        // the new tower's 75 floors, once all are made, take every pooled one, the one that was flying among them
+        tower.MakeAllFloors();
         Assert.Same(tower.Frame, flying.Parent);
         run.Step(40);
         Assert.True(Object.Exists(flying));

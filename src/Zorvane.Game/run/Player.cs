@@ -33,6 +33,9 @@ public class Player : Behaviour
     Vector3 DefaultPos;
     List<GameObject> Splashes = new();
 
+    /// <summary>The most splash marks there are at once.</summary>
+    internal const int SplashMarkCount = 8;
+
     readonly List<ParticleSystem> _effects = new();
     CameraMotion? _camera;
 
@@ -262,20 +265,15 @@ public class Player : Behaviour
         if (!Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, 3.0f) || hit.Collider is null) return;
 
         GameObject? mark = null;
-        if (Splashes.Count >= 2)
+        for (int i = Splashes.Count - 1; i >= 0; i--)
+            if (!Exists(Splashes[i])) Splashes.RemoveAt(i);
+        if (Splashes.Count >= SplashMarkCount || (Splashes.Count >= 2 && !Splashes[0].ActiveInHierarchy))
         {
-            var oldest = Splashes[0];
-            if (!Exists(oldest))
-            {
-                Splashes.RemoveAt(0);
-            }
-            else if (!oldest.ActiveInHierarchy)
-            {
-                // its floor was smashed or the ball was stopped: nobody sees it, so it can move
-                Splashes.RemoveAt(0);
-                oldest.SetActive(true);
-                mark = oldest;
-            }
+            // the marks are a fixed ring: the oldest moves, seen or not, so a ball bouncing on the menu for an
+            // hour leaves no more marks than one bouncing for a minute; a hidden oldest moves before the ring is full
+            mark = Splashes[0];
+            Splashes.RemoveAt(0);
+            mark.SetActive(true);
         }
         mark ??= Instantiate(Splash[pick]);
 

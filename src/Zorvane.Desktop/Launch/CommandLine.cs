@@ -19,6 +19,7 @@ public static class CommandLine
                                 blank lines and # comments allowed)
           --seed N              seed the shared random generator (reproducible screenshots and scripts)
           --log FILE            also write the debug log to FILE
+          --stats               at exit, print frame-time percentiles
           --editor | --device   the run mode (editor by default)
           --help                show this text
         """;
@@ -63,6 +64,9 @@ public static class CommandLine
                 }
                 case "--log":
                     o.LogPath = Value(args, ref i);
+                    break;
+                case "--stats":
+                    o.Stats = true;
                     break;
                 case "--editor":
                     o.Mode = RunMode.Editor;

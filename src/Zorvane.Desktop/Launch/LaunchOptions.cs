@@ -26,5 +26,8 @@ public sealed class LaunchOptions
 
     public string? LogPath { get; set; }
 
+    /// <summary>Print frame-time percentiles when the run ends.</summary>
+    public bool Stats { get; set; }
+
     public RunMode Mode { get; set; } = RunMode.Editor;
 }

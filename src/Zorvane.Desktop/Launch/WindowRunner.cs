@@ -24,18 +24,22 @@ public static class WindowRunner
         int? frames = hosting.Options.Frames;
         string? screenshot = hosting.Options.ScreenshotPath;
         bool recorded = frames is not null || hosting.Options.ScriptPath is not null;
+        var stats = hosting.Options.Stats ? new FrameStats() : null;
 
         while (true)
         {
             if (Rl.WindowShouldClose()) break;
+            stats?.BeginFrame();
             window.BeginFrame();
             script.Apply(host);
             host.Frame(recorded ? FixedFrameSeconds : MathF.Min(Rl.GetFrameTime(), MaxFrameSeconds));
             bool last = frames is not null && host.FrameCount >= frames;
             if (last && screenshot is not null) window.SaveScreenshot(screenshot);
+            stats?.WorkDone();
             window.EndFrame();
             if (last || host.QuitRequested) break;
         }
+        if (stats is not null) foreach (var line in stats.Report()) Debug.Log(line);
         host.Quit();
         return 0;
     }

@@ -275,13 +275,30 @@ public class Player : Behaviour
             Splashes.RemoveAt(0);
             mark.SetActive(true);
         }
+        // a mark lies on whatever the ray hit, which may be an older mark (a shown floor's renderers get shapes),
+        // even the one about to move: that one's place is then what it lay on, and marks lying on it stay put
+        var surface = hit.Collider.Transform;
+        if (mark is not null)
+        {
+            var moving = mark.Transform;
+            if (Within(surface, moving)) surface = moving.Parent;
+            for (int i = 0; i < Splashes.Count; i++)
+                if (Splashes[i].Transform.Parent is { } under && Within(under, moving)) Splashes[i].Transform.SetParent(moving.Parent, true);
+        }
         mark ??= Instantiate(Splash[pick]);
 
-        mark.Transform.SetParent(hit.Collider.Transform, true);
+        mark.Transform.SetParent(surface, true);
         mark.Transform.Position = hit.Point + Vector3.UnitY * 0.02f;
         mark.Transform.Rotation = MathUtil.Euler(-90f, 0f, 0f);
         Splashes.Add(mark);
         mark.Transform.Rotate(0f, 0f, Random.Range(0f, 360f), Space.Self);
+    }
+
+    static bool Within(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
     }
 
     /// <summary>Called by the bounce animation: the splash effect starts again from its beginning.</summary>

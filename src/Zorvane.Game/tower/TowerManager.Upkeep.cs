@@ -74,7 +74,7 @@ public partial class TowerManager
             if (flight.Tick >= 1f)
             {
                 DestroyedPiece.RemoveAt(i);
-                if (Exists(flight.Origin)) Destroy(flight.Origin!.GameObject);
+                if (Exists(flight.Origin)) RetireFlownFloor(flight.Origin!);
                 FreeFlight(flight);
                 continue;
             }

@@ -19,6 +19,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     readonly UiDrawer _ui;
     PortraitFrame? _placement;
     int _windowWidth, _windowHeight;
+    // what the last frame's meshes were drawn with, for DrawLastMeshes
+    bool _drewMeshes;
+    Matrix4x4 _lastViewProjection;
+    Vector3 _lastEye;
+    Quaternion _lastTurn;
+    Color _lastTop, _lastBottom;
 
     public RaylibRenderer()
     {
@@ -136,16 +142,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _batches.Collect(view, eye, forward);
         if (_surface.Valid)
         {
-            var viewport = new Vector4(_target.OriginX, _target.OriginY, width, height);
-            _surface.Begin(Lighting, viewMatrix * projection, eye, camera.Transform.Rotation, camera.BackgroundColor, camera.BackgroundColorBottom, viewport);
-            Rlgl.DisableColorBlend();
-            _batches.DrawOpaque(_surface);
-            Rlgl.EnableColorBlend();
-            Rlgl.DisableDepthMask();
-            _batches.DrawTransparent(_surface);
-            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-            Rlgl.EnableDepthMask();
-            SurfaceShader.End();
+            _lastViewProjection = viewMatrix * projection;
+            _lastEye = eye;
+            _lastTurn = camera.Transform.Rotation;
+            _lastTop = camera.BackgroundColor;
+            _lastBottom = camera.BackgroundColorBottom;
+            _drewMeshes = true;
+            DrawMeshes(width, height);
         }
         MeshDraws = _batches.DrawCalls;
 
@@ -158,6 +161,41 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
+    }
+
+    void DrawMeshes(int width, int height)
+    {
+        var viewport = new Vector4(_target.OriginX, _target.OriginY, width, height);
+        _surface.Begin(Lighting, _lastViewProjection, _lastEye, _lastTurn, _lastTop, _lastBottom, viewport);
+        Rlgl.DisableColorBlend();
+        _batches.DrawOpaque(_surface);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        _batches.DrawTransparent(_surface);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        SurfaceShader.End();
+    }
+
+    /// <summary>
+    /// The last frame's meshes once more, exactly as they were drawn (same batches, instances, shader, target), and
+    /// nothing else: no engine, no background, particles or UI. What a frame of this renderer costs at the least.
+    /// </summary>
+    internal void DrawLastMeshes()
+    {
+        if (!_drewMeshes) return;
+        var frame = Placement;
+        Rlgl.DrawRenderBatchActive();
+        _target.Begin(frame, _windowHeight, Samples);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        DrawMeshes(frame.Width, frame.Height);
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        _target.End(frame, _windowWidth, _windowHeight);
     }
 
     /// <summary>OpenGL's right-handed perspective (depth -1 to 1), as a row-vector matrix.</summary>

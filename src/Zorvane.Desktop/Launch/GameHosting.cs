@@ -48,6 +48,8 @@ public sealed class GameHosting : IDisposable
             Platform = platform,
             Seed = _options.Seed,
             DataPath = Path.GetFullPath(_options.DataDir),
+            // the temporary files (the shared picture) stay with the data folder, so two data folders never share them
+            CachePath = Path.Combine(Path.GetFullPath(_options.DataDir), "cache"),
             Services = services,
         };
         engine.LogSinks.Add(new TextLogSink(_out));

@@ -26,6 +26,7 @@ public sealed class GameWindow : IDisposable
             UrlOpener = new XdgUrlOpener(),
             Vibrator = new DesktopVibrator(),
             ShareSheet = new DesktopShareSheet(Rl.SetClipboardText),
+            VideoDecoder = FfmpegVideoDecoder.Find(),
         };
         // the scenes are registered and the asked-for scene checked before any window opens
         Host = hosting.CreateHost(_services, RuntimePlatform.Desktop);
@@ -138,6 +139,8 @@ public sealed class GameWindow : IDisposable
         else if (pixels != _pointer) Host.Pointer.Pixels(InputEventKind.PointerMove, pixels);
         _pointerHeld = held;
         _pointer = pixels;
+        float wheel = Rl.GetMouseWheelMove();
+        if (wheel != 0f) Host.Pointer.Wheel(wheel);
     }
 
     /// <summary>

@@ -7,10 +7,10 @@ public static class HeadlessRunner
     {
         var services = new PlatformServices
         {
-            // nothing leaves a headless run: links are logged, not opened
+            // nothing leaves a headless run: links are logged, not opened, and shared pictures stay in the data folder
             UrlOpener = new LoggingUrlOpener(),
             Vibrator = new DesktopVibrator(),
-            ShareSheet = new DesktopShareSheet(clipboard: null),
+            ShareSheet = new DesktopShareSheet(clipboard: null, () => Path.Combine(Path.GetFullPath(hosting.Options.DataDir), "pictures")),
         };
         var host = hosting.CreateHost(services, RuntimePlatform.Headless);
         hosting.LoadStartScene();

@@ -34,7 +34,7 @@ internal sealed class ParticleDrawer : IDisposable
         for (int i = 0; i < systems.Count; i++)
         {
             var ps = systems[i];
-            if (ps.ParticleCount == 0) continue;
+            if (ps.ParticleCount == 0 || ps.InUserInterface) continue;
             DrawSystem(ps, eye, right, up, forward);
         }
 
@@ -60,7 +60,7 @@ internal sealed class ParticleDrawer : IDisposable
         int n = particles.Length;
         bool alpha = settings.Blend == ParticleBlendMode.Alpha;
         Rlgl.SetBlendMode(alpha ? BlendMode.Alpha : BlendMode.Additive);
-        var texture = settings.CustomTexture is { IsDestroyed: false } custom ? _customTextures.Get(custom) : _textures.Get(settings.Texture);
+        var texture = settings.DrawTexture is { } custom ? _customTextures.Get(custom) : _textures.Get(settings.Texture);
         bool stretched = settings.Mode == ParticleSystemRenderMode.StretchedBillboard;
 
         if (_order.Length < n)

@@ -19,10 +19,21 @@ internal sealed class TextDrawer
 
     public void Draw(Text text, in UiDrawItem item)
     {
-        string content = text.Content;
+        if (!text.BestFit)
+        {
+            if (_layout.Break(text.Content, text.Runs, item.Rect.Width, item.PixelScale) > 0) DrawLaidOut(text, item);
+            return;
+        }
+        // a label that shrinks to its box is drawn as if its canvas were scaled down by as much
+        var fitted = item;
+        fitted.PixelScale = _layout.Fit(text.Content, text.Runs, item.Rect.Width, item.Rect.Height, item.PixelScale, text.LineSpacing);
+        if (_layout.LineCount > 0) DrawLaidOut(text, fitted);
+    }
+
+    void DrawLaidOut(Text text, in UiDrawItem item)
+    {
         var runs = text.Runs;
         float scale = item.PixelScale;
-        if (_layout.Break(content, runs, item.Rect.Width, scale) == 0) return;
 
         var tint = item.Tint;
         if (text.Shadow)

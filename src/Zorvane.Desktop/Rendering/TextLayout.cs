@@ -90,6 +90,27 @@ internal sealed class TextLayout
         return LineCount;
     }
 
+    /// <summary>
+    /// Lays out <paramref name="runs"/> breaking lines only at line breaks, at the largest pixel scale up to
+    /// <paramref name="pixelScale"/> at which they fit a box <paramref name="boxWidth"/> × <paramref name="boxHeight"/>
+    /// pixels, and returns that scale; the lines stay laid out at it. Text that fits already keeps its scale.
+    /// </summary>
+    public float Fit(string content, ReadOnlySpan<TextRun> runs, float boxWidth, float boxHeight, float pixelScale, float lineSpacing)
+    {
+        if (Break(content, runs, float.PositiveInfinity, pixelScale) == 0) return pixelScale;
+        float widest = 0f;
+        for (int l = 0; l < LineCount; l++) widest = MathF.Max(widest, _lines[l].Width);
+        float height = Height(pixelScale, lineSpacing);
+        // widths and heights grow in proportion to the scale, so one ratio brings both inside
+        float k = 1f;
+        if (widest > boxWidth) k = boxWidth / widest;
+        if (height * k > boxHeight) k = boxHeight / height;
+        if (k >= 1f || !(k > 0f)) return pixelScale;
+        float fitted = pixelScale * k;
+        Break(content, runs, float.PositiveInfinity, fitted);
+        return fitted;
+    }
+
     void AddLine(int start, int end, int run, float width, float size)
     {
         if (LineCount == _lines.Length) Array.Resize(ref _lines, _lines.Length * 2);

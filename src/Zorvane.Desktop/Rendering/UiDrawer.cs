@@ -13,6 +13,7 @@ internal sealed class UiDrawer : IDisposable
     readonly FontLibrary _fonts = new();
     readonly UiQuads _quads = new();
     readonly TextDrawer _text;
+    readonly UiParticleDrawer _particles;
     bool _scissor;
     Rect _scissorRect;
     int _originX, _originY;
@@ -21,6 +22,7 @@ internal sealed class UiDrawer : IDisposable
     {
         _textures = textures;
         _text = new TextDrawer(_fonts, _quads);
+        _particles = new UiParticleDrawer(textures);
     }
 
     internal FontLibrary Fonts => _fonts;
@@ -60,6 +62,7 @@ internal sealed class UiDrawer : IDisposable
             case Image image: DrawImage(image, item); break;
             case RawImage raw: DrawRaw(raw, item); break;
             case Text text: _text.Draw(text, item); break;
+            case UiParticles particles: _particles.Draw(particles, item, _quads); break;
         }
     }
 
@@ -263,5 +266,9 @@ internal sealed class UiDrawer : IDisposable
         Rlgl.Scissor(_originX + x0, _originY + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _particles.Dispose();
+    }
 }

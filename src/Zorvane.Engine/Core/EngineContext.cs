@@ -5,8 +5,8 @@ namespace Zorvane.Engine;
 /// <see cref="SceneManager"/>, …) read the current context; a new host makes a fresh one current, so runs
 /// never share state. The current context is per thread: the window drives one engine on its thread, tests run
 /// many engines at once on theirs, and work on another thread reaches an engine only through its
-/// <see cref="MainThreadQueue"/>. A thread-local costs next to nothing on the facades' path; one that followed
-/// async flows cost each read several times more (ContextLookupBench).
+/// <see cref="MainThreadQueue"/>. A thread-local adds about a nanosecond to a facade read; a value that followed
+/// async flows added seven (ContextLookupBench).
 /// </summary>
 public sealed class EngineContext
 {

@@ -52,6 +52,12 @@ public sealed partial class ParticleSystem : Behaviour
 
     public int ParticleCount => _count;
 
+    /// <summary>
+    /// On a user-interface element: the system moves in the canvas's units and the UI draws it (through the
+    /// element's <see cref="UiParticles"/>), so the 3D view must not.
+    /// </summary>
+    public bool InUserInterface => Transform is RectTransform;
+
     /// <summary>Emitting, or finished emitting with particles still alive, and not stopped.</summary>
     public bool IsPlaying
     {

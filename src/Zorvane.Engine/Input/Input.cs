@@ -31,6 +31,9 @@ public static class Input
 
     public static Vector2 MousePosition => S.Position;
 
+    /// <summary>How far the wheel turned in this frame, in notches: y positive away from the player (up), x to the right.</summary>
+    public static Vector2 MouseScrollDelta => S.ScrollDelta;
+
     public static bool GetKeyDown(Key key) => S.KeyDown(key);
 
     public static bool GetKey(Key key) => S.KeyHeld(key);
@@ -38,10 +41,13 @@ public static class Input
     public static bool AnyKeyDown => S.AnyKeyDown;
 }
 
-/// <summary>One input event; the host queues them and the engine applies them at the start of a frame, in order.</summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = Key.None);
+/// <summary>
+/// One input event; the host queues them and the engine applies them at the start of a frame, in order. A wheel
+/// event carries its notches in <see cref="Delta"/>.
+/// </summary>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = Key.None, Vector2 Delta = default);
 
-public enum InputEventKind { PointerDown, PointerUp, PointerMove, KeyDown, KeyUp }
+public enum InputEventKind { PointerDown, PointerUp, PointerMove, KeyDown, KeyUp, Wheel }
 
 internal sealed class InputState
 {
@@ -53,6 +59,9 @@ internal sealed class InputState
     public bool Down, Up, Held;
     public Vector2 Position;
 
+    /// <summary>The wheel's notches in this frame, all events summed.</summary>
+    public Vector2 ScrollDelta;
+
     /// <summary>Where the pointer went down in this frame (the event system uses it for presses).</summary>
     public Vector2 DownPosition;
 
@@ -61,6 +70,7 @@ internal sealed class InputState
     public void BeginFrame()
     {
         Down = Up = false;
+        ScrollDelta = Vector2.Zero;
         if (_anyKeyDown)
         {
             Array.Clear(_keyDown);
@@ -81,6 +91,9 @@ internal sealed class InputState
                     break;
                 case InputEventKind.PointerMove:
                     Position = e.Position;
+                    break;
+                case InputEventKind.Wheel:
+                    if (float.IsFinite(e.Delta.X) && float.IsFinite(e.Delta.Y)) ScrollDelta += e.Delta;
                     break;
                 case InputEventKind.KeyDown:
                     if ((uint)e.Key < (uint)_keyDown.Length)

@@ -46,6 +46,9 @@ public sealed class PointerDriver
         Up(x, y);
     }
 
+    /// <summary>Turns the mouse wheel where the pointer is: positive <paramref name="notches"/> away from the player (up).</summary>
+    public void Wheel(float notches) => _ctx.Input.Enqueue(new InputEvent(InputEventKind.Wheel, default, Delta: new Vector2(0f, notches)));
+
     /// <summary>Drives the pointer in screen pixels from the bottom-left corner (the window uses this).</summary>
     public void Pixels(InputEventKind kind, Vector2 screen)
     {

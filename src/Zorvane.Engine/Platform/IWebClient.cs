@@ -15,5 +15,9 @@ public sealed record WebResponse(WebRequestResult Result, long ResponseCode, byt
 /// </summary>
 public interface IWebClient
 {
-    Task<WebResponse> GetAsync(Uri url, CancellationToken cancel);
+    /// <summary>
+    /// Fetches <paramref name="url"/>. A body longer than <paramref name="maxBytes"/> (0 or less: the client's own cap)
+    /// is a connection error with no bytes, found out before more than the cap is held in memory.
+    /// </summary>
+    Task<WebResponse> GetAsync(Uri url, long maxBytes, CancellationToken cancel);
 }

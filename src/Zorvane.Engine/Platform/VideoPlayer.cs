@@ -16,10 +16,24 @@ public sealed class VideoPlayer : Behaviour
     double _clock;
     double _nextFrameAt;
     double _frameSeconds;
+    bool _sized;
+    bool _late;
     bool _warnedNoDecoder;
 
-    /// <summary>Path of a local video file.</summary>
-    public string Url { get; set; } = "";
+    string _url = "";
+
+    /// <summary>Path of a local video file. Changing it stops the video; the next <see cref="Play"/> opens the new file.</summary>
+    public string Url
+    {
+        get => _url;
+        set
+        {
+            value ??= "";
+            if (string.Equals(_url, value, StringComparison.Ordinal)) return;
+            Stop();
+            _url = value;
+        }
+    }
 
     /// <summary>Where frames go; made to the video's size when playing starts (a new one when none is set).</summary>
     public Texture2D? TargetTexture { get; set; }
@@ -28,8 +42,8 @@ public sealed class VideoPlayer : Behaviour
 
     public bool IsPlaying { get; private set; }
 
-    /// <summary>The file is open and its first frame can be shown.</summary>
-    public bool IsPrepared => _stream is not null;
+    /// <summary>The file is open and its size known: its first frame can be shown.</summary>
+    public bool IsPrepared => _stream is not null && _sized;
 
     /// <summary>Seconds played since the start (or the last loop).</summary>
     public double PlaybackTime => _clock;
@@ -76,26 +90,40 @@ public sealed class VideoPlayer : Behaviour
             Debug.LogError($"Could not open the video '{Url}': {e.Message}");
             return false;
         }
-        if (stream is null || stream.Width <= 0 || stream.Height <= 0)
+        if (stream is null) return false; // the decoder has said why
+        bool opening = stream.Width <= 0 && stream.State == VideoFrameState.Waiting;
+        if (!opening && (stream.Width <= 0 || stream.Height <= 0))
         {
-            stream?.Dispose();
-            Debug.LogWarning($"The video '{Url}' cannot be played here.");
+            string? reason = stream.State == VideoFrameState.Failed ? stream.Error : null;
+            stream.Dispose();
+            Debug.LogWarning(reason is null ? $"The video '{Url}' cannot be played here." : $"The video '{Url}' cannot be played: {reason}");
             return false;
         }
 
         _stream = stream;
-        _frameSeconds = 1.0 / (stream.FrameRate > 0 ? stream.FrameRate : FallbackFrameRate);
         _clock = 0;
         _nextFrameAt = 0;
+        _sized = false;
+        // a stream still reading its file is sized at its first frame, so the texture shows what it had until then
+        if (!opening) Size();
+        return true;
+    }
+
+    void Size()
+    {
+        var stream = _stream!;
+        _frameSeconds = 1.0 / (stream.FrameRate > 0 ? stream.FrameRate : FallbackFrameRate);
         var texture = TargetTexture ??= new Texture2D(stream.Width, stream.Height);
         if (texture.Width != stream.Width || texture.Height != stream.Height) texture.Resize(stream.Width, stream.Height);
-        return true;
+        _sized = true;
     }
 
     void Close()
     {
         var stream = _stream;
         _stream = null;
+        _sized = false;
+        _late = false;
         _clock = 0;
         _nextFrameAt = 0;
         if (stream is null) return;
@@ -106,14 +134,27 @@ public sealed class VideoPlayer : Behaviour
     protected override void Update()
     {
         if (!IsPlaying || _stream is null) return;
+        var stream = _stream;
+        if (!_sized)
+        {
+            var state = stream.State;
+            if (state == VideoFrameState.Failed)
+            {
+                Fail(stream.Error);
+                return;
+            }
+            // the clock starts with the first frame: the time spent opening the file is not played
+            if (stream.Width <= 0 || stream.Height <= 0 || state == VideoFrameState.Waiting) return;
+            Size();
+        }
         _clock += Time.UnscaledDeltaTime;
 
         var texture = TargetTexture;
-        if (texture is null || texture.Width != _stream.Width || texture.Height != _stream.Height)
+        if (texture is null || texture.Width != stream.Width || texture.Height != stream.Height)
         {
             // swapped for another texture while playing
-            texture = TargetTexture ??= new Texture2D(_stream.Width, _stream.Height);
-            if (texture.Width != _stream.Width || texture.Height != _stream.Height) texture.Resize(_stream.Width, _stream.Height);
+            texture = TargetTexture ??= new Texture2D(stream.Width, stream.Height);
+            if (texture.Width != stream.Width || texture.Height != stream.Height) texture.Resize(stream.Width, stream.Height);
         }
 
         bool shown = false;
@@ -121,9 +162,24 @@ public sealed class VideoPlayer : Behaviour
         {
             for (int n = 0; n < MaxFramesPerUpdate && _clock >= _nextFrameAt; n++)
             {
-                if (_stream.ReadFrame(texture.Pixels))
+                var state = stream.State;
+                if (state == VideoFrameState.Waiting)
+                {
+                    // the decoder is behind: hold the clock, and pace the frames from when they come, not rush them
+                    _clock = _nextFrameAt;
+                    _late = true;
+                    break;
+                }
+                if (state == VideoFrameState.Failed)
+                {
+                    Fail(stream.Error);
+                    return;
+                }
+                if (state == VideoFrameState.Ready && stream.ReadFrame(texture.Pixels))
                 {
                     shown = true;
+                    if (_late) _nextFrameAt = _clock;
+                    _late = false;
                     _nextFrameAt += _frameSeconds;
                     continue;
                 }
@@ -138,6 +194,13 @@ public sealed class VideoPlayer : Behaviour
         if (shown) texture.Apply();
         // far behind (a long frame): skip ahead instead of decoding a backlog
         if (IsPlaying && _clock - _nextFrameAt > MaxFramesPerUpdate * _frameSeconds) _nextFrameAt = _clock;
+    }
+
+    void Fail(string? reason)
+    {
+        // a file that does not decode is bad data, not a fault of the game: the texture keeps what it showed
+        Debug.LogWarning($"The video '{Url}' cannot be played: {reason ?? "the decoder gave up"}");
+        Stop();
     }
 
     /// <summary>At the end of the file: true when playing goes on from the start.</summary>

@@ -30,6 +30,12 @@ public sealed class WebRequest : IDisposable
     /// <summary>Seconds before the request gives up with a connection error; 0 leaves it to the web client.</summary>
     public int Timeout { get; set; }
 
+    /// <summary>
+    /// The most bytes of body this request takes; a longer answer fails with a connection error and no bytes. 0
+    /// leaves it to the web client's own cap. Set it for what is fetched: a short answer, a picture, a video.
+    /// </summary>
+    public long MaxBytes { get; set; }
+
     public WebRequestResult Result { get; private set; } = WebRequestResult.InProgress;
 
     public bool IsDone { get; private set; }
@@ -70,7 +76,7 @@ public sealed class WebRequest : IDisposable
         if (Timeout > 0) _cancel.CancelAfter(TimeSpan.FromSeconds(Timeout));
         var token = _cancel.Token;
         Task<WebResponse> task;
-        try { task = ctx.Services.Web.GetAsync(uri, token); }
+        try { task = ctx.Services.Web.GetAsync(uri, MaxBytes, token); }
         catch (Exception e) { task = Task.FromResult(WebResponse.Failed(e.Message)); }
         task.ContinueWith(static (t, state) =>
         {

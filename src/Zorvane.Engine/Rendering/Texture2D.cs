@@ -106,6 +106,30 @@ public sealed class Texture2D : Object
         return true;
     }
 
+    /// <summary>
+    /// The size a picture claims in its header, read without decoding it: a file from outside can claim a size that
+    /// would take gigabytes to decode, so look before <see cref="LoadImage"/>. False when the header is not a picture's.
+    /// </summary>
+    public static bool TryReadImageSize(byte[]? data, out int width, out int height)
+    {
+        width = height = 0;
+        if (data is null || data.Length == 0) return false;
+        StbImageSharp.ImageInfo? info;
+        try
+        {
+            using var stream = new MemoryStream(data, writable: false);
+            info = StbImageSharp.ImageInfo.FromStream(stream);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+        if (info is not { Width: > 0, Height: > 0 } i) return false;
+        width = i.Width;
+        height = i.Height;
+        return true;
+    }
+
     /// <summary>Fills the texture with what was last drawn on the screen (its size becomes the screen's); false when the host cannot read the screen.</summary>
     public bool ReadScreen()
     {

@@ -8,7 +8,8 @@ namespace Zorvane.Engine;
 /// becomes a drag: the content follows the pointer, and the press does not click the button it started on.
 /// The content is held inside the viewport: it cannot be pulled past its edges, and a content smaller than the
 /// viewport stays where its pivot puts it (a top pivot keeps a short list at the top). After a drag the content
-/// glides on with <see cref="Inertia"/>, slowing by <see cref="DecelerationRate"/> per second. Content should be
+/// glides on with <see cref="Inertia"/>, slowing by <see cref="DecelerationRate"/> per second. The mouse wheel over
+/// the viewport moves the content by <see cref="ScrollSensitivity"/> a notch. Content should be
 /// a child of the viewport, as usual; a press over the viewport counts as hitting the scroll rect even where no
 /// graphic is drawn.
 /// </summary>
@@ -36,6 +37,9 @@ public sealed class ScrollRect : Behaviour
 
     /// <summary>The part of the glide speed left after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 120f;
 
     /// <summary>The glide speed in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }
@@ -116,6 +120,27 @@ public sealed class ScrollRect : Behaviour
     }
 
     internal void EndDrag() => _dragging = false;
+
+    /// <summary>
+    /// The wheel turned over the viewport: up shows what lies above. A view that scrolls only sideways takes the
+    /// wheel's up and down as left and right, as a horizontal strip is scrolled on the desktop.
+    /// </summary>
+    internal void Scroll(Vector2 notches)
+    {
+        if (_dragging || Content is null || Content.IsDestroyed) return;
+        var delta = new Vector2(notches.X, -notches.Y) * ScrollSensitivity;
+        if (!Vertical)
+        {
+            delta.X -= delta.Y;
+            delta.Y = 0f;
+        }
+        if (!Horizontal) delta.X = 0f;
+        if (delta == Vector2.Zero) return;
+        Velocity = Vector2.Zero;
+        Content.AnchoredPosition += ViewToContentParent(delta);
+        var offset = CalculateOffset();
+        if (offset != Vector2.Zero) Content.AnchoredPosition += ViewToContentParent(offset);
+    }
 
     /// <summary>The frame's glide and the hold inside the viewport (the content may have been resized by a layout).</summary>
     internal void Tick(float dt)

@@ -52,6 +52,13 @@ public sealed class Text : Graphic
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
+    /// <summary>
+    /// Whether text too large for its box is drawn smaller until it fits, never larger than its font size: for labels
+    /// whose length the game does not know in advance (scores, counters, prices). Such a label only breaks lines at
+    /// its line breaks, so a long number shrinks instead of wrapping.
+    /// </summary>
+    public bool BestFit { get; set; }
+
     /// <summary>Distance between baselines as a multiple of the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 

@@ -7,7 +7,8 @@ namespace Zorvane.Engine;
 /// above the topmost element hit (a non-interactable button keeps it, and does nothing with it), and the
 /// nearest enabled scroll rect there is told of drags. Moving further than <see cref="DragThreshold"/> pixels
 /// turns the press into a drag when there is a scroll rect: the press handler is cancelled, the scroll rect
-/// follows the pointer. A release clicks only when it lands on the same handler as the press. The game's own
+/// follows the pointer. A release clicks only when it lands on the same handler as the press. The mouse wheel goes
+/// to the nearest enabled scroll rect at or above the topmost element under the pointer. The game's own
 /// reading of the pointer (<see cref="Input"/>) is left alone: the user interface takes nothing from it.
 /// </summary>
 internal sealed class UiPointerRouter
@@ -34,6 +35,7 @@ internal sealed class UiPointerRouter
 
     public void Process(InputState input)
     {
+        if (input.ScrollDelta != Vector2.Zero) Wheel(input.Position, input.ScrollDelta);
         if (input.Down && input.Up && input.Held)
         {
             // let go and pressed again within one frame: the old press ends where the new one starts
@@ -51,6 +53,12 @@ internal sealed class UiPointerRouter
         Move(input.Position);
         if (input.Up) Release(input.Position);
         else if (!input.Held) Cancel();
+    }
+
+    void Wheel(Vector2 p, Vector2 notches)
+    {
+        var hit = _ui.RaycastPrepared(p);
+        if (hit is not null) FindScrollRect(hit)?.Scroll(notches);
     }
 
     void Press(Vector2 p)

@@ -48,7 +48,7 @@ internal sealed class UiSystem
     {
         var input = _ctx.Input;
         _overUiFrame = -1;
-        if (input.Down || input.Up || _router.IsActive) PrepareForRaycast();
+        if (input.Down || input.Up || _router.IsActive || input.ScrollDelta != System.Numerics.Vector2.Zero) PrepareForRaycast();
         _router.Process(input);
     }
 

@@ -24,4 +24,6 @@ public enum IconKind
     Crown,
     HandPointer,
     Lightning,
+    Share,
+    ChestOpen,
 }

@@ -170,6 +170,16 @@ public static partial class Icons
         return Finish(cv, "icon_back");
     }
 
+    /// <summary>Three dots joined by two strokes, the way a share button is drawn.</summary>
+    public static Sprite Share(int size = DefaultSize)
+    {
+        var cv = new SdfCanvas(size);
+        Vector2 left = new(0.27f, 0.5f), top = new(0.72f, 0.25f), bottom = new(0.72f, 0.75f);
+        cv.Fill(p => MathF.Min(Sdf.Capsule(p, left, top, 0.045f), Sdf.Capsule(p, left, bottom, 0.045f)), Color.White);
+        cv.Fill(p => MathF.Min(Sdf.Circle(p, left, 0.13f), MathF.Min(Sdf.Circle(p, top, 0.13f), Sdf.Circle(p, bottom, 0.13f))), Color.White);
+        return Finish(cv, "icon_share");
+    }
+
     /// <summary>A bold cross.</summary>
     public static Sprite Close(int size = DefaultSize)
     {

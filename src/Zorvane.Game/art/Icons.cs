@@ -2,7 +2,7 @@ namespace Zorvane.Game;
 
 /// <summary>
 /// The interface's icons, drawn as shapes. Most are white, for the interface to tint; the treasure (coin, key,
-/// chest, gift, crown) brings its own gold and colour. Every picture is square, transparent round the edge,
+/// chests, gift, crown) brings its own gold and colour. Every picture is square, transparent round the edge,
 /// with a centred pivot.
 /// </summary>
 public static partial class Icons
@@ -16,7 +16,7 @@ public static partial class Icons
     static readonly Color Shine = new(1f, 1f, 1f, 0.55f);
 
     /// <summary>Whether the picture is white (shades of grey at most), meant to be tinted by the interface.</summary>
-    public static bool IsTintable(IconKind kind) => kind is not (IconKind.Coin or IconKind.Key or IconKind.Chest or IconKind.Gift or IconKind.Crown);
+    public static bool IsTintable(IconKind kind) => kind is not (IconKind.Coin or IconKind.Key or IconKind.Chest or IconKind.ChestOpen or IconKind.Gift or IconKind.Crown);
 
     public static Sprite Create(IconKind kind, int size = DefaultSize) => kind switch
     {
@@ -41,6 +41,8 @@ public static partial class Icons
         IconKind.Crown => Crown(size),
         IconKind.HandPointer => HandPointer(size),
         IconKind.Lightning => Lightning(size),
+        IconKind.Share => Share(size),
+        IconKind.ChestOpen => ChestOpen(size),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
@@ -100,6 +102,39 @@ public static partial class Icons
         cv.Fill(p => MathF.Min(Sdf.Circle(p, new Vector2(0.5f, 0.51f), 0.022f), Sdf.Box(p, new Vector2(0.5f, 0.55f), new Vector2(0.01f, 0.035f))), woodEdge);
         cv.Fill(p => Sdf.Capsule(p, new Vector2(0.2f, 0.3f), new Vector2(0.34f, 0.25f), 0.018f), Shine);
         return Finish(cv, "icon_chest");
+    }
+
+    /// <summary>The chest opened: its lid thrown back, gold heaped in its mouth and glinting.</summary>
+    public static Sprite ChestOpen(int size = DefaultSize)
+    {
+        var cv = new SdfCanvas(size);
+        var woodEdge = Color.FromHex("#5A2E12");
+        static float Body(Vector2 p) => Sdf.Box(p, new Vector2(0.5f, 0.68f), new Vector2(0.37f, 0.18f), 0.05f);
+        static float Lid(Vector2 p) => Sdf.Box(p, new Vector2(0.5f, 0.23f), new Vector2(0.35f, 0.085f), 0.07f);
+        cv.Fill(p => MathF.Min(Body(p), Lid(p)) - 0.03f, woodEdge);
+        // the lid seen from inside, darker than its outside
+        cv.Fill(Lid, Vertical(Color.FromHex("#8A4A1E"), Color.FromHex("#6B3716"), 0.15f, 0.31f));
+        cv.Fill(p => Sdf.Box(p, new Vector2(0.5f, 0.5f), new Vector2(0.34f, 0.05f), 0.03f), Color.FromHex("#2A1306"));
+        foreach (var (x, y, r) in (ReadOnlySpan<(float, float, float)>)[(0.33f, 0.49f, 0.085f), (0.67f, 0.49f, 0.085f), (0.5f, 0.45f, 0.11f)])
+        {
+            var c = new Vector2(x, y);
+            cv.Fill(p => Sdf.Circle(p, c, r), GoldEdge);
+            cv.Fill(p => Sdf.Circle(p, c, r - 0.02f), Vertical(GoldLight, Gold, y - r, y + r));
+        }
+        cv.Fill(Body, Vertical(Color.FromHex("#B86B2E"), Color.FromHex("#8A4A1E"), 0.5f, 0.86f));
+        foreach (float x in (ReadOnlySpan<float>)[0.25f, 0.75f])
+        {
+            cv.Fill(p => MathF.Max(Sdf.Box(p, new Vector2(x, 0.68f), new Vector2(0.04f, 0.2f)), Body(p)), Vertical(GoldLight, GoldDeep, 0.5f, 0.86f));
+            cv.Fill(p => MathF.Max(Sdf.Box(p, new Vector2(x, 0.23f), new Vector2(0.04f, 0.1f)), Lid(p)), Vertical(Gold, GoldDeep, 0.15f, 0.31f));
+        }
+        cv.Fill(p => Sdf.Box(p, new Vector2(0.5f, 0.6f), new Vector2(0.07f, 0.06f), 0.02f), GoldEdge);
+        cv.Fill(p => Sdf.Box(p, new Vector2(0.5f, 0.6f), new Vector2(0.05f, 0.04f), 0.015f), Vertical(GoldLight, Gold, 0.56f, 0.64f));
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(0.3f, 0.3f), (0.72f, 0.34f), (0.55f, 0.22f)])
+        {
+            var star = Sdf.StarPoints(new Vector2(x, y), 0.045f, 0.015f, 4);
+            cv.Fill(p => Sdf.Polygon(p, star), Color.White);
+        }
+        return Finish(cv, "icon_chest_open");
     }
 
     /// <summary>A red gift box with a gold ribbon and bow.</summary>

@@ -1,8 +1,29 @@
+using System.Collections;
+using System.Globalization;
+
 namespace Zorvane.Game;
 
-/// <summary>The character-reward meter: the draw of the next reward and the meter's steps.</summary>
+/// <summary>
+/// The character-reward meter: a fifth more after every third level won, and when full, a claim of an item the
+/// player does not own yet, drawn in advance and shown as the meter's icon. The target (-1, -1) means no reward:
+/// nothing is locked any more.
+/// </summary>
 public partial class Game_Manager
 {
+    /// <summary>The reward menu; its controller has the trigger "Claim", which shows the claim screen.</summary>
+    public Text? CharacterRewardProgressText;
+    public Image[] CharacterRewardProgressImages = [];
+
+    /// <summary>Holds the icon: child 0 shows a character (with a picture of its own as child 0); an effect is made beside it.</summary>
+    public Transform? CharacterRewardIconParent;
+
+    /// <summary>True while a meter animation runs; the next one waits for it.</summary>
+    public bool AnimatingCharacterRewardProgress;
+
+    static readonly Vector2Int NoReward = new(-1, -1);
+    static readonly WaitForSecondsRealtime MeterStep = new(0.01f);
+    static readonly WaitForSecondsRealtime ClaimPause = new(1f);
+
     readonly List<int> _lockedCharacters = new();
     readonly List<int> _lockedEffects = new();
 
@@ -19,7 +40,7 @@ public partial class Game_Manager
         for (int i = 0; i < BoostFXs.Count; i++)
             if (!gameData.BoostFXItemData.Unlockeds.Contains(i)) _lockedEffects.Add(i);
 
-        if (_lockedCharacters.Count == 0 && _lockedEffects.Count == 0) return new Vector2Int(-1, -1);
+        if (_lockedCharacters.Count == 0 && _lockedEffects.Count == 0) return NoReward;
 
         int kind;
         if (_lockedCharacters.Count == 0) kind = 1;
@@ -31,12 +52,168 @@ public partial class Game_Manager
         return new Vector2Int(kind, list[r]);
     }
 
-    /// <summary>Called when a won level is left. The reward meter's screen is not in the game yet, so every win
-    /// goes back to the main menu, as a win does whenever the meter does not move.</summary>
-    public void AddCharacterRewardProgress() => OpenMenu(MainMenu);
+    /// <summary>The reward target, when it names an item of the lists.</summary>
+    bool TryGetRewardTarget(out ShopSlotType kind, out int idx)
+    {
+        var t = gameData.CharacterRewardType;
+        kind = t.x == 1 ? ShopSlotType.BoostFX : ShopSlotType.Character;
+        idx = t.y;
+        return t.x is 0 or 1 && (uint)idx < (uint)(kind == ShopSlotType.BoostFX ? BoostFXs.Count : Characters.Count);
+    }
 
-    // the reward meter's screen is not in the game yet: these two show nothing until it is
-    void SetCharacterRewardProgress(float Progress) => NotBuiltYet(nameof(SetCharacterRewardProgress));
+    void SetCharacterRewardProgress(float Progress)
+    {
+        if (CharacterRewardProgressText is not null)
+            CharacterRewardProgressText.Content = ((int)(Progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        foreach (var image in CharacterRewardProgressImages)
+            if (image is not null) image.FillAmount = Progress;
+    }
 
-    void UpdateCharacterRewardIcon() => NotBuiltYet(nameof(UpdateCharacterRewardIcon));
+    /// <summary>Called when a won level is left, and by the progress video: a fifth after every third level won.</summary>
+    public void AddCharacterRewardProgress()
+    {
+        // the level counter has moved past the won level already: the meter moves after levels 2, 5, 8, ...
+        if (gameData.CharacterRewardType == NoReward || gameData.LevelIdx % 3 != 0)
+        {
+            OpenMenu(MainMenu);
+            return;
+        }
+        AddProgressStep();
+    }
+
+    public void AddFreeCharacterRewardProgress()
+    {
+        if (gameData.CharacterRewardType == NoReward) return;
+        AddProgressStep();
+    }
+
+    void AddProgressStep()
+    {
+        float start = gameData.CharacterUnlockProgress;
+        float end = Math.Clamp(start + 0.2f, 0f, 1f);
+        StartCoroutine(IAnimateCharacterRewardMenuProgress(start, end));
+        // a full meter stays full until the claim or the decline, so nothing is lost by quitting on the claim screen
+        gameData.CharacterUnlockProgress = MathF.Min(start + 0.2f, 1f);
+        gameData.Save();
+        UpdateCharacterRewardIcon();
+    }
+
+    IEnumerator IAnimateCharacterRewardMenuProgress(float StartProg, float EndProg)
+    {
+        // several adds play one after another
+        while (AnimatingCharacterRewardProgress) yield return null;
+        AnimatingCharacterRewardProgress = true;
+        float t = 0f;
+        OpenMenu(CharacterRewardMenu);
+        while (t < 1f)
+        {
+            t += 0.01f / 0.5f;
+            SetCharacterRewardProgress(StartProg + MathUtil.Clamp01(t) * (EndProg - StartProg));
+            yield return MeterStep;
+        }
+        if (EndProg >= 1f)
+        {
+            yield return ClaimPause;
+            CharacterRewardMenu?.GetComponent<Animator>()?.SetTrigger("Claim");
+        }
+        AnimatingCharacterRewardProgress = false;
+    }
+
+    void UpdateCharacterRewardIcon()
+    {
+        var parent = CharacterRewardIconParent;
+        if (parent is null || parent.ChildCount == 0) return;
+        var picture = parent.GetChild(0);
+        for (int i = parent.ChildCount - 1; i >= 1; i--) Destroy(parent.GetChild(i).GameObject);
+
+        if (!TryGetRewardTarget(out var kind, out int idx))
+        {
+            // nothing left to win: an empty holder
+            picture.GameObject.SetActive(false);
+            return;
+        }
+        if (kind == ShopSlotType.Character)
+        {
+            picture.GameObject.SetActive(true);
+            var thumbnail = Characters[idx].Thumbnail;
+            if (picture.GameObject.GetComponent<Image>() is { } image) image.Sprite = thumbnail;
+            if (picture.ChildCount > 0 && picture.GetChild(0).GameObject.GetComponent<Image>() is { } inner) inner.Sprite = thumbnail;
+            return;
+        }
+
+        picture.GameObject.SetActive(false);
+        if (BoostFXs[idx].FX is not { } fx) return;
+        var copy = Instantiate(fx, parent);
+        if (Shop_CurrentItemThumbnail is not null) copy.Transform.SetSiblingIndex(Shop_CurrentItemThumbnail.Transform.GetSiblingIndex());
+        EffectIcon.Convert(copy, ShopBoostFXIconMat, rewardIcon: true, _emitters);
+        if (picture.ChildCount > 0 && picture.GetChild(0) is RectTransform like) EffectIcon.PlaceOver(copy, like, _rects);
+        copy.SetActive(true);
+    }
+
+    /// <summary>The claim video was watched: the item is the player's, and the shop opens on it with "USE".</summary>
+    public void ClaimCharacterReward()
+    {
+        if (!TryGetRewardTarget(out var kind, out int Idx)) return;
+        var list = ListOf(kind);
+        if (list is null || (uint)Idx >= (uint)list.ChildCount) return;
+
+        ItemDataOf(kind).Assign(Idx);
+        OpenMenu(ShopMenu);
+        if (kind == ShopSlotType.BoostFX)
+        {
+            if (Shop_BoostFXMenu is not null) OpenShopPanel(Shop_BoostFXMenu);
+            SelectSlot(ShopSlotType.BoostFX, Idx);
+            ShowShopNotif("New Effect Unlocked!!", NotificationWhite);
+        }
+        else
+        {
+            if (Shop_CharacterMenu is not null) OpenShopPanel(Shop_CharacterMenu);
+            SelectSlot(ShopSlotType.Character, Idx);
+            ShowShopNotif("New Character Unlocked!!", NotificationWhite);
+        }
+
+        var slot = new ShopSlot(list.GetChild(Idx));
+        var button = slot.ActionButton;
+        button?.OnClick.RemoveAllListeners();
+        if (kind == ShopSlotType.BoostFX) button?.OnClick.AddListener(() => ClaimUseEffect(slot, Idx));
+        else button?.OnClick.AddListener(() => ClaimUseCharacter(slot, Idx));
+        if (slot.ActionImage is { } image) image.Sprite = ShopItemUnlockedSprite;
+        if (slot.UnlockedField is { } label) label.Content = "USE";
+        ShowActionField(slot, locked: false);
+
+        gameData.CharacterRewardType = GetRandomCharacterRewardType();
+        UpdateCharacterRewardIcon();
+        gameData.CharacterUnlockProgress = 0f;
+        gameData.Save();
+    }
+
+    // the claimed item is already the saved selection; "USE" puts it on the ball. The slots' markers catch up at
+    // the next build of the shop
+    void ClaimUseCharacter(ShopSlot slot, int Idx)
+    {
+        gameData.CharacterItemData.Select(Idx);
+        if (slot.UnlockedField is { } label) label.Content = "USED";
+        SelectItem(CharacterThumbnail(gameData.CharacterItemData.Selected));
+        ChangeCharacter(Idx);
+        ShowShopNotif("Character Changed!");
+        PlayClickSound();
+    }
+
+    void ClaimUseEffect(ShopSlot slot, int Idx)
+    {
+        gameData.BoostFXItemData.Select(Idx);
+        if (slot.UnlockedField is { } label) label.Content = "USED";
+        ChangeBoostFX(Idx);
+        ShowShopNotif("Effect Changed!");
+        PlayClickSound();
+    }
+
+    /// <summary>The player turns the full meter down: it empties and another item is drawn. The scene control picks the next menu.</summary>
+    public void ExitCharacterRewardMenu()
+    {
+        gameData.CharacterRewardType = GetRandomCharacterRewardType();
+        gameData.CharacterUnlockProgress = 0f;
+        gameData.Save();
+        UpdateCharacterRewardIcon();
+    }
 }

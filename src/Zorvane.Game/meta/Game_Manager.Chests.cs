@@ -34,7 +34,7 @@ public partial class Game_Manager
         int prize = 15 * (Random.Range(15, 500) / 15);
         if (chest.ChildCount > 1 && chest.GetChild(1).GameObject.GetComponent<Text>() is { } label)
             label.Content = "+" + prize.ToString(CultureInfo.InvariantCulture);
-        CoinBurst(ChestRewardMenu?.Transform, chest.Position, ChestRewardCoinIcon ?? InGameCoinIcon, prize / 15);
+        CoinBurst(ChestRewardMenu?.Transform, chest.Position, ChestRewardCoinIcon ?? InGameCoinIcon, prize);
     }
 
     /// <summary>Ends a chest visit: the keys are spent.</summary>

@@ -26,7 +26,11 @@ public class Sharing : Behaviour
         {
             png = ImageToShare.EncodeToPng();
         }
-        if (png is null) yield break;
+        if (png is null)
+        {
+            Debug.LogWarning(TakeScreenshot ? "Sharing: the screen could not be read; nothing was shared." : "Sharing: no picture to share; nothing was shared.");
+            yield break;
+        }
         try
         {
             Directory.CreateDirectory(Application.TemporaryCachePath);

@@ -72,8 +72,9 @@ public class LevelManager : Behaviour
     void ShowLevelLabels()
     {
         int level = Data.LevelIdx;
-        SetText(LevelBar_Current_Text, N(level));
-        SetText(LevelBar_Next_Text, N(level + 1));
+        // the badges are small: a long level number reads 12.3K there, and in full in the captions
+        SetText(LevelBar_Current_Text, ShortNumber.Format(level));
+        SetText(LevelBar_Next_Text, ShortNumber.Format(level + 1L));
         foreach (var t in LevelTexts) SetText(t, "Level " + N(level));
     }
 

@@ -131,7 +131,9 @@ public class Player : Behaviour
 
     public void startFalling()
     {
-        if (!Input.GetMouseButton(0)) return;
+        // only into a running level: a pointer held on a menu would otherwise drop the ball through the tower
+        // without smashing anything, charge the boost and take the camera down with it
+        if (!Input.GetMouseButton(0) || !Playing || GameOver) return;
         BeginFall();
     }
 

@@ -89,37 +89,62 @@ internal static partial class AnimKit
     }
 
     /// <summary>
-    /// The game-over screen: after its entrance it shows the continue offer; the trigger "Count" (no count-down this
-    /// time, or the count-down has run out) takes the offer away and brings up the retry button.
+    /// The game-over screen. It arrives with the failure, so nothing of the level's screen is gone before it: the dim
+    /// fades in over the breaking ball while the card pops up. The trigger "Count" (no count-down this time, or the
+    /// count-down has run out) brings the retry button in place of the continue offer; the card moves so that it stays
+    /// in the middle whichever it holds.
     /// </summary>
     public static AnimatorController GameOver()
     {
-        // the card waits a moment, so the player sees the ball break before the screen covers it
-        const float Wait = 0.45f;
-        var intro = Clip("Intro")
+        // where the top part sits so that the whole card is centred a little above the middle of the screen
+        const float Centre = 40f;
+        const float Tall = Centre + (GameOverScreen.TopHeight + GameOverScreen.OfferHeight) * 0.5f - GameOverScreen.TopHeight * 0.5f;
+        const float Short = Centre + (GameOverScreen.TopHeight + GameOverScreen.RetryHeight) * 0.5f - GameOverScreen.TopHeight * 0.5f;
+        const float Pop = 0.15f;
+
+        AnimationClip Intro(string name, float y)
+        {
+            var clip = Clip(name)
+                .SetCurve("Card/Continue", AnimatedProperty.Active, Hold(0f))
+                .SetCurve("Card/Retry", AnimatedProperty.Active, Hold(0f))
+                .SetCurve("Card", AnimatedProperty.LocalPositionY, Hold(y))
+                .SetCurve("Dim", AnimatedProperty.Alpha, Keys((0f, 0f), (0.35f, 1f)))
+                .Scale("Card", Keys((0f, 0f), (Pop, 0f), (Pop + 0.001f, 0.7f), (Pop + 0.18f, 1.05f), (Pop + 0.28f, 1f)));
+            clip.Length = Pop + 0.28f;
+            return clip;
+        }
+        AnimationClip Part(string name, string shown, string hidden, AnimationCurve y)
+        {
+            var clip = Clip(name)
+                .SetCurve("Card/" + shown, AnimatedProperty.Active, Hold(1f))
+                .SetCurve("Card/" + hidden, AnimatedProperty.Active, Hold(0f))
+                .SetCurve("Card", AnimatedProperty.LocalPositionY, y)
+                .Scale("Card/" + shown, Keys((0f, 0.6f), (0.16f, 1.08f), (0.26f, 1f)));
+            clip.Length = 0.26f;
+            return clip;
+        }
+
+        // the first frame decides: "Count" set with the failure means no offer at all
+        var start = Clip("Start")
             .SetCurve("Card/Continue", AnimatedProperty.Active, Hold(0f))
             .SetCurve("Card/Retry", AnimatedProperty.Active, Hold(0f))
-            .SetCurve("Dim", AnimatedProperty.Alpha, Keys((0f, 0f), (Wait, 0.15f), (Wait + 0.25f, 1f)))
-            .Scale("Card", Keys((0f, 0f), (Wait, 0f), (Wait + 0.001f, 0.7f), (Wait + 0.18f, 1.05f), (Wait + 0.28f, 1f)));
-        intro.Length = Wait + 0.28f;
-        var offer = Clip("Offer")
-            .SetCurve("Card/Continue", AnimatedProperty.Active, Hold(1f))
-            .SetCurve("Card/Retry", AnimatedProperty.Active, Hold(0f))
-            .Scale("Card/Continue", Keys((0f, 0.6f), (0.16f, 1.08f), (0.26f, 1f)));
-        offer.Length = 0.26f;
-        var noOffer = Clip("NoOffer")
-            .SetCurve("Card/Continue", AnimatedProperty.Active, Hold(0f))
-            .SetCurve("Card/Retry", AnimatedProperty.Active, Hold(1f))
-            .Scale("Card/Retry", Keys((0f, 0.6f), (0.16f, 1.08f), (0.26f, 1f)));
-        noOffer.Length = 0.26f;
+            .SetCurve("Dim", AnimatedProperty.Alpha, Hold(0f))
+            .Scale("Card", Hold(0f));
+        start.Length = 0.001f;
+
         var c = new AnimatorController("GameOver").AddTrigger("Count");
-        var i = c.AddState("Intro", intro);
-        var o = c.AddState("Offer", offer);
-        var n = c.AddState("NoOffer", noOffer);
-        // after the entrance: the offer, unless "Count" came already (a failure without a count-down)
-        i.AddTransition(n).If("Count").ExitAt(1f);
-        i.AddTransition(o).ExitAt(1f);
-        o.AddTransition(n).If("Count");
+        var s = c.AddState("Start", start);
+        var tall = c.AddState("Intro", Intro("Intro", Tall));
+        var shortIntro = c.AddState("Intro Without Offer", Intro("Intro Without Offer", Short));
+        var o = c.AddState("Offer", Part("Offer", "Continue", "Retry", Hold(Tall)));
+        var n = c.AddState("NoOffer", Part("NoOffer", "Retry", "Continue", Hold(Short)));
+        var gone = c.AddState("Offer Gone", Part("Offer Gone", "Retry", "Continue", Keys((0f, Tall), (0.22f, Short))));
+        s.AddTransition(shortIntro).If("Count");
+        s.AddTransition(tall).ExitAt(1f);
+        shortIntro.AddTransition(n).ExitAt(1f);
+        tall.AddTransition(gone).If("Count").ExitAt(1f);
+        tall.AddTransition(o).ExitAt(1f);
+        o.AddTransition(gone).If("Count");
         return c;
     }
 
@@ -130,6 +155,16 @@ internal static partial class AnimKit
         clip.Length = 0.3f;
         var c = new AnimatorController("PopIn");
         c.AddState("PopIn", clip);
+        return c;
+    }
+
+    /// <summary>An element that fades in each time it is shown.</summary>
+    public static AnimatorController FadeIn(float duration = 0.3f)
+    {
+        var clip = Clip("FadeIn").SetCurve("", AnimatedProperty.Alpha, Keys((0f, 0f), (duration, 1f)));
+        clip.Length = duration;
+        var c = new AnimatorController("FadeIn");
+        c.AddState("FadeIn", clip);
         return c;
     }
 
@@ -146,15 +181,28 @@ internal static partial class AnimKit
         return c;
     }
 
-    /// <summary>A chest: it wobbles until the trigger "Open" pops it; its prize label (child 1) shows once the lid is up.</summary>
+    /// <summary>
+    /// A chest: it wobbles until the trigger "Open" pops it; at the top of the pop the closed picture gives way to
+    /// the open one over a glow, and its prize label (child 1) shows once the lid is up. It stays open.
+    /// </summary>
     public static AnimatorController Chest()
     {
+        const float Swap = 0.45f;
         var idle = Clip("Idle", loop: true)
             .SetCurve("Picture", AnimatedProperty.LocalEulerZ, Keys((0f, 0f), (0.15f, 5f), (0.3f, -5f), (0.45f, 0f), (2f, 0f)))
+            .SetCurve("Picture/Closed", AnimatedProperty.Active, Hold(1f))
+            .SetCurve("Picture/Opened", AnimatedProperty.Active, Hold(0f))
+            .SetCurve("Picture/Glow", AnimatedProperty.Active, Hold(0f))
             .SetCurve("Prize", AnimatedProperty.Active, Hold(0f));
         idle.Length = 2f;
         var open = Clip("Open")
+            .SetCurve("Picture", AnimatedProperty.LocalEulerZ, Hold(0f))
             .Scale("Picture", Keys((0f, 1f), (0.25f, 0.85f), (0.5f, 1.3f), (0.8f, 1.1f)))
+            .SetCurve("Picture/Closed", AnimatedProperty.Active, Until(Swap))
+            .SetCurve("Picture/Opened", AnimatedProperty.Active, Step(Swap, 1000f))
+            .SetCurve("Picture/Glow", AnimatedProperty.Active, Step(Swap, 1000f))
+            .Scale("Picture/Glow", Keys((Swap, 0.4f), (0.8f, 1.1f), (1.2f, 1f)))
+            .SetCurve("Picture/Glow", AnimatedProperty.LocalEulerZ, AnimationCurve.Linear(0f, 0f, 1.2f, 40f))
             .SetCurve("Prize", AnimatedProperty.Active, Step(0.8f, 1000f))
             .Scale("Prize", Keys((0.8f, 0.5f), (1f, 1.15f), (1.15f, 1f)));
         open.Length = 1.2f;
@@ -181,6 +229,13 @@ internal static partial class AnimKit
         var cl = c.AddState("Closing", closing);
         v.AddTransition(cl).If("CloseCountDown");
         return c;
+    }
+
+    /// <summary>1 until <paramref name="to"/>, 0 after.</summary>
+    static AnimationCurve Until(float to)
+    {
+        const float Inf = float.PositiveInfinity;
+        return new AnimationCurve(new Keyframe(0f, 1f, 0f, Inf), new Keyframe(to, 0f, Inf, Inf));
     }
 
     /// <summary>1 from <paramref name="from"/> to <paramref name="to"/>, 0 elsewhere.</summary>

@@ -8,12 +8,15 @@ internal static partial class GameScene
         var canvas = UiKit.Canvas("UI", 0).Transform;
 
         var main = MainMenuScreen.Build(canvas, gm, level);
+        NativeAdsScreen.Build(main, gm);
         var inGame = InGameScreen.Build(canvas, level);
         var layer = MenuLayer.Build(canvas, gm);
         var over = GameOverScreen.Build(canvas, gm, level);
         var win = WinScreen.Build(canvas, gm, level);
         var shop = ShopScreen.Build(canvas, gm);
+        var reward = CharacterRewardScreen.Build(canvas, gm);
         var chests = ChestScreen.Build(canvas, gm);
+        MoreKeysOffer.Build(chests, gm);
         var options = OptionsPopup.Build(canvas, gm);
 
         gm.MainMenu = level.MainMenu = main;
@@ -22,11 +25,12 @@ internal static partial class GameScene
         gm.GameOverMenu = level.GameOverMenu = over;
         gm.WinMenu = level.WinMenu = win;
         gm.ShopMenu = shop;
+        gm.CharacterRewardMenu = reward;
         gm.ChestRewardMenu = chests;
         gm.OptionsPopupMenu = options;
 
         // the screen the game opens on
-        foreach (var screen in new[] { inGame, over, win, shop, chests }) screen.SetActive(false);
+        foreach (var screen in new[] { inGame, over, win, shop, reward, chests }) screen.SetActive(false);
 
         FlyingIcons.Build(gm);
     }

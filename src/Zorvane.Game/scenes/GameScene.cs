@@ -18,8 +18,10 @@ internal static partial class GameScene
         var assets = GameAssets.Get();
 
         var gm = new GameObject("Game Manager").AddComponent<Game_Manager>();
+        ShopItems.Fill(gm);
         BuildTower(assets);
         var (player, ballRoot) = BuildBall(assets);
+        WireShop(gm, player, assets);
         var level = new GameObject("Level Manager").AddComponent<LevelManager>();
         level.MainPlayer = player;
         var camera = BuildCamera(assets);
@@ -72,6 +74,8 @@ internal static partial class GameScene
 
     static void BuildTheme(GameAssets assets)
     {
+        // the theme outlives the scene: coming back from the map finds it still there
+        if (Object.Exists(TintColorRandom.instance)) return;
         var theme = new GameObject("Color Theme").AddComponent<TintColorRandom>();
         theme.water = assets.Water;
         theme.PilarTower = assets.PilarTower;

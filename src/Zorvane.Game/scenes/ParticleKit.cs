@@ -77,33 +77,64 @@ internal static class ParticleKit
         sparks.Render.Blend = ParticleBlendMode.Additive;
     }
 
-    /// <summary>The burst where the ball breaks on an obstacle, made once per ball.</summary>
+    /// <summary>
+    /// The ball breaking on an obstacle, made once per ball: a flash, the ball in pieces flung out and falling, hot
+    /// sparks and two shock rings. It reads at a glance from the distance the camera keeps, and lasts long enough
+    /// to be seen round the failure card as it comes up.
+    /// </summary>
     public static GameObject DeathTemplate()
     {
         var t = GameObject.CreateTemplate("Death FX");
-        var shards = System(t, 1.2f, loop: false, max: 80);
-        shards.Main.StartLifetime = new MinMaxCurve(0.6f, 1.0f);
-        shards.Main.StartSpeed = new MinMaxCurve(2.2f, 5f);
-        shards.Main.StartSize = new MinMaxCurve(0.08f, 0.16f);
-        shards.Main.GravityModifier = 0.9f;
-        shards.Main.StartColor = new MinMaxGradient(Color.White, Color.FromHex("#D6E4FF"));
-        shards.Emission.Bursts = [new Burst(0f, 46f)];
+        var shards = System(t, 1.4f, loop: false, max: 90);
+        shards.Main.StartLifetime = new MinMaxCurve(0.8f, 1.3f);
+        shards.Main.StartSpeed = new MinMaxCurve(3f, 7f);
+        shards.Main.StartSize = new MinMaxCurve(0.1f, 0.24f);
+        shards.Main.GravityModifier = 1.2f;
+        shards.Main.StartColor = new MinMaxGradient(Color.White, Color.FromHex("#C9D6F2"));
+        shards.Emission.Bursts = [new Burst(0f, 70f)];
         shards.Shape.Type = ParticleSystemShapeType.Sphere;
-        shards.Shape.Radius = 0.15f;
+        shards.Shape.Radius = 0.17f;
         shards.RotationOverLifetime.Enabled = true;
-        shards.RotationOverLifetime.AngularVelocity = new MinMaxCurve(-400f, 400f);
+        shards.RotationOverLifetime.AngularVelocity = new MinMaxCurve(-500f, 500f);
+        shards.SizeOverLifetime.Enabled = true;
+        shards.SizeOverLifetime.End = 0.4f;
         shards.Render.Blend = ParticleBlendMode.Alpha;
         shards.Render.Texture = ParticleShape.Confetti;
 
-        var ring = System(new GameObject("Shockwave", t.Transform, rect: false), 0.5f, loop: false, max: 4);
-        ring.Main.StartLifetime = 0.45f;
+        var flash = System(new GameObject("Flash", t.Transform, rect: false), 0.3f, loop: false, max: 2);
+        flash.Main.StartLifetime = 0.22f;
+        flash.Main.StartSpeed = 0f;
+        flash.Main.StartSize = 2.2f;
+        flash.Main.StartColor = new Color(1f, 0.93f, 0.85f, 1f);
+        flash.Emission.Bursts = [new Burst(0f, 1f)];
+        flash.Shape.Enabled = false;
+        flash.SizeOverLifetime.Enabled = true;
+        flash.SizeOverLifetime.End = 1.6f;
+        flash.ColorOverLifetime.Enabled = true;
+        flash.ColorOverLifetime.Color = MinMaxGradient.FadeOut();
+
+        var sparks = System(new GameObject("Sparks", t.Transform, rect: false), 0.6f, loop: false, max: 50);
+        sparks.Main.StartLifetime = new MinMaxCurve(0.3f, 0.55f);
+        sparks.Main.StartSpeed = new MinMaxCurve(5f, 9f);
+        sparks.Main.StartSize = new MinMaxCurve(0.05f, 0.1f);
+        sparks.Main.GravityModifier = 0.4f;
+        sparks.Main.StartColor = new MinMaxGradient(Color.FromHex("#FFF3C4"), Color.FromHex("#FF8A65"));
+        sparks.Emission.Bursts = [new Burst(0f, 40f)];
+        sparks.Shape.Type = ParticleSystemShapeType.Sphere;
+        sparks.Shape.Radius = 0.1f;
+        sparks.Render.Mode = ParticleSystemRenderMode.StretchedBillboard;
+        sparks.Render.Texture = ParticleShape.Spark;
+        sparks.Render.Blend = ParticleBlendMode.Additive;
+
+        var ring = System(new GameObject("Shockwave", t.Transform, rect: false), 0.6f, loop: false, max: 4);
+        ring.Main.StartLifetime = 0.5f;
         ring.Main.StartSpeed = 0f;
-        ring.Main.StartSize = 0.3f;
-        ring.Main.StartColor = new Color(1f, 1f, 1f, 0.8f);
-        ring.Emission.Bursts = [new Burst(0f, 1f)];
+        ring.Main.StartSize = 0.4f;
+        ring.Main.StartColor = new Color(1f, 1f, 1f, 0.9f);
+        ring.Emission.Bursts = [new Burst(0f, 1f), new Burst(0.1f, 1f)];
         ring.Shape.Enabled = false;
         ring.SizeOverLifetime.Enabled = true;
-        ring.SizeOverLifetime.End = 9f;
+        ring.SizeOverLifetime.End = 12f;
         ring.ColorOverLifetime.Enabled = true;
         ring.ColorOverLifetime.Color = MinMaxGradient.FadeOut();
         ring.Render.Texture = ParticleShape.Ring;

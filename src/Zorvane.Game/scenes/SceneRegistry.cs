@@ -11,6 +11,7 @@ public static class SceneRegistry
     public static void Register()
     {
         SceneManager.Register(GameScene.Name, GameScene.BuildIndex, GameScene.Build);
+        SceneManager.Register(MapScene.Name, MapScene.BuildIndex, MapScene.Build);
         Resources.Register(AdsPlatformController.ObjectName, PackagedTemplates.AdsPlatformController);
         DummyAdsTemplates.Register();
     }

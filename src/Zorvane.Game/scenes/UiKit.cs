@@ -19,7 +19,8 @@ internal static class UiKit
     public static readonly Color White = Color.White;
     public static readonly Color Shadow = new(0.05f, 0.05f, 0.2f, 0.35f);
     public static readonly Color Dim = new(0.04f, 0.05f, 0.16f, 0.62f);
-    public static readonly Color Card = new(1f, 1f, 1f, 0.97f);
+    // opaque: the tower and the words behind a card must not ghost through it
+    public static readonly Color Card = Color.White;
     public static readonly Color Ink = Color.FromHex("#2B2D5C");
     public static readonly Color Green = Color.FromHex("#2ECC71");
     public static readonly Color GreenLip = Color.FromHex("#1E9E55");
@@ -95,6 +96,16 @@ internal static class UiKit
         return img;
     }
 
+    /// <summary>A full-size tint over what lies behind, on a group of its own: an animation fades the group and the
+    /// tint keeps its colour.</summary>
+    public static CanvasGroup Dimmer(Transform parent, string name, Color color)
+    {
+        var layer = Layer(parent, name);
+        var group = layer.GameObject.AddComponent<CanvasGroup>();
+        Fill(layer, "Tint", color);
+        return group;
+    }
+
     /// <summary>One of the game's drawn icons, kept in proportion inside its place; presses go through it.</summary>
     public static Image Icon(Transform parent, string name, IconKind kind, Place place, Color? tint = null)
     {
@@ -121,6 +132,15 @@ internal static class UiKit
             label.ShadowColor = Shadow;
             label.ShadowOffset = new Vector2(0f, -size * 0.08f);
         }
+        return label;
+    }
+
+    /// <summary>A dark edge round a label that stands over the tower, so it reads on the pale pillar and sky alike.</summary>
+    public static Text Outlined(this Text label)
+    {
+        label.Outline = true;
+        label.OutlineColor = new Color(0.1f, 0.1f, 0.3f, 0.55f);
+        label.OutlineWidth = MathF.Max(3f, label.FontSize * 0.045f);
         return label;
     }
 
@@ -174,7 +194,9 @@ internal static class UiKit
         var pill = Image(parent, name, place, GlassDark, place.Size.Y * 0.5f, raycast: false);
         var ic = Icon(pill.Transform, "Icon", icon, Place.Left(48f, 0f, 92f, 92f));
         ic.RectTransform.Pivot = Center;
-        var label = Label(pill.Transform, "Count", "0", Place.Right(-30f, 0f, width - 120f, 90f), 58f, align: TextAnchor.MiddleRight);
+        // from just right of the icon to the pill's rounded end
+        var label = Label(pill.Transform, "Count", "0", Place.Right(-30f, 0f, width - 134f, 90f), 58f, align: TextAnchor.MiddleRight);
+        label.BestFit = true;
         return (ic, label);
     }
 }

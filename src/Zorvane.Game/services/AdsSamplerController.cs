@@ -187,7 +187,10 @@ public class AdsSamplerController : Behaviour
             {
                 DestroyImmediate(objReward);
                 objReward = null;
-                OnRewardClose?.Invoke(true);
+                // delivered once: kept, the callback would reach into a scene the player may have left since
+                var closed = OnRewardClose;
+                OnRewardClose = null;
+                closed?.Invoke(true);
                 yield break;
             }
         }

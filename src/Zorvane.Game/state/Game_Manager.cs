@@ -3,7 +3,8 @@ namespace Zorvane.Game;
 /// <summary>
 /// The game scene's manager. This part holds its start-up, the coin and key counters every other screen pays
 /// through, and the flight of collected icons to those counters.
-/// The other parts are meta/Game_Manager.*.cs: Menus, Sounds, Options, Shop, Upgrades, Chests, Payouts, CharacterReward, Offers.
+/// The other parts are meta/Game_Manager.*.cs: Menus, Sounds, Options, Shop (with ShopSlots, BallLooks, ShopRepair),
+/// Upgrades, Chests, Payouts, CharacterReward, Offers.
 /// </summary>
 public partial class Game_Manager : Behaviour
 {
@@ -46,8 +47,11 @@ public partial class Game_Manager : Behaviour
 
         gameData = new GameData(this);
         gameData.Load();
+        MapDataRepair.Repair(gameData);
+        RepairShopIndices();
 
-        if (gameData.CharacterRewardType == new Vector2Int(-99999, -99999))
+        // (-1, -1) is what a save holds from before there was anything to win: it is drawn again like "none drawn yet"
+        if (gameData.CharacterRewardType == new Vector2Int(-99999, -99999) || gameData.CharacterRewardType == NoReward)
         {
             gameData.CharacterRewardType = GetRandomCharacterRewardType();
             gameData.Save();
@@ -77,20 +81,12 @@ public partial class Game_Manager : Behaviour
         MapNotification?.SetActive(gameData.MapNotification);
     }
 
-    readonly HashSet<string> _unbuiltSaid = new(StringComparer.Ordinal);
-
-    /// <summary>A start-up step whose screen is not in the game yet does nothing, and says so once in the log.</summary>
-    void NotBuiltYet(string step)
-    {
-        if (_unbuiltSaid.Add(step)) Debug.Log("Not built yet: " + step);
-    }
-
     /// <summary>Adds coins; a negative count spends them, unless that would leave fewer than none.</summary>
     public void AddCoin(int Count)
     {
         if (gameData.CoinCount + Count < 0) return;
         gameData.CoinCount += Count;
-        var text = gameData.CoinCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var text = ShortNumber.Format(gameData.CoinCount);
         foreach (var label in CoinCountTexts)
             if (label is not null) label.Content = text;
         gameData.Save();

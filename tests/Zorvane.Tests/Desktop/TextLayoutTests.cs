@@ -128,4 +128,23 @@ public class TextLayoutTests
         Assert.Equal(1, layout.Lines.Length);
         Assert.Equal(20f * TextLayout.LineHeight, layout.Height(1f, 1f), 3);
     }
+
+    [Theory]
+    // fits already: the scale stays, even in a box far too big
+    [InlineData("1234", 100f, 100f, 2f, 2f)]
+    // 4 characters of 10 at scale 1 are 40 wide: a box of 30 takes three quarters of the scale
+    [InlineData("1234", 30f, 100f, 1f, 0.75f)]
+    // a space is no place to break: the whole line shrinks
+    [InlineData("12 34", 25f, 100f, 1f, 0.5f)]
+    // two lines of 23 are 46 high; the height is what limits here
+    [InlineData("12\n34", 100f, 23f, 1f, 0.5f)]
+    public void A_label_that_fits_its_box_shrinks_only_as_far_as_the_box_needs(string content, float width, float height, float scale, float fitted)
+    {
+        var layout = NewLayout();
+        TextRun[] runs = [new TextRun(0, content.Length, null, 20f, false)];
+        Assert.Equal(fitted, layout.Fit(content, runs, width, height, scale, 1f), 4);
+        Assert.Equal(content.Count(c => c == '\n') + 1, layout.LineCount);
+        Assert.True(layout.Lines.ToArray().Max(l => l.Width) <= width + 0.001f);
+        Assert.True(layout.Height(fitted, 1f) <= height + 0.001f);
+    }
 }

@@ -72,45 +72,55 @@ public class BallTests
     }
 
     [Fact]
-    public void On_the_main_menu_a_press_does_not_fall_but_the_bounce_with_the_pointer_held_does()
+    public void Holding_the_pointer_on_the_main_menu_leaves_the_ball_bouncing_on_top_of_the_tower()
     {
         using var run = GameRun.Start();
-        // mid-bounce: the landing's fall request of the first frame has passed, the next landing is a while off
         run.Step(20);
         float top = run.Tower.TopFloorPos;
+        float rigHeight = run.Rig.Transform.Position.Y;
 
         run.Host.Pointer.Down(0.5f, 0.5f);
-        run.Step();
-        Assert.False(run.Ball.IsFalling);
-        Assert.False(run.Ball.Playing);
-
-        // the bounce's landing asks for a fall a tenth of a second later; the pointer is still down then
-        Assert.True(run.Host.StepUntil(() => run.Ball.IsFalling, 60));
-        run.Step(10);
-        Assert.True(run.BallRoot.Position.Y < top);
-        // no level runs, so nothing is smashed on the way
-        Assert.Equal(0, run.Ball.DestroyedFloorCount);
+        // long enough for several landings, each of which asks for a fall a tenth of a second later
+        for (int i = 0; i < 150; i++)
+        {
+            run.Step();
+            Assert.False(run.Ball.IsFalling);
+            Assert.Equal(top, run.BallRoot.Position.Y, 4);
+        }
+        Assert.Equal(0f, run.Level.BoostBar!.FillAmount);
+        Assert.False(run.Level.IsBoosting);
+        Assert.True(run.Rig.Transform.Position.Y >= rigHeight - 0.01f);
         Assert.Equal(75, run.FloorsLeft);
 
         // let go away from the play area, so the release is not a tap that starts a level
         run.Host.Pointer.Up(0.5f, 0.03f);
         run.Step();
         Assert.False(run.Ball.Playing);
-        Assert.False(run.Ball.IsFalling);
-        Assert.Equal(top, run.BallRoot.Position.Y, 4);
         Assert.True(run.Manager.MainMenu!.ActiveSelf);
     }
 
     [Fact]
-    public void A_direct_fall_request_falls_only_while_the_pointer_is_held()
+    public void A_fall_request_falls_only_in_a_running_level_with_the_pointer_held_and_the_ball_not_stopped()
     {
         using var run = GameRun.Start();
         run.Step(5);
+        run.Ball.Playing = true;
         run.Ball.startFalling();
-        Assert.False(run.Ball.IsFalling);
+        Assert.False(run.Ball.IsFalling); // the pointer is up
 
-        run.Host.Pointer.Down(0.5f, 0.5f);
+        // held from before the level ran, so the press itself started nothing
+        run.Ball.Playing = false;
+        run.Host.Pointer.Down(0.5f, 0.03f);
         run.Step();
+        run.Ball.startFalling();
+        Assert.False(run.Ball.IsFalling); // no level runs
+
+        run.Ball.Stop();
+        run.Ball.Playing = true;
+        run.Ball.startFalling();
+        Assert.False(run.Ball.IsFalling); // stopped
+
+        run.Ball.GameOver = false;
         run.Ball.startFalling();
         Assert.True(run.Ball.IsFalling);
         Assert.True(run.Level.IncreasingBoostBar);

@@ -98,13 +98,17 @@ public class BoostTests
     }
 
     [Fact]
-    public void Outside_a_level_the_boost_bar_fills_unseen()
+    public void Off_the_level_screen_the_boost_bar_fills_unseen()
     {
         using var run = GameRun.Start();
         run.Step(20);
-        run.Host.Pointer.Down(0.5f, 0.03f);
-        Assert.True(run.Host.StepUntil(() => run.Ball.IsFalling, 60));
-        run.Step(20);
+        // the ball no longer falls on a menu; the bar's own rule still keeps it out of sight there
+        run.Level.IncreasingBoostBar = true;
+        for (int i = 0; i < 20; i++)
+        {
+            run.Level.IncreaseBoostValue();
+            run.Step();
+        }
         Assert.True(run.Level.BoostBar!.FillAmount > 0.1f);
         Assert.False(run.Level.BoostBarAnim!.GetBool("Show"));
     }

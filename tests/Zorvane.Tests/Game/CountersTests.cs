@@ -13,8 +13,11 @@ public class CountersTests
         Assert.Contains("\"LevelIdx\":1", Stored(run));
         Assert.Contains("\"CoinCount\":0", Stored(run));
         Assert.All(run.Manager.CoinCountTexts, t => Assert.Equal("0", t.Content));
-        // with nothing locked in the shop there is no reward to draw, which the meter reads as "none"
-        Assert.Equal(new Vector2Int(-1, -1), run.Data.CharacterRewardType);
+        // the reward meter's item is drawn at once among the locked ones
+        var target = run.Data.CharacterRewardType;
+        Assert.Contains(target.x, new[] { 0, 1 });
+        Assert.DoesNotContain(target.y, (target.x == 0 ? run.Data.CharacterItemData : run.Data.BoostFXItemData).Unlockeds);
+        Assert.Contains($"\"CharacterRewardType\":{{\"x\":{target.x},\"y\":{target.y}}}", Stored(run));
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class FailAndContinueTests
         Assert.Equal(score, Saved(run).BestScore);
 
         // a poorer run leaves the saved best alone
-        run.TapOn(Find(run.Manager.GameOverMenu, "Card/Retry/Face"));
+        run.TapOn(Find(run.Manager.GameOverMenu, "Card/Retry/Retry Button/Face"));
         run.Step(20);
         Assert.True(run.Manager.MainMenu!.ActiveSelf);
         run.TapToPlay();
@@ -67,7 +67,8 @@ public class FailAndContinueTests
         var label = run.Level.GameOverCountDownText!;
         var screen = run.Manager.GameOverMenu!.GetComponent<Animator>()!;
         run.Step();
-        Assert.Equal("Intro", screen.CurrentStateName); // the card makes its entrance first
+        // the card makes its entrance first, already knowing whether an offer follows
+        Assert.Equal(countsDown ? "Intro" : "Intro Without Offer", screen.CurrentStateName);
 
         run.Host.StepSeconds(0.9f);
         Assert.Equal(countsDown ? "Offer" : "NoOffer", screen.CurrentStateName);
@@ -86,7 +87,7 @@ public class FailAndContinueTests
         {
             Assert.Equal(["5", "4", "3", "2", "1", "0", "0"], shown);
             Assert.False(run.Level.CountDownRunning);
-            Assert.Equal("NoOffer", screen.CurrentStateName);
+            Assert.Equal("Offer Gone", screen.CurrentStateName);
         }
         else
         {

@@ -9,20 +9,45 @@ internal sealed class GameRun : IDisposable
     public readonly MemoryPreferenceStore Store;
     public readonly MemoryLogSink Log = new();
 
-    GameRun(MemoryPreferenceStore store, int seed, RunMode mode)
+    /// <summary>The run's data folder (the cache folder is inside it); a fresh one of its own unless a test gives one.</summary>
+    public readonly string DataPath;
+
+    readonly Zorvane.Tests.Engine.TempFolder? _ownFolder;
+
+    GameRun(MemoryPreferenceStore store, int seed, RunMode mode, string? dataPath)
     {
         Store = store;
-        var options = new EngineOptions { Store = store, Seed = seed, RethrowExceptions = true, Mode = mode };
+        if (dataPath is null) dataPath = (_ownFolder = new Zorvane.Tests.Engine.TempFolder()).Path;
+        DataPath = dataPath;
+        var options = new EngineOptions
+        {
+            Store = store, Seed = seed, RethrowExceptions = true, Mode = mode,
+            DataPath = dataPath, CachePath = Path.Combine(dataPath, "cache"),
+        };
         options.LogSinks.Add(Log);
         Host = new EngineHost(options);
         Zorvane.Game.SceneRegistry.Register();
     }
 
-    /// <summary>Loads the game scene and runs its first frame, in which the start-up runs.</summary>
-    public static GameRun Start(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor)
+    /// <summary>
+    /// Loads the game scene and runs its first frame, in which the start-up runs; <paramref name="beforeFirstFrame"/>
+    /// sees the scene built and not yet started.
+    /// </summary>
+    public static GameRun Start(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor,
+        string? dataPath = null, Action<GameRun>? beforeFirstFrame = null)
     {
-        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode);
+        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode, dataPath);
         run.Host.LoadScene(Zorvane.Game.SceneRegistry.FirstScene);
+        beforeFirstFrame?.Invoke(run);
+        run.Host.Step();
+        return run;
+    }
+
+    /// <summary>Loads scene <paramref name="scene"/> (the map, say) and runs its first frame; files the game writes go under <paramref name="dataPath"/>.</summary>
+    public static GameRun Start(int scene, MemoryPreferenceStore? store = null, string? dataPath = null, int seed = 7)
+    {
+        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, RunMode.Editor, dataPath);
+        run.Host.LoadScene(scene);
         run.Host.Step();
         return run;
     }
@@ -33,6 +58,7 @@ internal sealed class GameRun : IDisposable
     public Player Ball => Object.FindObjectOfType<Player>(includeInactive: true)!;
     public LevelManager Level => Object.FindObjectOfType<LevelManager>()!;
     public CameraMotion Rig => Object.FindObjectOfType<CameraMotion>()!;
+    public MapManager Map => Object.FindObjectOfType<MapManager>() ?? throw new InvalidOperationException("The map is not open.");
 
     public void Step(int frames = 1) => Host.Step(frames);
 
@@ -63,6 +89,16 @@ internal sealed class GameRun : IDisposable
     {
         Host.Pointer.Tap(0.5f, 0.5f);
         Step();
+    }
+
+    /// <summary>Lets the reward meter fill, then goes on to the main menu with its continue button.</summary>
+    public void LeaveRewardMeter()
+    {
+        var menu = Manager.CharacterRewardMenu!;
+        for (int i = 0; i < 300 && Manager.AnimatingCharacterRewardProgress; i++) Step();
+        TapOn(menu.Transform.Find("Buttons/Continue")!.GameObject);
+        Step();
+        if (!Manager.MainMenu!.ActiveSelf) throw new InvalidOperationException("The reward meter's continue button did not lead to the main menu.");
     }
 
     /// <summary>A services bridge that records what reaches it, started as the loading scene starts it.</summary>
@@ -206,5 +242,9 @@ internal sealed class GameRun : IDisposable
         if (ball.DestroyedFloorCount != smashed) throw new InvalidOperationException("The ball smashed a floor on its way to the obstacle.");
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _ownFolder?.Dispose();
+    }
 }

@@ -25,7 +25,7 @@ public class LevelEventTests
         run.SmashFloors(3);
         run.DieOnObstacle();
         Take();
-        run.TapOn(Find(run.Manager.GameOverMenu!, "Card/Retry/Face"));
+        run.TapOn(Find(run.Manager.GameOverMenu!, "Card/Retry/Retry Button/Face"));
         run.Host.StepSeconds(0.3f);
         run.TapToPlay();
         Take();

@@ -291,28 +291,26 @@ public class MenuTests
     }
 
     [Fact]
-    public void Opening_the_map_clears_and_saves_the_badge_flag_though_the_map_scene_is_missing()
+    public void Opening_the_map_clears_and_saves_the_badge_flag_as_the_game_leaves_for_the_map()
     {
         using var run = GameRun.Start(mode: RunMode.Device);
         var bridge = run.StartBridge();
         run.Step(5);
         Assert.True(run.Data.MapNotification);
         Assert.True(run.Manager.MapNotification!.ActiveSelf);
+        var data = run.Data;
 
         run.TapOn(run.Manager.MainMenu!.Transform.Find("Map")!.GameObject);
         run.Step();
 
-        Assert.False(run.Data.MapNotification);
+        // the game scene's record was saved in the frame of the tap, before the map loaded its own copy
+        Assert.False(data.MapNotification);
+        Assert.Equal(MapScene.Name, SceneManager.ActiveScene.Name);
         Assert.True(run.Store.TryGetString(GameData.DataName, out var json));
         Assert.False(JsonUtility.FromJson<GameData>(json)!.MapNotification);
-        Assert.Contains(run.Log.Lines, l => l.Type == LogType.Error && l.Message.Contains("build index 2"));
         var call = Assert.Single(bridge.Calls, c => c.Method == "SendCustomEvent" && (string?)c.Args[0] == "Button");
         Assert.Equal(["Button", "Function=OpenMapMenu;"], call.Args);
-
-        // the game scene carries on
-        run.Step(10);
-        Assert.Equal(GameScene.Name, SceneManager.ActiveScene.Name);
-        Assert.True(run.Manager.MainMenu.ActiveSelf);
+        Assert.DoesNotContain(run.Log.Lines, l => l.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]

@@ -27,11 +27,18 @@ public class MeshArtTests
         ["floating rock 3"] = (() => SceneryMeshFactory.FloatingRock(3), true),
         ["crystal"] = (() => SceneryMeshFactory.Crystal(), true),
         ["island"] = (() => MapMeshFactory.Island(), true),
-        ["island 4, no trees"] = (() => MapMeshFactory.Island(4, 2f, 0), true),
+        ["island 4, wide and deep"] = (() => MapMeshFactory.Island(4, 2f, 1.3f), true),
         ["tree"] = (() => MapMeshFactory.Tree(0), true),
         ["pine"] = (() => MapMeshFactory.Tree(1, 2), true),
-        ["house"] = (() => MapMeshFactory.House(), false),
-        ["tower"] = (() => MapMeshFactory.Tower(), false),
+        ["house"] = (() => MapBuildingMeshFactory.House(), false),
+        ["tower"] = (() => MapBuildingMeshFactory.Tower(), false),
+        ["windmill"] = (() => MapBuildingMeshFactory.Windmill(), false),
+        ["windmill sails"] = (() => MapBuildingMeshFactory.WindmillSails(), true),
+        ["lighthouse"] = (() => MapBuildingMeshFactory.Lighthouse(), false),
+        ["light beam"] = (() => MapBuildingMeshFactory.LightBeam(), true),
+        ["hut"] = (() => MapBuildingMeshFactory.Hut(), false),
+        ["balloon"] = (() => MapBuildingMeshFactory.Balloon(), true),
+        ["balloon deck"] = (() => MapBuildingMeshFactory.BalloonDeck(), true),
     };
 
     public static TheoryData<string> MeshNames => [.. Meshes.Keys];
@@ -195,12 +202,12 @@ public class MeshArtTests
         Assert.Equal(2, SceneryMeshFactory.FloatingRock().SubMeshCount);
         Assert.Equal(2, SceneryMeshFactory.Crystal().SubMeshCount);
         Assert.Equal(2, MapMeshFactory.Tree(0).SubMeshCount);
-        Assert.Equal(2, MapMeshFactory.House().SubMeshCount);
-        Assert.Equal(2, MapMeshFactory.Tower().SubMeshCount);
-        Assert.Equal(3, MapMeshFactory.Island(0, 1f, 0).SubMeshCount);
-        var island = MapMeshFactory.Island(1, 1f, 6);
+        Assert.Equal(2, MapBuildingMeshFactory.House().SubMeshCount);
+        Assert.Equal(2, MapBuildingMeshFactory.Tower().SubMeshCount);
+        Assert.Equal(3, MapBuildingMeshFactory.Lighthouse().SubMeshCount);
+        var island = MapMeshFactory.Island(1, 1.5f);
+        Assert.Equal(2, island.SubMeshCount);
         Assert.NotEmpty(island.GetTriangles(1));
-        Assert.NotEmpty(island.GetTriangles(2));
 
         // a seed gives a shape of its own, and the same shape every time
         Assert.Equal(SceneryMeshFactory.FloatingRock(3).Vertices, SceneryMeshFactory.FloatingRock(3).Vertices);
@@ -209,8 +216,10 @@ public class MeshArtTests
         Assert.NotEqual(MapMeshFactory.Island(1).Vertices, MapMeshFactory.Island(2).Vertices);
 
         // a building stands on the ground
-        Assert.Equal(0f, MapMeshFactory.House().Bounds.Min.Y, 5);
-        Assert.Equal(0f, MapMeshFactory.Tower().Bounds.Min.Y, 5);
+        Assert.Equal(0f, MapBuildingMeshFactory.House().Bounds.Min.Y, 5);
+        Assert.Equal(0f, MapBuildingMeshFactory.Tower().Bounds.Min.Y, 5);
+        Assert.Equal(0f, MapBuildingMeshFactory.Windmill().Bounds.Min.Y, 5);
+        Assert.Equal(0f, MapBuildingMeshFactory.Hut().Bounds.Min.Y, 5);
         Assert.Equal(0f, MapMeshFactory.Tree(1).Bounds.Min.Y, 5);
     }
 

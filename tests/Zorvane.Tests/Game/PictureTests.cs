@@ -17,6 +17,7 @@ public class PictureTests
         [IconKind.HandPointer] = new(0.5f, 0.68f),
         [IconKind.VibrationOn] = new(0.5f, 0.24f),
         [IconKind.VibrationOff] = new(0.5f, 0.24f),
+        [IconKind.Share] = new(0.27f, 0.5f),
     };
 
     public static TheoryData<IconKind, int> IconCases()

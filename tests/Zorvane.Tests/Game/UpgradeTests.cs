@@ -8,6 +8,11 @@ public class UpgradeTests
     static string Value(GameRun run, int i) => Row(run, i).GetChild(1).GameObject.GetComponent<Text>()!.Content;
     static Image PriceImage(GameRun run, int i) => Row(run, i).GetChild(2).GetChild(0).GameObject.GetComponent<Image>()!;
     static Text PriceLabel(GameRun run, int i) => Row(run, i).GetChild(2).GetChild(1).GameObject.GetComponent<Text>()!;
+    static Button PriceButton(GameRun run, int i) => Row(run, i).GetChild(2).GameObject.GetComponent<Button>()!;
+
+    static readonly Color Buy = Color.FromHex("#2ECC71");
+    static readonly Color Short = Color.FromHex("#8F95AE");
+    static readonly Color Top = Color.FromHex("#FFC83D");
 
     [Fact]
     public void A_level_is_bought_only_with_enough_coins_and_both_rows_follow()
@@ -16,8 +21,9 @@ public class UpgradeTests
         run.Data.BonusCoin.Level = 1;
         run.Manager.AddCoin(949);
         run.Manager.ToggleShowPowerupMenu();
-        Assert.Equal(new Color(1f, 1f, 1f, 0.5f), PriceImage(run, 0).Color);
-        Assert.Equal(new Color(0f, 0f, 0.35f, 0.5f), PriceLabel(run, 0).Color);
+        Assert.Equal(Short, PriceImage(run, 0).Color);
+        // the price stays readable: white and opaque on the grey face
+        Assert.Equal(Color.White, PriceLabel(run, 0).Color);
         var clicks = run.Manager.ClickSounds!.GetChild(0).GameObject.GetComponent<AudioSource>()!;
         run.Manager.UpgradeBonusCoin();
         Assert.Equal((949, 1), (run.Data.CoinCount, run.Data.BonusCoin.Level));
@@ -28,25 +34,42 @@ public class UpgradeTests
         Assert.Equal(1, clicks.PlayCount);
         Assert.Equal("40%", Value(run, 0));
         Assert.Equal("1400", PriceLabel(run, 0).Content);
-        Assert.Equal(new Color(1f, 1f, 1f, 0.5f), PriceImage(run, 1).Color); // the other row too
+        Assert.Equal(Short, PriceImage(run, 1).Color); // the other row too
         Assert.Contains("\"Level\":2", run.Store.TryGetString(GameData.DataName, out var text) ? text : "");
     }
 
-    [Fact]
-    public void Past_the_top_level_a_step_still_costs_the_most_and_changes_no_value()
+    [Theory]
+    // at the top level, and past it as saves from before the limit may hold
+    [InlineData(10)]
+    [InlineData(12)]
+    public void A_perk_at_its_top_level_shows_max_and_keeps_the_coins(int level)
     {
         using var run = GameRun.Start();
-        run.Data.BonusCoin.Level = 10;
-        run.Data.BoostDuration.Level = 10;
+        run.Data.BonusCoin.Level = 9;
+        run.Data.BoostDuration.Level = level;
         run.Manager.AddCoin(6000);
         run.Manager.ToggleShowPowerupMenu();
-        Assert.Equal("200%", Value(run, 0));
+        run.Step(30);
         Assert.Equal("7<size=20>s</size>", Value(run, 1));
+        Assert.Equal("MAX", PriceLabel(run, 1).Content);
+        Assert.Equal(Top, PriceImage(run, 1).Color);
+        Assert.False(PriceButton(run, 1).Interactable);
+        Assert.False(Row(run, 1).GetChild(2).GetChild(2).GameObject.ActiveSelf); // no coin beside "MAX"
+
+        // pressed as a player would, and called as the button's action: neither takes a coin
+        run.TapOn(PriceButton(run, 1).GameObject);
+        run.Step();
         run.Manager.UpgradeBoostDuration();
-        Assert.Equal(1000, run.Data.CoinCount);
-        Assert.Equal(11, run.Data.BoostDuration.Level);
-        Assert.Equal("7<size=20>s</size>", Value(run, 1));
-        Assert.Equal(new Color(1f, 1f, 1f, 0.5f), PriceImage(run, 1).Color);
+        Assert.Equal((6000, level), (run.Data.CoinCount, run.Data.BoostDuration.Level));
+
+        // the last step below the top is bought as ever, and then the row is maxed too
+        Assert.Equal(Buy, PriceImage(run, 0).Color);
+        run.TapOn(PriceButton(run, 0).GameObject);
+        run.Step();
+        Assert.Equal((1450, 10), (run.Data.CoinCount, run.Data.BonusCoin.Level));
+        Assert.Equal("200%", Value(run, 0));
+        Assert.Equal("MAX", PriceLabel(run, 0).Content);
+        Assert.False(PriceButton(run, 0).Interactable);
     }
 
     [Theory]

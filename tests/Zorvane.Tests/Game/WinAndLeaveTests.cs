@@ -142,7 +142,7 @@ public class WinAndLeaveTests
         if (win) run.WinByKey();
         else run.DieOnObstacle();
         run.Step(30);
-        var exit = win ? run.Manager.BtnxNothanks!.GameObject : Find(run.Manager.GameOverMenu!, "Card/Retry/Face");
+        var exit = win ? run.Manager.BtnxNothanks!.GameObject : Find(run.Manager.GameOverMenu!, "Card/Retry/Retry Button/Face");
         run.TapOn(exit);
         run.Step();
 
@@ -216,6 +216,8 @@ public class WinAndLeaveTests
             run.Step(30);
             run.TapOn(run.Manager.BtnxNothanks!.GameObject);
             run.Host.StepSeconds(0.3f);
+            // after the second level the reward meter has its turn before the main menu
+            if (level == 2) run.LeaveRewardMeter();
         }
         Assert.Equal(4, run.Data.LevelIdx);
         Assert.Equal(81, run.FloorsLeft);

@@ -2,36 +2,69 @@ using static Zorvane.Game.UiKit;
 
 namespace Zorvane.Game;
 
-/// <summary>The failure card: the score and the best, then either the continue offer with its count-down or the retry button.</summary>
+/// <summary>
+/// The failure card: the score and the best on its top part, and under it either the continue offer with its
+/// count-down or the retry button. Each lower part brings its own stretch of card, so the card is only as tall as
+/// what it holds.
+/// </summary>
 internal static class GameOverScreen
 {
     static readonly Color Caption = new(0.17f, 0.18f, 0.36f, 0.6f);
     static readonly Color Dismiss = new(0.17f, 0.18f, 0.36f, 0.55f);
+
+    const float Width = 880f;
+    const float Corner = 64f;
+    public const float TopHeight = 600f;
+    public const float OfferHeight = 560f;
+    public const float RetryHeight = 260f;
 
     public static GameObject Build(Transform canvas, Game_Manager gm, LevelManager level)
     {
         var screen = Layer(canvas, "Game Over").GameObject;
         var anim = screen.AddComponent<Animator>();
         anim.Controller = AnimKit.GameOver();
-        Fill(screen.Transform, "Dim", Dim);
+        Dimmer(screen.Transform, "Dim", Dim);
 
-        var card = Image(screen.Transform, "Card", Place.Center(0f, 40f, 880f, 1180f), Card, 64f).Transform;
-        Label(card, "Title", "OOPS!", Place.Top(0f, -60f, 800f, 150f), 120f, color: Pink);
-        Label(card, "Score Caption", "SCORE", Place.Top(0f, -230f, 600f, 70f), 48f, color: Caption, shadow: false);
-        level.CurrentScoreTexts.Add(Label(card, "Score", "0", Place.Top(0f, -290f, 700f, 180f), 150f, color: Ink, shadow: false));
-        var best = Box(card, "Best", Place.Top(0f, -480f, 600f, 80f));
-        Icon(best, "Crown", IconKind.Crown, Place.Center(-170f, 0f, 70f, 70f));
-        Label(best, "Caption", "BEST", Place.Center(-40f, 0f, 160f, 70f), 50f, color: Ink, shadow: false);
-        level.BestScoreTexts.Add(Label(best, "Value", "0", Place.Center(150f, 0f, 200f, 70f), 56f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false));
-        var newBest = Label(card, "New Best", "NEW BEST!", Place.TopRight(-24f, -210f, 320f, 90f), 58f, color: Gold);
-        newBest.RectTransform.LocalRotation = MathUtil.Euler(0f, 0f, -12f);
+        // the card's top part; the animation moves it so that the whole card, either way, sits in the middle
+        var card = Box(screen.Transform, "Card", Place.Center(0f, 0f, Width, TopHeight));
+        Image(card, "Top", new Place(Top, Vector2.Zero, new Vector2(Width, TopHeight)), Card, Corner);
+        // the lower parts come before the words, so the stretch of card each tucks under the top part stays behind them
+        Offer(card, gm, level);
+        Retry(card, gm, level);
+
+        Label(card, "Title", "OOPS!", Place.Top(0f, -50f, 800f, 150f), 120f, color: Pink);
+        Label(card, "Score Caption", "SCORE", Place.Top(0f, -205f, 600f, 70f), 48f, color: Caption, shadow: false);
+        var score = Label(card, "Score", "0", Place.Top(0f, -265f, 760f, 170f), 150f, color: Ink, shadow: false);
+        score.BestFit = true;
+        level.CurrentScoreTexts.Add(score);
+        var best = Box(card, "Best", Place.Top(0f, -445f, 700f, 80f));
+        Icon(best, "Crown", IconKind.Crown, Place.Center(-200f, 0f, 70f, 70f));
+        Label(best, "Caption", "BEST", Place.Center(-85f, 0f, 150f, 70f), 50f, color: Ink, shadow: false);
+        var bestValue = Label(best, "Value", "0", Place.Center(160f, 0f, 320f, 70f), 56f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false);
+        bestValue.BestFit = true;
+        level.BestScoreTexts.Add(bestValue);
+
+        // a sticker on the card's corner, clear of the title
+        var newBest = Label(card, "New Best", "NEW BEST!", Place.TopRight(40f, 46f, 340f, 100f), 62f, color: Gold);
+        newBest.Outline = true;
+        newBest.OutlineColor = PinkLip;
+        newBest.OutlineWidth = 4f;
+        newBest.RectTransform.LocalRotation = MathUtil.Euler(0f, 0f, -10f);
         level.NewHighscoreTexts.Add(newBest);
 
-        // the continue offer: shown while the count-down runs
-        var offer = Box(card, "Continue", Place.Bottom(0f, 60f, 800f, 560f));
-        var clock = Image(offer, "Clock", Place.Top(0f, 0f, 210f, 210f), Blue, 105f, raycast: false);
+        var end = screen.AddComponent<CountDownEnd>();
+        end.Label = level.GameOverCountDownText;
+        end.Target = anim;
+        return screen;
+    }
+
+    /// <summary>The continue offer, shown while the count-down runs.</summary>
+    static void Offer(Transform card, Game_Manager gm, LevelManager level)
+    {
+        var offer = Part(card, "Continue", OfferHeight);
+        var clock = Image(offer, "Clock", Place.Top(0f, -10f, 210f, 210f), Blue, 105f, raycast: false);
         level.GameOverCountDownText = Label(clock.Transform, "Count", "5", Place.Center(0f, 4f, 200f, 180f), 110f);
-        var cont = Button(offer, "Continue Button", Place.Top(0f, -240f, 600f, 150f), GreenButton, () =>
+        var cont = Button(offer, "Continue Button", Place.Top(0f, -250f, 600f, 150f), GreenButton, () =>
         {
             gm.PlayClickSound();
             gm.WatchAdToContinuePlaying();
@@ -44,18 +77,26 @@ internal static class GameOverScreen
             level.Exit();
         });
         Label(Face(skip), "Label", "No thanks", Place.Center(0f, 0f, 420f, 90f), 48f, color: Dismiss, shadow: false);
+    }
 
-        // without a count-down, the screen goes straight to retrying
-        var retry = Button(card, "Retry", Place.Bottom(0f, 180f, 640f, 170f), BlueButton, () =>
+    /// <summary>Without a count-down, the card goes straight to retrying.</summary>
+    static void Retry(Transform card, Game_Manager gm, LevelManager level)
+    {
+        var retry = Part(card, "Retry", RetryHeight);
+        var button = Button(retry, "Retry Button", Place.Top(0f, -30f, 640f, 170f), BlueButton, () =>
         {
             gm.PlayClickSound();
             level.Exit();
         });
-        Label(Face(retry), "Label", "TAP TO RETRY", Place.Center(0f, 4f, 620f, 150f), 64f);
+        Label(Face(button), "Label", "TAP TO RETRY", Place.Center(0f, 4f, 620f, 150f), 64f);
+    }
 
-        var end = screen.AddComponent<CountDownEnd>();
-        end.Label = level.GameOverCountDownText;
-        end.Target = anim;
-        return screen;
+    /// <summary>A lower part of the card, hanging under its top part, with its own stretch of card reaching up
+    /// under the top part's rounded corners so the two read as one.</summary>
+    static Transform Part(Transform card, string name, float height)
+    {
+        var part = Box(card, name, Place.Bottom(0f, -height, Width, height));
+        Image(part, "Back", Place.Top(0f, Corner + 8f, Width, height + Corner + 8f), Card, Corner, raycast: false);
+        return part;
     }
 }

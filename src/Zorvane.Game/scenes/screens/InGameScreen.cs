@@ -2,10 +2,16 @@ using static Zorvane.Game.UiKit;
 
 namespace Zorvane.Game;
 
-/// <summary>What shows while a level runs: the level bar between the two level numbers, the score and the boost bar.</summary>
+/// <summary>What shows while a level runs: the level bar between the two level numbers, the score, the boost bar and,
+/// on the first level, the hint that holding smashes.</summary>
 internal static class InGameScreen
 {
     static readonly Color BoostOrange = Color.FromHex("#FF7A45");
+
+    // the hint's hand: where it rests and where its fingertip is when it presses (its picture points up and a little left)
+    const float HandSize = 190f;
+    const float HandRest = AnimKit.HintHandRest;
+    static readonly Vector2 PressedFingertip = new(-11f, AnimKit.HintHandPressed + HandSize * 0.37f);
 
     public static GameObject Build(Transform canvas, LevelManager level)
     {
@@ -17,7 +23,10 @@ internal static class InGameScreen
         level.LevelBar_Current_Text = LevelBadge(bar, "Current", -330f, Gold);
         level.LevelBar_Next_Text = LevelBadge(bar, "Next", 330f, new Color(1f, 1f, 1f, 0.9f));
 
-        level.InGameScoreText = Label(screen.Transform, "Score", "0", Place.Top(0f, -300f, 600f, 190f), 150f);
+        // over the pillar, which is as pale as the label: the dark edge keeps it readable
+        var score = Label(screen.Transform, "Score", "0", Place.Top(0f, -300f, 700f, 190f), 150f).Outlined();
+        score.BestFit = true;
+        level.InGameScoreText = score;
 
         // the boost bar: shown while a level runs, sliding in once it starts filling
         var boost = Box(screen.Transform, "Boost Bar", Place.Bottom(0f, 170f, 640f, 110f));
@@ -34,6 +43,8 @@ internal static class InGameScreen
         level.BoostBar = Bar(barGroup, Place.Center(30f, 0f, 528f, 34f), BoostOrange);
         var bolt = Image(barGroup, "Bolt Badge", Place.Left(55f, 0f, 100f, 100f), BoostOrange, 50f, raycast: false);
         Icon(bolt.Transform, "Bolt", IconKind.Lightning, Place.Center(0f, 0f, 64f, 64f));
+
+        HoldHint(screen.Transform);
         return screen;
     }
 
@@ -49,7 +60,24 @@ internal static class InGameScreen
 
     static Text LevelBadge(Transform parent, string name, float x, Color color)
     {
-        var circle = Image(parent, name, Place.Center(x, 0f, 110f, 110f), color, 55f, raycast: false);
-        return Label(circle.Transform, "Number", "1", Place.Center(0f, 2f, 110f, 100f), 56f, color: Ink, shadow: false);
+        // a pill over the bar's end, wide enough for four figures; 12.3K and the like shrink a little to it
+        var pill = Image(parent, name, Place.Center(x, 0f, 150f, 110f), color, 55f, raycast: false);
+        var number = Label(pill.Transform, "Number", "1", Place.Center(0f, 2f, 130f, 80f), 54f, color: Ink, shadow: false);
+        number.BestFit = true;
+        return number;
+    }
+
+    /// <summary>Under the ball, out of the way of the bars: a hand that presses and holds, and what that does.</summary>
+    static void HoldHint(Transform screen)
+    {
+        var root = Box(screen, "Hold Hint", Place.At(new Vector2(0.5f, 0.3f), 0f, 0f, 760f, 420f));
+        var panel = Layer(root, "Panel");
+        panel.GameObject.AddComponent<Animator>().Controller = AnimKit.HoldHint();
+        // the ring spreads from under the fingertip while the hand holds
+        Image(panel, "Ring", Place.Center(PressedFingertip.X, PressedFingertip.Y, 150f, 150f), new Color(1f, 1f, 1f, 0.45f), 75f, raycast: false);
+        Icon(panel, "Hand", IconKind.HandPointer, Place.Center(0f, HandRest, HandSize, HandSize));
+        Label(panel, "Label", "HOLD TO SMASH", Place.Center(0f, -130f, 760f, 120f), 80f).Outlined();
+        root.GameObject.AddComponent<HoldHint>().Panel = panel.GameObject;
+        panel.GameObject.SetActive(false);
     }
 }

@@ -24,13 +24,15 @@ internal static class MainMenuScreen
         level.MainMenuPlayDetector = tap;
 
         // high enough that the bouncing ball stays in view under it
-        Label(screen.Transform, "Title", "ZORVANE", Place.Top(0f, -170f, 1000f, 200f), 150f);
-        var caption = Label(screen.Transform, "Level", "Level 1", Place.Top(0f, -335f, 800f, 100f), 68f, color: new Color(1f, 1f, 1f, 0.95f));
+        // the words stand over the pale pillar and sky: each gets a dark edge
+        Label(screen.Transform, "Title", "ZORVANE", Place.Top(0f, -170f, 1000f, 200f), 150f).Outlined();
+        var caption = Label(screen.Transform, "Level", "Level 1", Place.Top(0f, -335f, 800f, 100f), 68f, color: new Color(1f, 1f, 1f, 0.95f)).Outlined();
+        caption.BestFit = true;
         level.LevelTexts.Add(caption);
 
         var prompt = Box(screen.Transform, "Tap To Play", Place.At(new Vector2(0.5f, 0.3f), 0f, 0f, 700f, 140f));
         prompt.GameObject.AddComponent<Animator>().Controller = AnimKit.Pulse();
-        Label(prompt, "Label", "TAP TO PLAY", Place.Center(0f, 0f, 700f, 130f), 84f);
+        Label(prompt, "Label", "TAP TO PLAY", Place.Center(0f, 0f, 700f, 130f), 84f).Outlined();
         Icon(prompt, "Hand", IconKind.HandPointer, Place.Center(120f, -150f, 150f, 150f));
         level.MainMenuTapToPlayBtn = prompt.GameObject;
 
@@ -57,6 +59,7 @@ internal static class MainMenuScreen
         var badge = Image(map.Transform, "Badge", Place.TopRight(10f, 10f, 64f, 64f), Pink, 32f, raycast: false);
         Label(badge.Transform, "Mark", "!", Place.Center(0f, 2f, 60f, 60f), 48f);
         gm.MapNotification = badge.GameObject;
+        ShareButton.Build(screen.Transform, gm);
         return screen;
     }
 

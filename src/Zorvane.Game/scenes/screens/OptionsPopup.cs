@@ -7,7 +7,8 @@ internal static class OptionsPopup
 {
     static readonly Vector2 SwitchSize = new(640f, 160f);
     const float SwitchCorner = 52f;
-    static readonly ButtonColors OffColors = new(Color.FromHex("#A7ADC6"), Color.FromHex("#7C829C"));
+    // dark enough for the white words and icon; grey, so "off" still reads as off beside the green "on"
+    static readonly ButtonColors OffColors = new(Color.FromHex("#6E7490"), Color.FromHex("#50556E"));
 
     public static GameObject Build(Transform canvas, Game_Manager gm)
     {

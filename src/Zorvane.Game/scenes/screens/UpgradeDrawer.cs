@@ -4,13 +4,15 @@ namespace Zorvane.Game;
 
 /// <summary>
 /// The drawer of the two perks, one row each. In a row, child 0 is the name and icon, child 1 the value and child 2
-/// the price button (child 0 its picture, child 1 its price): the upgrade menu writes into them by position.
+/// the price button (child 0 its face, child 1 its price, child 2 its coin): the upgrade menu writes into them by
+/// position and colours the face by what the player can do.
 /// </summary>
 internal static class UpgradeDrawer
 {
     const float RowWidth = 920f;
     const float RowHeight = 150f;
-    static readonly Vector2 PriceSize = new(270f, 120f);
+    static readonly Vector2 PriceSize = new(240f, 120f);
+    const float CoinSize = 76f;
 
     public static void Build(Transform layer, Game_Manager gm)
     {
@@ -29,19 +31,24 @@ internal static class UpgradeDrawer
     {
         var row = Box(list, name, Place.Top(0f, y, RowWidth, RowHeight));
         var title = Box(row, "Name", Place.Left(20f, 0f, 420f, 140f));
-        Icon(title, "Icon", icon, Place.Left(10f, 0f, 90f, 90f), icon == IconKind.Lightning ? Orange : null);
-        Label(title, "Label", name, Place.Left(120f, 0f, 320f, 100f), 52f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false);
-        Label(row, "Value", "0%", Place.Center(90f, 0f, 220f, 100f), 60f, color: Blue, shadow: false);
+        Icon(title, "Icon", icon, Place.Left(0f, 0f, 90f, 90f), icon == IconKind.Lightning ? Orange : null);
+        Label(title, "Label", name, Place.Left(105f, 0f, 310f, 100f), 50f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false).BestFit = true;
+        // between the name and the coin that hangs on the price button's edge
+        Label(row, "Value", "0%", Place.Left(445f, 0f, 175f, 100f), 52f, color: Blue, shadow: false).BestFit = true;
 
         var button = Box(row, "Price", new Place(Right, new Vector2(-20f, 0f), PriceSize));
         button.GameObject.AddComponent<Image>().Color = Color.Clear;
-        // the face's colour is a tint over a green picture: white shows it, half-white dims it when coins are short
-        var face = Image(button, "Face", new Place(Center, Vector2.Zero, PriceSize), Color.White, sprite: GameAssets.Get().Panel(Green), raycast: false);
+        // a white picture that the upgrade menu colours: green to buy, grey when coins are short, gold at the top level
+        var face = Image(button, "Face", new Place(Center, Vector2.Zero, PriceSize), Green, sprite: GameAssets.Get().Panel(Color.White), raycast: false);
         face.Type = ImageType.Sliced;
-        Label(button, "Price", "500", Place.Center(30f, 2f, 200f, 100f), 56f);
-        Icon(button, "Coin", IconKind.Coin, Place.Left(50f, 0f, 70f, 70f));
+        // the price keeps the middle of the button, clear of the coin, so "MAX" sits centred once the coin goes
+        var price = Label(button, "Price", "500", Place.Center(0f, 2f, PriceSize.X - CoinSize - 20f, 100f), 52f);
+        price.BestFit = true;
+        var coin = Icon(button, "Coin", IconKind.Coin, Place.Left(0f, 0f, CoinSize, CoinSize));
+        coin.RectTransform.Pivot = Center;
         var b = button.GameObject.AddComponent<Button>();
         b.PressedScale = 0.94f;
+        b.DisabledColor = Color.White;
         b.OnClick.AddListener(buy);
     }
 }

@@ -5,36 +5,37 @@ namespace Zorvane.Game;
 /// <summary>The win: the title, the coin counter, a card of what the level paid, and the multiplied-reward offer.</summary>
 internal static class WinScreen
 {
-    // each line of the card: its icon at the left, its caption in the middle, its amount at the right
-    const float LineWidth = 700f;
-    const float IconX = 90f;
-    const float CaptionX = -60f;
-    const float AmountX = -40f;
-    const float AmountWidth = 260f;
+    // lighter than the failure's dim: the fireworks and the cleared tower still show through
+    static readonly Color WinDim = new(0.04f, 0.05f, 0.16f, 0.42f);
+    // the card sits over the pale ground disc, so it is dark and its words are light
+    static readonly Color WinCard = new(0.1f, 0.11f, 0.3f, 0.86f);
+    static readonly Color CaptionColor = new(1f, 1f, 1f, 0.9f);
+
+    // each line of the card: its icon at the left, its caption after it, its amount at the right
+    const float CardWidth = 880f;
+    const float LineWidth = 760f;
+    const float CaptionX = 130f;
+    const float CaptionWidth = 260f;
+    const float AmountWidth = 340f;
 
     public static GameObject Build(Transform canvas, Game_Manager gm, LevelManager level)
     {
         var screen = Layer(canvas, "Win").GameObject;
         screen.AddComponent<Animator>().Controller = AnimKit.PopIn();
-        Label(screen.Transform, "Title", "LEVEL\nCOMPLETE!", Place.Top(0f, -250f, 1000f, 360f), 140f, color: Gold);
+        Dimmer(screen.Transform, "Dim", WinDim).GameObject.AddComponent<Animator>().Controller = AnimKit.FadeIn();
+        Label(screen.Transform, "Title", "LEVEL\nCOMPLETE!", Place.Top(0f, -250f, 1000f, 360f), 140f, color: Gold).Outlined();
 
         var (winCoinIcon, winCoins) = Counter(screen.Transform, "Coins", IconKind.Coin, CoinCorner);
         gm.XRewardCoinIcon = winCoinIcon.RectTransform;
         gm.CoinCountTexts = [.. gm.CoinCountTexts, winCoins];
 
-        var card = Image(screen.Transform, "Card", Place.Center(0f, 10f, 820f, 520f), new Color(1f, 1f, 1f, 0.16f), 60f, raycast: false).Transform;
-        var collected = Box(card, "Collected", Place.Top(0f, -70f, LineWidth, 130f));
-        Icon(collected, "Coin", IconKind.Coin, Place.Left(IconX, 0f, 110f, 110f));
-        Label(collected, "Caption", "COINS", Place.Center(CaptionX, 0f, 300f, 100f), 56f);
-        level.CollectedCoinTexts = [Label(collected, "Value", "+0", Place.Right(AmountX, 0f, AmountWidth, 110f), 80f, color: Gold, align: TextAnchor.MiddleRight)];
-        var bonus = Box(card, "Bonus", Place.Top(0f, -220f, LineWidth, 110f));
-        Icon(bonus, "Star", IconKind.Star, Place.Left(IconX, 0f, 90f, 90f), Gold);
-        Label(bonus, "Caption", "BONUS", Place.Center(CaptionX, 0f, 300f, 90f), 52f);
-        level.BonusCoinTexts = [Label(bonus, "Value", "+0", Place.Right(AmountX, 0f, AmountWidth, 100f), 70f, color: Gold, align: TextAnchor.MiddleRight)];
-        var score = Box(card, "Score", Place.Top(0f, -360f, LineWidth, 110f));
-        Icon(score, "Crown", IconKind.Crown, Place.Left(IconX, 0f, 80f, 80f));
-        Label(score, "Caption", "SCORE", Place.Center(CaptionX, 0f, 300f, 90f), 52f);
-        level.CurrentScoreTexts.Add(Label(score, "Value", "0", Place.Right(AmountX, 0f, AmountWidth, 100f), 70f, color: Color.White, align: TextAnchor.MiddleRight));
+        var card = Image(screen.Transform, "Card", Place.Center(0f, 10f, CardWidth, 520f), WinCard, 60f, raycast: false).Transform;
+        var collected = Line(card, "Collected", -70f, 130f, IconKind.Coin, 110f, null, "COINS", 58f);
+        level.CollectedCoinTexts = [Amount(collected, 130f, 84f, Gold)];
+        var bonus = Line(card, "Bonus", -220f, 110f, IconKind.Star, 90f, Gold, "BONUS", 54f);
+        level.BonusCoinTexts = [Amount(bonus, 110f, 74f, Gold)];
+        var score = Line(card, "Score", -360f, 110f, IconKind.Crown, 80f, null, "SCORE", 54f);
+        level.CurrentScoreTexts.Add(Amount(score, 110f, 74f, Color.White));
 
         var rewards = Button(screen.Transform, "Multiplied Reward", Place.Bottom(0f, 430f, 700f, 170f), GreenButton, () =>
         {
@@ -50,8 +51,24 @@ internal static class WinScreen
             gm.PlayClickSound();
             level.Exit();
         });
-        Label(Face(nothanks), "Label", "NO THANKS", Place.Center(0f, 0f, 600f, 110f), 58f, color: new Color(1f, 1f, 1f, 0.85f));
+        Label(Face(nothanks), "Label", "NO THANKS", Place.Center(0f, 0f, 600f, 110f), 58f).Outlined();
         gm.BtnxNothanks = nothanks;
         return screen;
+    }
+
+    static Transform Line(Transform card, string name, float y, float height, IconKind icon, float iconSize, Color? tint, string caption, float captionSize)
+    {
+        var line = Box(card, name, Place.Top(0f, y, LineWidth, height));
+        var ic = Icon(line, "Icon", icon, Place.Left(CaptionX * 0.5f, 0f, iconSize, iconSize), tint);
+        ic.RectTransform.Pivot = Center;
+        Label(line, "Caption", caption, Place.Left(CaptionX, 0f, CaptionWidth, height - 10f), captionSize, color: CaptionColor, align: TextAnchor.MiddleLeft);
+        return line;
+    }
+
+    static Text Amount(Transform line, float height, float size, Color color)
+    {
+        var amount = Label(line, "Value", "+0", Place.Right(0f, 0f, AmountWidth, height - 10f), size, color: color, align: TextAnchor.MiddleRight);
+        amount.BestFit = true;
+        return amount;
     }
 }

@@ -137,7 +137,7 @@ public class WebRequestTests
     [Fact]
     public async Task The_real_client_refuses_other_schemes_too()
     {
-        var response = await new HttpWebClient().GetAsync(new Uri("file:///etc/hostname"), CancellationToken.None);
+        var response = await new HttpWebClient().GetAsync(new Uri("file:///etc/hostname"), 0, CancellationToken.None);
         Assert.Equal(WebRequestResult.ConnectionError, response.Result);
         Assert.Empty(response.Bytes);
     }

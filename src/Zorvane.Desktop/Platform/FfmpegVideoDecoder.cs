@@ -1,0 +1,66 @@
+using FFMpegCore;
+
+namespace Zorvane.Desktop;
+
+/// <summary>
+/// Plays video files through the machine's ffmpeg and ffprobe (FFMpegCore runs them): frames are decoded on a
+/// worker and handed over through a small buffer, so the game's frame never waits for them. Where ffmpeg is not
+/// installed nothing plays, and the log says so once.
+/// </summary>
+public sealed class FfmpegVideoDecoder : IVideoDecoder
+{
+    readonly FFOptions? _options;
+    readonly string _missing;
+    bool _saidMissing;
+
+    FfmpegVideoDecoder(string? folder, string missing)
+    {
+        _missing = missing;
+        if (folder is not null) _options = new FFOptions { BinaryFolder = folder, LogLevel = FFMpegCore.Enums.FFMpegLogLevel.Error };
+    }
+
+    /// <summary>The decoder over the ffmpeg and ffprobe found on <paramref name="searchPath"/> (the PATH when not given).</summary>
+    public static FfmpegVideoDecoder Find(string? searchPath = null)
+    {
+        searchPath ??= Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var folder in searchPath.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!Path.IsPathRooted(folder)) continue; // a relative entry would make the game run whatever sits in its working folder
+            if (IsProgram(Path.Combine(folder, "ffmpeg")) && IsProgram(Path.Combine(folder, "ffprobe"))) return new FfmpegVideoDecoder(folder, "");
+        }
+        return new FfmpegVideoDecoder(null, "ffmpeg is not installed (no ffmpeg and ffprobe found on the PATH)");
+    }
+
+    /// <summary>True when ffmpeg was found; videos show as a still otherwise.</summary>
+    public bool IsAvailable => _options is not null;
+
+    static bool IsProgram(string path)
+    {
+        try
+        {
+            return File.Exists(path) && (OperatingSystem.IsWindows() || (File.GetUnixFileMode(path) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    public IVideoStream? Open(string path)
+    {
+        if (_options is null)
+        {
+            if (!_saidMissing) Debug.LogWarning($"Videos are not played: {_missing}. Install ffmpeg to see them; until then a still stands in.");
+            _saidMissing = true;
+            return null;
+        }
+        // FFMpegCore puts the path on ffmpeg's command line between quotes without escaping them, so a quote or a
+        // backslash in it could change the command: such a path is not handed over at all
+        if (!Path.IsPathRooted(path) || path.IndexOfAny(['"', '\\']) >= 0)
+        {
+            Debug.LogWarning($"The video '{path}' is not played: ffmpeg is only given absolute paths without quotes or backslashes.");
+            return null;
+        }
+        return new FfmpegVideoStream(path, _options);
+    }
+}

@@ -15,7 +15,7 @@ public static class CommandLine
           --headless            no window, GPU or sound; a fixed 1/60 s per frame, as fast as possible
           --script FILE         timed input, one event a line:
                                   FRAME down X Y | FRAME up X Y | FRAME move X Y | FRAME key NAME
-                                (X and Y from 0 to 1 from the window's top-left; FRAME counts from 1;
+                                (X and Y from 0 to 1 from the game frame's top-left; FRAME counts from 1;
                                 blank lines and # comments allowed)
           --seed N              seed the shared random generator (reproducible screenshots and scripts)
           --log FILE            also write the debug log to FILE

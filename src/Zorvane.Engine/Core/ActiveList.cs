@@ -22,6 +22,9 @@ public sealed class ActiveList<T> where T : Component
 
     public bool Contains(T item) => Find(item.InstanceId) >= 0;
 
+    /// <summary>Copies the list into <paramref name="target"/>, which must hold at least <see cref="Count"/> items.</summary>
+    internal void CopyTo(T[] target) => Array.Copy(_items, target, _count);
+
     internal void Add(T item)
     {
         int at = Find(item.InstanceId);

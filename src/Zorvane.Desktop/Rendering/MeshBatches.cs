@@ -190,34 +190,24 @@ internal sealed unsafe class MeshBatches : IDisposable
     }
 
     /// <summary>The opaque batches, without blending; the shader must be current.</summary>
-    public void DrawOpaque(SurfaceShader shader)
-    {
-        if (_opaqueCount == 0) return;
-        WhiteVertexColor();
-        int start = 0;
-        while (start < _opaqueCount)
-        {
-            int batch = _opaque[start].Batch;
-            int end = start + 1;
-            while (end < _opaqueCount && _opaque[end].Batch == batch) end++;
-            DrawRun(shader, batch, start, end - start);
-            start = end;
-        }
-    }
+    public void DrawOpaque(SurfaceShader shader) => DrawRuns(shader, _opaque, _opaqueCount, 0, blended: false);
 
     /// <summary>The transparent parts, farthest first, blended by their shader; the shader must be current.</summary>
-    public void DrawTransparent(SurfaceShader shader)
+    public void DrawTransparent(SurfaceShader shader) => DrawRuns(shader, _transparent, _transparentCount, _opaqueCount, blended: true);
+
+    // one draw for each run of consecutive draws of one batch; their instances start at firstInstance in the buffer
+    void DrawRuns(SurfaceShader shader, Draw[] draws, int count, int firstInstance, bool blended)
     {
-        if (_transparentCount == 0) return;
+        if (count == 0) return;
         WhiteVertexColor();
         int start = 0;
-        while (start < _transparentCount)
+        while (start < count)
         {
-            int batch = _transparent[start].Batch;
+            int batch = draws[start].Batch;
             int end = start + 1;
-            while (end < _transparentCount && _transparent[end].Batch == batch) end++;
-            Rlgl.SetBlendMode(_batches[batch].Key.Shader == ShaderKind.ParticleAdditive ? BlendMode.Additive : BlendMode.Alpha);
-            DrawRun(shader, batch, _opaqueCount + start, end - start);
+            while (end < count && draws[end].Batch == batch) end++;
+            if (blended) Rlgl.SetBlendMode(_batches[batch].Key.Shader == ShaderKind.ParticleAdditive ? BlendMode.Additive : BlendMode.Alpha);
+            DrawRun(shader, batch, firstInstance + start, end - start);
             start = end;
         }
     }

@@ -43,7 +43,7 @@ public class DesktopBench
     {
         _dataDir = Directory.CreateTempSubdirectory("zorvane-bench-").FullName;
         File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), "{\"curr_level\": " + Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
-        Open(Zorvane.Game.SceneRegistry.FirstScene.ToString(System.Globalization.CultureInfo.InvariantCulture), keepDataDir: true);
+        Open(Zorvane.Game.SceneRegistry.GameSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), keepDataDir: true);
     }
 
     void Open(string scene, bool keepDataDir = false)

@@ -43,7 +43,7 @@ public class GameFrameBench
         };
         _host = new EngineHost(options);
         Zorvane.Game.SceneRegistry.Register();
-        _host.LoadScene(Zorvane.Game.SceneRegistry.FirstScene);
+        _host.LoadScene(Zorvane.Game.SceneRegistry.GameSceneIndex);
         _host.Step();
         _level = Object.FindObjectOfType<LevelManager>()!;
         _tower = Object.FindObjectOfType<TowerManager>()!;

@@ -29,7 +29,7 @@ public class TowerBench
     {
         _host = new EngineHost(new EngineOptions { Seed = 7 });
         Zorvane.Game.SceneRegistry.Register();
-        _host.LoadScene(Zorvane.Game.SceneRegistry.FirstScene);
+        _host.LoadScene(Zorvane.Game.SceneRegistry.GameSceneIndex);
         _host.Step();
         _tower = Object.FindObjectOfType<TowerManager>()!;
         _data = Game_Manager.init!.gameData;

@@ -9,7 +9,8 @@ public static class CommandLine
         Usage: zorvane [options]
 
           --data-dir DIR        where prefs.json lives (default: the XDG data folder for Zorvane)
-          --scene NAME|NUMBER   start in that scene instead of the first one
+          --scene NAME|NUMBER   start in that scene instead of the loading scene
+                                (Loading 0, Game 1, AdsTest 3 the ads test panel, Demo 99)
           --frames N            stop after N frames
           --screenshot FILE     with --frames, save the last frame as a PNG, then exit
           --headless            no window, GPU or sound; a fixed 1/60 s per frame, as fast as possible
@@ -20,7 +21,10 @@ public static class CommandLine
           --seed N              seed the shared random generator (reproducible screenshots and scripts)
           --log FILE            also write the debug log to FILE
           --stats               at exit, print frame-time percentiles
-          --editor | --device   the run mode (editor by default)
+          --device              run as a player's game (the default): the desktop's services,
+                                simulated ads, events written to events.jsonl in the data folder
+          --editor              run as in development: placeholder ads, and the keys Delete
+                                (forget everything saved) and D (smash the top floor)
           --help                show this text
         """;
 

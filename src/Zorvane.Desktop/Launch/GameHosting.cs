@@ -25,6 +25,9 @@ public sealed class GameHosting : IDisposable
     /// <summary>Runs right after <see cref="RegisterScenes"/>: benchmarks and tools add or replace scenes here.</summary>
     public Action? RegisterMore { get; init; }
 
+    /// <summary>The desktop's stand-in for the phone's services, answering the game's facade.</summary>
+    public DesktopServicesBridge Bridge { get; private set; } = null!;
+
     /// <summary>The scene the run starts in, resolved once the scenes are registered.</summary>
     public string StartScene { get; private set; } = DemoScene.Name;
 
@@ -52,6 +55,8 @@ public sealed class GameHosting : IDisposable
             CachePath = Path.Combine(Path.GetFullPath(_options.DataDir), "cache"),
             Services = services,
         };
+        // the store a player meets; the editor, like the engine's default, has none
+        if (_options.Mode == RunMode.Device) services.Purchases = new DesktopStore(engine.DataPath, () => new AddOn.PurchaseConfirmDialog());
         engine.LogSinks.Add(new TextLogSink(_out));
         if (_options.LogPath is not null)
         {
@@ -74,6 +79,8 @@ public sealed class GameHosting : IDisposable
             throw new LaunchException($"{_options.DataDir}: cannot be used as the data folder ({e.Message})");
         }
         Host = new EngineHost(engine);
+        Bridge = new DesktopServicesBridge(engine.DataPath);
+        NativeBridge.RegisterClass(AddOn.ApiAds.classJavaBridge, Bridge);
         RegisterScenes();
         RegisterMore?.Invoke();
         StartScene = ResolveStartScene(_options.Scene);

@@ -17,6 +17,7 @@ public sealed class GameWindow : IDisposable
     int _targetFps = int.MinValue;
     PortraitFrame _frame;
     readonly bool _vsync;
+    readonly WindowPlacement _placement;
 
     GameWindow(GameHosting hosting, bool vsync)
     {
@@ -25,7 +26,8 @@ public sealed class GameWindow : IDisposable
         {
             UrlOpener = new XdgUrlOpener(),
             Vibrator = new DesktopVibrator(),
-            ShareSheet = new DesktopShareSheet(Rl.SetClipboardText),
+            // where the shared picture went is said over the game, and kept in the log
+            ShareSheet = new DesktopShareSheet(Rl.SetClipboardText) { Notify = ShowAndLog },
             VideoDecoder = FfmpegVideoDecoder.Find(),
         };
         // the scenes are registered and the asked-for scene checked before any window opens
@@ -33,6 +35,7 @@ public sealed class GameWindow : IDisposable
 
         CreateWindow(vsync);
         StartQuality();
+        _placement = PlaceWindow(hosting);
 
         Renderer = new RaylibRenderer();
         _capture = new WindowScreenCapture(Renderer);
@@ -66,6 +69,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Input, focus, size and quality reach the engine; then raylib's frame begins.</summary>
     public void BeginFrame()
     {
+        _placement.Tick();
         SyncSize();
         SyncFocus();
         SyncFrameRate();
@@ -77,6 +81,23 @@ public sealed class GameWindow : IDisposable
     }
 
     public void EndFrame() => Rl.EndDrawing();
+
+    static void ShowAndLog(string message)
+    {
+        Debug.Log(message);
+        Zorvane.Game.Overlays.Toast(message);
+    }
+
+    /// <summary>The title says the game and, in the editor, the mode; the window goes where the last run left it.</summary>
+    static WindowPlacement PlaceWindow(GameHosting hosting)
+    {
+        var o = hosting.Options;
+        if (o.Mode == RunMode.Editor) Rl.SetWindowTitle(Application.ProductName + " (editor)");
+        bool recorded = o.Frames is not null || o.ScriptPath is not null;
+        var placement = new WindowPlacement(Application.PersistentDataPath, remember: !recorded);
+        placement.Restore();
+        return placement;
+    }
 
     /// <summary>Writes what is in the back buffer now, the whole window, as a PNG.</summary>
     public void SaveScreenshot(string path)
@@ -179,6 +200,7 @@ public sealed class GameWindow : IDisposable
         _services.ScreenCapture = null;
         _audio?.Dispose();
         Renderer.Dispose();
+        _placement.Save();
         Rl.CloseWindow();
     }
 }

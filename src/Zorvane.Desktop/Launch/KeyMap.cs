@@ -35,8 +35,20 @@ internal static class KeyMap
         {
             var rk = map[k];
             if (rk == KeyboardKey.Null) continue;
-            if (Rl.IsKeyPressed(rk)) host.Keys.Hold((Key)k);
+            // a held Backspace keeps deleting in a text field, as it does everywhere else
+            if (Rl.IsKeyPressed(rk) || (rk == KeyboardKey.Backspace && Rl.IsKeyPressedRepeat(rk))) host.Keys.Hold((Key)k);
             if (Rl.IsKeyReleased(rk)) host.Keys.Release((Key)k);
+        }
+        PumpText(host);
+    }
+
+    /// <summary>Hands this frame's typed characters to the engine, for a text field that has the keyboard.</summary>
+    static void PumpText(EngineHost host)
+    {
+        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            if (c <= 0xFFFF) host.Keys.Type((char)c);
+            else if (System.Text.Rune.IsValid(c)) host.Keys.Type(char.ConvertFromUtf32(c));
         }
     }
 }

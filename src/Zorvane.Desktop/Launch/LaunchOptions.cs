@@ -29,5 +29,6 @@ public sealed class LaunchOptions
     /// <summary>Print frame-time percentiles when the run ends.</summary>
     public bool Stats { get; set; }
 
-    public RunMode Mode { get; set; } = RunMode.Editor;
+    /// <summary>Device (what a player gets) unless --editor asks for the placeholder ads and the development keys.</summary>
+    public RunMode Mode { get; set; } = RunMode.Device;
 }

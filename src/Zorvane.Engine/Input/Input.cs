@@ -39,15 +39,18 @@ public static class Input
     public static bool GetKey(Key key) => S.KeyHeld(key);
 
     public static bool AnyKeyDown => S.AnyKeyDown;
+
+    /// <summary>The characters typed in this frame, in order; empty when none were.</summary>
+    public static string InputString => S.Typed;
 }
 
 /// <summary>
 /// One input event; the host queues them and the engine applies them at the start of a frame, in order. A wheel
-/// event carries its notches in <see cref="Delta"/>.
+/// event carries its notches in <see cref="Delta"/>, a typed character its <see cref="Char"/>.
 /// </summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = Key.None, Vector2 Delta = default);
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = Key.None, Vector2 Delta = default, char Char = '\0');
 
-public enum InputEventKind { PointerDown, PointerUp, PointerMove, KeyDown, KeyUp, Wheel }
+public enum InputEventKind { PointerDown, PointerUp, PointerMove, KeyDown, KeyUp, Wheel, Character }
 
 internal sealed class InputState
 {
@@ -55,6 +58,8 @@ internal sealed class InputState
     readonly bool[] _keyDown = new bool[(int)Key.Count];
     readonly bool[] _keyHeld = new bool[(int)Key.Count];
     bool _anyKeyDown;
+    readonly System.Text.StringBuilder _typed = new();
+    string _typedText = "";
 
     public bool Down, Up, Held;
     public Vector2 Position;
@@ -75,6 +80,11 @@ internal sealed class InputState
         {
             Array.Clear(_keyDown);
             _anyKeyDown = false;
+        }
+        if (_typed.Length > 0)
+        {
+            _typed.Clear();
+            _typedText = "";
         }
         while (_queue.Count > 0)
         {
@@ -106,8 +116,24 @@ internal sealed class InputState
                 case InputEventKind.KeyUp:
                     if ((uint)e.Key < (uint)_keyHeld.Length) _keyHeld[(int)e.Key] = false;
                     break;
+                case InputEventKind.Character:
+                    // control characters come as keys (Backspace, Enter), never as text
+                    if (!char.IsControl(e.Char)) _typed.Append(e.Char);
+                    break;
             }
         }
+        if (_typed.Length > 0) _typedText = _typed.ToString();
+    }
+
+    public string Typed => _typedText;
+
+    /// <summary>Takes this frame's key presses and typing away from the game: a focused text field had them.</summary>
+    public void ConsumeKeys()
+    {
+        if (_anyKeyDown) Array.Clear(_keyDown);
+        _anyKeyDown = false;
+        _typed.Clear();
+        _typedText = "";
     }
 
     public bool KeyDown(Key k) => (uint)k < (uint)_keyDown.Length && _keyDown[(int)k];

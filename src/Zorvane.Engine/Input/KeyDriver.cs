@@ -17,4 +17,12 @@ public sealed class KeyDriver
     public void Hold(Key key) => _ctx.Input.Enqueue(new InputEvent(InputEventKind.KeyDown, default, key));
 
     public void Release(Key key) => _ctx.Input.Enqueue(new InputEvent(InputEventKind.KeyUp, default, key));
+
+    /// <summary>Types <paramref name="text"/> within the next frame, as a keyboard's characters.</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text) _ctx.Input.Enqueue(new InputEvent(InputEventKind.Character, default, Char: c));
+    }
+
+    public void Type(char c) => _ctx.Input.Enqueue(new InputEvent(InputEventKind.Character, default, Char: c));
 }

@@ -66,14 +66,18 @@ internal sealed class Scheduler
         }
     }
 
-    public bool IsInvoking(Behaviour target, string? method)
+    public bool IsInvoking(Behaviour target, string? method) => CountInvokes(target, method) > 0;
+
+    /// <summary>How many calls of <paramref name="method"/> (any, when null) are waiting for <paramref name="target"/>.</summary>
+    public int CountInvokes(Behaviour target, string? method)
     {
+        int n = 0;
         for (int i = 0; i < _invokes.Count; i++)
         {
             var e = _invokes[i];
-            if (!e.Cancelled && e.Target == target && (method is null || e.Method == method)) return true;
+            if (!e.Cancelled && e.Target == target && (method is null || e.Method == method)) n++;
         }
-        return false;
+        return n;
     }
 
     /// <summary>Runs the calls that are due, earliest first. Calls scheduled while this runs wait for the next frame.</summary>

@@ -31,6 +31,9 @@ internal sealed class UiPointerRouter
 
     public GameObject? PressedObject => _press is Behaviour { IsDestroyed: false } b ? b.GameObject : null;
 
+    /// <summary>The object of the handler the latest press went to, kept after the press ends; null when it went to none.</summary>
+    public GameObject? LastPressedObject { get; private set; }
+
     public ScrollRect? DraggedScrollRect => _dragging && _drag is { IsDestroyed: false } d ? d : null;
 
     public void Process(InputState input)
@@ -68,6 +71,7 @@ internal sealed class UiPointerRouter
         _dragging = false;
         _start = p;
         _press = hit is null ? null : FindPressHandler(hit);
+        LastPressedObject = (_press as Behaviour)?.GameObject;
         _drag = hit is null ? null : FindScrollRect(hit);
         _press?.PressBegan();
     }

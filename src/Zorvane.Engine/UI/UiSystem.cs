@@ -25,6 +25,9 @@ internal sealed class UiSystem
 
     internal UiPointerRouter Router => _router;
 
+    /// <summary>The text field that has the keyboard; null when the keys belong to the game.</summary>
+    internal InputField? FocusedField;
+
     /// <summary>Root canvases that are on, back to front; as of the last layout or raycast.</summary>
     public ReadOnlySpan<Canvas> SortedCanvases => new(_sorted, 0, _sortedCount);
 
@@ -49,7 +52,23 @@ internal sealed class UiSystem
         var input = _ctx.Input;
         _overUiFrame = -1;
         if (input.Down || input.Up || _router.IsActive || input.ScrollDelta != System.Numerics.Vector2.Zero) PrepareForRaycast();
+        var focusedBefore = FocusedField;
         _router.Process(input);
+        var field = FocusedField;
+        if (field is null) return;
+        if (field.IsDestroyed || !field.IsActiveAndEnabled)
+        {
+            FocusedField = null;
+            return;
+        }
+        // a press anywhere but on the field hands the keyboard back (the tap that gave it the keyboard does not)
+        if (input.Down && field == focusedBefore && _router.LastPressedObject != field.GameObject)
+        {
+            field.DeactivateInputField();
+            return;
+        }
+        field.TakeKeys(input, (float)_ctx.Time.UnscaledTime);
+        input.ConsumeKeys();
     }
 
     public void Layout()

@@ -3,7 +3,7 @@ namespace Zorvane.Game;
 internal static partial class GameScene
 {
     /// <summary>The screens on one canvas, in drawing order, handed to the managers that switch them.</summary>
-    static void BuildScreens(Game_Manager gm, LevelManager level)
+    static void BuildScreens(Game_Manager gm, LevelManager level, AddOn.InAppPurchase iap)
     {
         var canvas = UiKit.Canvas("UI", 0).Transform;
 
@@ -13,7 +13,7 @@ internal static partial class GameScene
         var layer = MenuLayer.Build(canvas, gm);
         var over = GameOverScreen.Build(canvas, gm, level);
         var win = WinScreen.Build(canvas, gm, level);
-        var shop = ShopScreen.Build(canvas, gm);
+        var shop = ShopScreen.Build(canvas, gm, iap);
         var reward = CharacterRewardScreen.Build(canvas, gm);
         var chests = ChestScreen.Build(canvas, gm);
         MoreKeysOffer.Build(chests, gm);

@@ -18,6 +18,8 @@ internal static partial class GameScene
         var assets = GameAssets.Get();
 
         var gm = new GameObject("Game Manager").AddComponent<Game_Manager>();
+        // the purchases grant to the manager beside them
+        var iap = gm.GameObject.AddComponent<AddOn.InAppPurchase>();
         ShopItems.Fill(gm);
         BuildTower(assets);
         var (player, ballRoot) = BuildBall(assets);
@@ -40,8 +42,7 @@ internal static partial class GameScene
 
         BuildCelebration(gm, level, camera);
         BuildSounds(assets, gm);
-        BuildScreens(gm, level);
-
+        BuildScreens(gm, level, iap);
     }
 
     static Camera BuildCamera(GameAssets assets)

@@ -71,10 +71,14 @@ public class AdsPlatformController : Behaviour
         items.Add(new ItemAds { ID = label, UnitID = unitId, Sort = sort });
     }
 
-    /// <summary>The bridge's reward result: "1" exactly means the video was watched to the end.</summary>
+    /// <summary>The bridge's reward result: "1" exactly means the video was watched to the end. One video closes once:
+    /// a result that comes again for it finds no callback and grants nothing.</summary>
     public void Android_OnRewardClosed(string message)
     {
-        OnRewardClose?.Invoke(string.Equals(message, "1", StringComparison.Ordinal));
+        var callback = OnRewardClose;
+        if (callback is null) return;
+        OnRewardClose = null;
+        callback(string.Equals(message, "1", StringComparison.Ordinal));
     }
 
     public void Android_OnRemoteGame(string message) => ApiAds.RemoteGame = message;

@@ -106,8 +106,9 @@ public partial class Game_Manager : Behaviour
 
     protected override void Update()
     {
-        // development aid in every build: forget everything stored; the live record is written again at the next save
-        if (Input.GetKeyDown(Key.Delete)) PlayerPrefs.DeleteAll();
+        // development aid in the editor only (a player's one key must not wipe their progress): forget everything
+        // stored; the live record is written again at the next save
+        if (Application.IsEditor && Input.GetKeyDown(Key.Delete)) PlayerPrefs.DeleteAll();
 
         MoveCollectedItems();
     }

@@ -81,7 +81,8 @@ public partial class TowerManager
             i++;
         }
 
-        if (Input.GetKeyDown(Key.D)) DestroyTop();
+        // development aid, in the editor only
+        if (Application.IsEditor && Input.GetKeyDown(Key.D)) DestroyTop();
 
         i = 0;
         while (i < AnimatedFloors.Count)

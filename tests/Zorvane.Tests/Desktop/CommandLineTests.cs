@@ -75,23 +75,23 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void Options_are_read_with_their_values_and_the_last_mode_wins()
     {
-        var o = CommandLine.Parse(["--data-dir", _dir, "--scene", "Demo", "--frames", "12", "--seed", "-7", "--device", "--headless"]);
+        var o = CommandLine.Parse(["--data-dir", _dir, "--scene", "Demo", "--frames", "12", "--seed", "-7", "--editor", "--headless"]);
         Assert.Equal(_dir, o.DataDir);
         Assert.Equal("Demo", o.Scene);
         Assert.Equal(12, o.Frames);
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Headless);
-        Assert.Equal(RunMode.Device, o.Mode);
-        Assert.Equal(RunMode.Editor, CommandLine.Parse(["--device", "--editor"]).Mode);
+        Assert.Equal(RunMode.Editor, o.Mode);
+        Assert.Equal(RunMode.Device, CommandLine.Parse(["--editor", "--device"]).Mode);
     }
 
     [Fact]
-    public void Without_options_the_run_is_an_editor_window_on_the_xdg_data_folder()
+    public void Without_options_the_run_is_a_players_window_on_the_xdg_data_folder()
     {
         var o = CommandLine.Parse([]);
         Assert.False(o.Headless);
         Assert.Null(o.Frames);
-        Assert.Equal(RunMode.Editor, o.Mode);
+        Assert.Equal(RunMode.Device, o.Mode);
         Assert.Equal(XdgPaths.DataHome("Zorvane"), o.DataDir);
         Assert.Empty(o.Script.Events);
     }

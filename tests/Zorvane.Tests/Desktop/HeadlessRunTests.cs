@@ -58,7 +58,7 @@ public class HeadlessRunTests : IDisposable
         using (var alone = new GameHosting(options, TextWriter.Null))
         {
             alone.CreateHost(new PlatformServices(), RuntimePlatform.Headless);
-            Assert.Equal("#" + Zorvane.Game.SceneRegistry.FirstScene, alone.StartScene); // the game, not the demo
+            Assert.Equal("#" + Zorvane.Game.SceneRegistry.FirstScene, alone.StartScene); // the loading scene, not the demo
         }
         using var hosting = new GameHosting(options, TextWriter.Null)
         {

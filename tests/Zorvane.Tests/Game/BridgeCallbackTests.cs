@@ -33,11 +33,17 @@ public class BridgeCallbackTests
         Assert.Empty(first);
         Assert.Equal([rewarded], second);
 
-        // the callback stays: a second result for the same video is heard too
-        NativeBridge.SendMessage("AdsPlatformController", "Android_OnRewardClosed", message);
+        // one video closes once: a result that comes again for it grants nothing more
+        NativeBridge.SendMessage("AdsPlatformController", "Android_OnRewardClosed", "1");
         run.Step();
-        Assert.Equal([rewarded, rewarded], second);
+        Assert.Equal([rewarded], second);
         Assert.Empty(first);
+
+        // the next video hears its own result
+        ApiAds.ShowRewardVideo(second.Add);
+        NativeBridge.SendMessage("AdsPlatformController", "Android_OnRewardClosed", "1");
+        run.Step();
+        Assert.Equal([rewarded, true], second);
     }
 
     [Fact]

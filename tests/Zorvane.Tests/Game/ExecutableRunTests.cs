@@ -18,10 +18,13 @@ public class ExecutableRunTests : IDisposable
         return JsonDocument.Parse(prefs.GetProperty("GameData").GetString()!).RootElement;
     }
 
+    // the loading scene fills its bar for ten seconds and leaves half a second later
+    const string ThroughLoading = "700";
+
     [Fact]
     public void A_new_player_starts_at_level_one_with_no_coins()
     {
-        Assert.Equal(0, Run("--headless", "--frames", "5", "--data-dir", _dir));
+        Assert.Equal(0, Run("--headless", "--frames", ThroughLoading, "--data-dir", _dir));
         var game = Saved();
         Assert.Equal(1, game.GetProperty("LevelIdx").GetInt32());
         Assert.Equal(0, game.GetProperty("CoinCount").GetInt32());
@@ -31,7 +34,7 @@ public class ExecutableRunTests : IDisposable
     public void A_player_of_the_older_version_keeps_level_and_coins()
     {
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{\"curr_level\": 7, \"num_coins\": 250}");
-        Assert.Equal(0, Run("--headless", "--frames", "5", "--data-dir", _dir));
+        Assert.Equal(0, Run("--headless", "--frames", ThroughLoading, "--data-dir", _dir));
         var game = Saved();
         Assert.Equal(7, game.GetProperty("LevelIdx").GetInt32());
         Assert.Equal(250, game.GetProperty("CoinCount").GetInt32());
@@ -47,7 +50,8 @@ public class ExecutableRunTests : IDisposable
         var lines = new List<string> { "10 down 0.5 0.6", "11 up 0.5 0.6" };
         for (int i = 0; i < 75; i++) lines.Add($"{20 + i} key D");
         File.WriteAllLines(script, lines);
-        Assert.Equal(0, Run("--headless", "--scene", "1", "--script", script, "--frames", "200", "--data-dir", _dir));
+        // the development key smashes floors in the editor only
+        Assert.Equal(0, Run("--headless", "--editor", "--scene", "1", "--script", script, "--frames", "200", "--data-dir", _dir));
         var game = Saved();
         Assert.Equal(2, game.GetProperty("LevelIdx").GetInt32());
         Assert.Equal(10, game.GetProperty("MapXP").GetInt32());

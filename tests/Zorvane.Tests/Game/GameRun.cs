@@ -6,7 +6,7 @@ namespace Zorvane.Tests.Game;
 internal sealed class GameRun : IDisposable
 {
     public readonly EngineHost Host;
-    public readonly MemoryPreferenceStore Store;
+    readonly MemoryPreferenceStore? _store;
     public readonly MemoryLogSink Log = new();
 
     /// <summary>The run's data folder (the cache folder is inside it); a fresh one of its own unless a test gives one.</summary>
@@ -14,30 +14,43 @@ internal sealed class GameRun : IDisposable
 
     readonly Zorvane.Tests.Engine.TempFolder? _ownFolder;
 
-    GameRun(MemoryPreferenceStore store, int seed, RunMode mode, string? dataPath)
+    GameRun(MemoryPreferenceStore store, int seed, RunMode mode, string? dataPath, PlatformServices? services = null)
     {
-        Store = store;
+        _store = store;
         if (dataPath is null) dataPath = (_ownFolder = new Zorvane.Tests.Engine.TempFolder()).Path;
         DataPath = dataPath;
         var options = new EngineOptions
         {
             Store = store, Seed = seed, RethrowExceptions = true, Mode = mode,
-            DataPath = dataPath, CachePath = Path.Combine(dataPath, "cache"),
+            DataPath = dataPath, CachePath = Path.Combine(dataPath, "cache"), Services = services,
         };
         options.LogSinks.Add(Log);
         Host = new EngineHost(options);
         Zorvane.Game.SceneRegistry.Register();
     }
 
+    GameRun(EngineHost host)
+    {
+        Host = host;
+        DataPath = Application.PersistentDataPath;
+        host.Context.LogSinks.Add(Log);
+    }
+
+    /// <summary>The preferences of a run started with <see cref="Start(MemoryPreferenceStore?, int, RunMode, string?, Action{GameRun}?)"/>.</summary>
+    public MemoryPreferenceStore Store => _store ?? throw new InvalidOperationException("This run keeps its preferences where its host put them.");
+
+    /// <summary>A player over a host built elsewhere (the executable's), with the game scene already running on it.</summary>
+    public static GameRun Over(EngineHost host) => new(host);
+
     /// <summary>
     /// Loads the game scene and runs its first frame, in which the start-up runs; <paramref name="beforeFirstFrame"/>
-    /// sees the scene built and not yet started.
+    /// sees the scene built and not yet started; <paramref name="services"/> are the machine's (a store, say).
     /// </summary>
     public static GameRun Start(MemoryPreferenceStore? store = null, int seed = 7, RunMode mode = RunMode.Editor,
-        string? dataPath = null, Action<GameRun>? beforeFirstFrame = null)
+        string? dataPath = null, Action<GameRun>? beforeFirstFrame = null, PlatformServices? services = null)
     {
-        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode, dataPath);
-        run.Host.LoadScene(Zorvane.Game.SceneRegistry.FirstScene);
+        var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode, dataPath, services);
+        run.Host.LoadScene(Zorvane.Game.SceneRegistry.GameSceneIndex);
         beforeFirstFrame?.Invoke(run);
         run.Host.Step();
         return run;
@@ -73,6 +86,14 @@ internal sealed class GameRun : IDisposable
         for (int i = 0; i < 120 && !OnScreen(ui); i++) Step();
         var r = ui.RectTransform!.WorldRect;
         Host.Pointer.Tap((r.X + r.Width * 0.5f) / Screen.Width, 1f - (r.Y + r.Height * 0.5f) / Screen.Height);
+    }
+
+    /// <summary>The middle of a UI element as an input script gives a point: fractions of the window from its top-left.</summary>
+    public static string ScriptPoint(GameObject ui)
+    {
+        var r = ui.RectTransform!.WorldRect;
+        float x = (r.X + r.Width * 0.5f) / Screen.Width, y = 1f - (r.Y + r.Height * 0.5f) / Screen.Height;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{x:0.####} {y:0.####}");
     }
 
     static bool OnScreen(GameObject ui)
@@ -208,12 +229,14 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>Completes the level with the tower's development key, which smashes the top floor each press.</summary>
+    /// <summary>Completes the level with the tower's development key, which smashes the top floor each press. On a
+    /// device, where the key does nothing, the tower is told to smash its top floor the way the key tells it.</summary>
     public void WinByKey()
     {
         for (int i = 0; i < 1000 && FloorsLeft > 0; i++)
         {
-            Host.Keys.Press(Key.D);
+            if (Application.IsEditor) Host.Keys.Press(Key.D);
+            else Tower.DestroyTop();
             Step();
         }
     }

@@ -16,9 +16,7 @@ public class MapTripRunTests : IDisposable
     {
         using var run = GameRun.Start(scene);
         run.Step(30);
-        var r = button(run).RectTransform!.WorldRect;
-        float x = (r.X + r.Width * 0.5f) / Screen.Width, y = 1f - (r.Y + r.Height * 0.5f) / Screen.Height;
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{x:0.####} {y:0.####}");
+        return GameRun.ScriptPoint(button(run));
     }
 
     [Fact]
@@ -29,7 +27,8 @@ public class MapTripRunTests : IDisposable
         var script = Path.Combine(_dir, "trip.txt");
         File.WriteAllLines(script, [$"20 down {map}", $"21 up {map}", $"90 down {back}", $"91 up {back}"]);
 
-        var options = CommandLine.Parse(["--headless", "--script", script, "--frames", "150", "--data-dir", _dir]);
+        // straight to the game: the loading scene comes first otherwise
+        var options = CommandLine.Parse(["--headless", "--scene", GameScene.Name, "--script", script, "--frames", "150", "--data-dir", _dir]);
         using var hosting = new GameHosting(options, TextWriter.Null);
         Assert.Equal(0, HeadlessRunner.Run(hosting));
 

@@ -5,7 +5,8 @@ namespace Zorvane.Game;
 /// <summary>
 /// The shop's coins page: the special offer across the top (its price label at child 0/0/1/0 of the page) and the
 /// six offers below it. In an offer, child 1 holds the price (its child 0) and child 2 the amount; offer 0 is the
-/// free coins for a video, offers 1 to 5 the coin packs. The shop writes the amounts and prices.
+/// free coins for a video, offers 1 to 5 the coin packs. The shop writes the amounts and prices. Child 2, the no-ads
+/// offer, stands above the page beside the chest, so it shows with the coins and goes with them.
 /// </summary>
 internal static class ShopCoinsPanel
 {
@@ -14,7 +15,7 @@ internal static class ShopCoinsPanel
     static readonly Color OfferColor = new(1f, 1f, 1f, 0.96f);
     static readonly Color SpecialColor = Color.FromHex("#FF4D8D");
 
-    public static GameObject Build(Transform area, Game_Manager gm)
+    public static GameObject Build(Transform area, Game_Manager gm, AddOn.InAppPurchase iap)
     {
         var panel = Layer(area, "Coins");
 
@@ -22,7 +23,9 @@ internal static class ShopCoinsPanel
         AcrossTop(special, 0f, 0f, 1f, 220f, 0f);
         var card = Image(special, "Offer", Place.Center(0f, 0f, 1000f, 220f), SpecialColor, 56f);
         card.RectTransform.Stretch();
-        card.GameObject.AddComponent<Button>().PressedScale = 0.97f;
+        var buySpecial = card.GameObject.AddComponent<Button>();
+        buySpecial.PressedScale = 0.97f;
+        buySpecial.OnClick.AddListener(ShopScreen.Buying(gm, iap.BuySpecialOffer));
         var title = Box(card.Transform, "Title", Place.Left(40f, 0f, 600f, 200f));
         Label(title, "Caption", "SPECIAL OFFER", Place.TopLeft(0f, -26f, 600f, 70f), 50f, align: TextAnchor.MiddleLeft);
         Icon(title, "Coins", IconKind.Coin, Place.BottomLeft(0f, 26f, 96f, 96f));
@@ -36,24 +39,46 @@ internal static class ShopCoinsPanel
         for (int k = 0; k < 6; k++)
         {
             // two columns, each half the page wide
-            var offer = Offer(list, k, gm);
+            var offer = Offer(list, k, gm, iap);
             AcrossTop(offer, -(k / 2) * (OfferHeight + 30f), k % 2 * 0.5f, k % 2 * 0.5f + 0.5f, OfferHeight, 30f);
         }
         gm.CoinItemList = list;
+        NoAdsOffer(panel, gm, iap);
         return panel.GameObject;
+    }
+
+    /// <summary>Right of the showcase's stage: its middle level with the stage's, whatever the page's own top.</summary>
+    static void NoAdsOffer(Transform page, Game_Manager gm, AddOn.InAppPurchase iap)
+    {
+        const float size = 210f;
+        const float stageMiddle = 420f;
+        var place = Place.TopRight(0f, ShopScreen.PagesTop - stageMiddle + size * 0.5f, size, size);
+        var button = Button(page, "No Ads", place, PinkButton, ShopScreen.Buying(gm, iap.BuyNoAds));
+        Icon(Face(button), "Icon", IconKind.VideoAd, Place.Top(0f, -28f, 96f, 96f));
+        Icon(Face(button), "Cross", IconKind.Close, Place.Top(40f, -16f, 60f, 60f));
+        Label(Face(button), "Label", "NO ADS", Place.Bottom(0f, 24f, 200f, 70f), 46f);
     }
 
     /// <summary>Spans the part of the parent's width from <paramref name="from"/> to <paramref name="to"/>, less a gap, hanging <paramref name="top"/> from its top.</summary>
     static void AcrossTop(RectTransform rt, float top, float from, float to, float height, float gap)
         => rt.Set(new Vector2(from, 1f), new Vector2(to, 1f), new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(-gap, height));
 
-    static RectTransform Offer(Transform list, int k, Game_Manager gm)
+    static Action Pack(AddOn.InAppPurchase iap, int k) => k switch
+    {
+        1 => iap.BuyCoin1,
+        2 => iap.BuyCoin2,
+        3 => iap.BuyCoin3,
+        4 => iap.BuyCoin4,
+        _ => iap.BuyCoin5,
+    };
+
+    static RectTransform Offer(Transform list, int k, Game_Manager gm, AddOn.InAppPurchase iap)
     {
         bool free = k == 0;
         var offer = Image(list, free ? "Free Coins" : "Pack " + k, Place.Top(0f, 0f, OfferWidth, OfferHeight), OfferColor, 48f);
         var button = offer.GameObject.AddComponent<Button>();
         button.PressedScale = 0.95f;
-        // the packs are bought in the store, which comes with the purchases; the free coins come from a video
+        // the packs are bought in the store; the free coins come from a video
         if (free)
         {
             button.OnClick.AddListener(() =>
@@ -62,7 +87,7 @@ internal static class ShopCoinsPanel
                 gm.WatchAdToGetFreeCoin();
             });
         }
-        else button.OnClick.AddListener(gm.PlayClickSound);
+        else button.OnClick.AddListener(ShopScreen.Buying(gm, Pack(iap, k)));
 
         // a bigger pile for a bigger pack, above the price
         var pile = Box(offer.Transform, "Picture", Place.TopLeft(24f, -14f, 130f, 100f));

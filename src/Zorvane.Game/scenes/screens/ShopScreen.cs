@@ -11,7 +11,7 @@ namespace Zorvane.Game;
 internal static class ShopScreen
 {
     const float TabWidth = 310f;
-    const float PagesTop = 930f;
+    internal const float PagesTop = 930f;
     const float BundleHeight = 170f;
     const float Spacing = 30f;
 
@@ -20,7 +20,7 @@ internal static class ShopScreen
     // dark enough that an effect's glow shows on it
     static readonly Color StageColor = Color.FromHex("#3A2C9E");
 
-    public static GameObject Build(Transform canvas, Game_Manager gm)
+    public static GameObject Build(Transform canvas, Game_Manager gm, AddOn.InAppPurchase iap)
     {
         var assets = GameAssets.Get();
         var screen = Layer(canvas, "Shop").GameObject;
@@ -47,9 +47,9 @@ internal static class ShopScreen
 
         var pages = Layer(screen.Transform, "Pages");
         pages.Stretch(40f, 40f, 40f, PagesTop);
-        gm.Shop_CharacterMenu = ItemPage(pages, "Balls", "BALL BUNDLE", gm.CharacterBundle.Count, "NEW BALLS", out gm.CharacterItemList);
-        gm.Shop_BoostFXMenu = ItemPage(pages, "Trails", "TRAIL BUNDLE", gm.BoostFXBundle.Count, "NEW TRAILS", out gm.BoostFXItemList);
-        gm.Shop_CoinsMenu = ShopCoinsPanel.Build(pages, gm);
+        gm.Shop_CharacterMenu = ItemPage(pages, "Balls", "BALL BUNDLE", gm.CharacterBundle.Count, "NEW BALLS", Buying(gm, iap.BuyCharacterBundle), out gm.CharacterItemList);
+        gm.Shop_BoostFXMenu = ItemPage(pages, "Trails", "TRAIL BUNDLE", gm.BoostFXBundle.Count, "NEW TRAILS", Buying(gm, iap.BuyEffectBundle), out gm.BoostFXItemList);
+        gm.Shop_CoinsMenu = ShopCoinsPanel.Build(pages, gm, iap);
 
         // the shop opens on the balls
         gm.Shop_BoostFXMenu.SetActive(false);
@@ -100,10 +100,10 @@ internal static class ShopScreen
 
     static void Paint(Button tab, Color color) => tab.GetComponent<Image>()!.Color = color;
 
-    static GameObject ItemPage(Transform pages, string name, string bundleTitle, int bundleCount, string bundleWhat, out Transform list)
+    static GameObject ItemPage(Transform pages, string name, string bundleTitle, int bundleCount, string bundleWhat, Action buyBundle, out Transform list)
     {
         var page = Layer(pages, name);
-        BundleOffer(page, bundleTitle, bundleCount, bundleWhat);
+        BundleOffer(page, bundleTitle, bundleCount, bundleWhat, buyBundle);
 
         var area = new GameObject("List", page).RectTransform!;
         area.Stretch(0f, 0f, 0f, BundleHeight + 20f);
@@ -127,12 +127,21 @@ internal static class ShopScreen
         return page.GameObject;
     }
 
-    /// <summary>A bundle, bought in the store: what it holds and a price tag; the store comes with the purchases.</summary>
-    static void BundleOffer(Transform page, string title, int count, string what)
+    /// <summary>A press on a store offer: the click, then the purchase.</summary>
+    internal static Action Buying(Game_Manager gm, Action buy) => () =>
+    {
+        gm.PlayClickSound();
+        buy();
+    };
+
+    /// <summary>A bundle, bought in the store: what it holds and a price tag.</summary>
+    static void BundleOffer(Transform page, string title, int count, string what, Action buy)
     {
         var offer = Image(page, "Bundle", Place.Top(0f, 0f, 1000f, BundleHeight), Pink, 52f);
         offer.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, BundleHeight));
-        offer.GameObject.AddComponent<Button>().PressedScale = 0.97f;
+        var button = offer.GameObject.AddComponent<Button>();
+        button.PressedScale = 0.97f;
+        button.OnClick.AddListener(buy);
         Icon(offer.Transform, "Gift", IconKind.Gift, Place.Left(30f, 0f, 120f, 120f));
         Label(offer.Transform, "Title", title, Place.TopLeft(170f, -22f, 520f, 66f), 50f, align: TextAnchor.MiddleLeft);
         Label(offer.Transform, "What", "+" + count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + what,

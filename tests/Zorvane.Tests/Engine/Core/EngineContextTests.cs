@@ -102,6 +102,7 @@ public class EngineContextTests
         "CallbackTable.s_cache",
         "JsonContract.s_nested",
         "JsonContract.s_roots",
+        "ItemPixelCache.s_pictures",           // the shop items' painted pixels, the same for every engine; each takes copies
     ];
 
     [Theory]

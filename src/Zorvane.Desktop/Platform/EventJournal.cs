@@ -1,0 +1,120 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Zorvane.Desktop;
+
+/// <summary>
+/// Every call the game makes to the services, one JSON object a line, appended to a file: what a phone's analytics
+/// would have received, kept where a tester can read it. Each line goes out in one write and is flushed, so a crash
+/// can leave at most the last line torn; a torn end found at the start is closed off first, so it never swallows the
+/// next good line. A folder that cannot be written costs one log line, and the calls still reach the log.
+/// </summary>
+public sealed class EventJournal
+{
+    readonly string _path;
+    // one line at a time, on the main thread: one buffer serves them all
+    readonly ArrayBufferWriter<byte> _buffer = new(256);
+    bool _checkedEnd;
+    bool _broken;
+
+    public EventJournal(string path) => _path = path;
+
+    public string Path => _path;
+
+    /// <summary>Writes one line for a call: when, the method, and its arguments with their kinds (texts as JSON strings, numbers as numbers).</summary>
+    public void Record(string method, object?[] args)
+    {
+        if (_broken) return;
+        var line = Line(method, args, DateTime.UtcNow);
+        try
+        {
+            using var file = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            if (!_checkedEnd)
+            {
+                _checkedEnd = true;
+                if (file.Length > 0)
+                {
+                    file.Seek(-1, SeekOrigin.End);
+                    if (file.ReadByte() != '\n') file.WriteByte((byte)'\n');
+                }
+            }
+            file.Seek(0, SeekOrigin.End);
+            file.Write(line.Span);
+            file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _broken = true;
+            Debug.LogWarning($"{_path} cannot be written ({e.Message}); the services' calls go to the log only.");
+        }
+    }
+
+    /// <summary>The line for one call, ending in a line feed; valid until the next call.</summary>
+    public ReadOnlyMemory<byte> Line(string method, object?[] args, DateTime utc)
+    {
+        var buffer = _buffer;
+        buffer.ResetWrittenCount();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", utc.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("method", method);
+            json.WritePropertyName("args");
+            json.WriteStartArray();
+            foreach (var a in args) WriteValue(json, a);
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        buffer.Write("\n"u8);
+        return buffer.WrittenMemory;
+    }
+
+    static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case string s: json.WriteStringValue(s); break;
+            case bool b: json.WriteBooleanValue(b); break;
+            case char c: json.WriteStringValue(c.ToString()); break;
+            case float f when float.IsFinite(f): json.WriteNumberValue(f); break;
+            case double d when double.IsFinite(d): json.WriteNumberValue(d); break;
+            case float or double: json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+            case sbyte or byte or short or ushort or int or long: json.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture)); break;
+            case NativeObject o:
+                json.WriteStartObject();
+                json.WriteString("class", o.ClassName);
+                json.WritePropertyName("value");
+                WriteValue(json, o.Value);
+                json.WriteEndObject();
+                break;
+            case Array array:
+                json.WriteStartArray();
+                foreach (var item in array) WriteValue(json, item);
+                json.WriteEndArray();
+                break;
+            default: json.WriteStringValue(value.ToString()); break;
+        }
+    }
+
+    /// <summary>A one-line, human-readable form of a call for the log.</summary>
+    public static string Describe(string method, object?[] args)
+    {
+        var sb = new StringBuilder("Bridge: ").Append(method).Append('(');
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (i > 0) sb.Append(", ");
+            sb.Append(args[i] switch
+            {
+                null => "null",
+                string s => "\"" + (s.Length > 80 ? s[..80] + "…" : s) + "\"",
+                NativeObject o => o.ClassName,
+                IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+                var other => other.ToString(),
+            });
+        }
+        return sb.Append(')').ToString();
+    }
+}

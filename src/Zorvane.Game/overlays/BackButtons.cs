@@ -1,0 +1,37 @@
+namespace Zorvane.Game;
+
+/// <summary>
+/// Escape on a screen does what its way back does: the topmost button on screen named "Back" or "Close" is pressed.
+/// A screen that wants Escape to leave it names its back button so; the main menu has none, so there Escape does nothing.
+/// </summary>
+internal static class BackButtons
+{
+    public const string Back = "Back";
+    public const string Close = "Close";
+
+    /// <summary>Presses the topmost way back on screen; false when there is none.</summary>
+    public static bool PressTopmost(Canvas? skip)
+    {
+        var canvases = Canvas.DrawOrder;
+        for (int i = canvases.Length - 1; i >= 0; i--)
+        {
+            if (canvases[i] == skip) continue;
+            if (Topmost(canvases[i].Transform) is not { } button) continue;
+            button.OnClick.Invoke();
+            return true;
+        }
+        return false;
+    }
+
+    // later siblings and children draw over earlier ones: walk them first
+    static Button? Topmost(Transform t)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return null;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+            if (Topmost(t.GetChild(i)) is { } found) return found;
+        var name = t.GameObject.Name;
+        if (name != Back && name != Close) return null;
+        var button = t.GameObject.GetComponent<Button>();
+        return button is { IsDestroyed: false, Enabled: true } && button.IsInteractable() ? button : null;
+    }
+}

@@ -1,0 +1,23 @@
+using static Zorvane.Game.UiKit;
+
+namespace Zorvane.Game;
+
+/// <summary>The toast: a dark pill above the bottom banner's place, that presses go through.</summary>
+internal static class ToastView
+{
+    public static ToastPresenter Build(Transform canvas)
+    {
+        var layer = Layer(canvas, "Toasts");
+        var presenter = layer.GameObject.AddComponent<ToastPresenter>();
+        var pill = Image(layer, "Toast", Place.Bottom(0f, 330f, 600f, 120f), new Color(0.08f, 0.09f, 0.2f, 0.9f), 48f, raycast: false);
+        presenter.Group = pill.GameObject.AddComponent<CanvasGroup>();
+        presenter.Group.BlocksRaycasts = false;
+        var label = Label(pill.Transform, "Message", "", Place.Center(0f, 0f, 0f, 0f), 46f);
+        label.RectTransform.Stretch(presenter.Padding * 0.5f, 0f, presenter.Padding * 0.5f, 0f);
+        label.RichText = false; // a message is shown as it was sent
+        presenter.Pill = pill.RectTransform;
+        presenter.Label = label;
+        pill.GameObject.SetActive(false);
+        return presenter;
+    }
+}

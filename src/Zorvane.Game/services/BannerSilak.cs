@@ -1,0 +1,32 @@
+using Zorvane.Engine;
+
+namespace AddOn;
+
+/// <summary>Keeps its panel clear of the bottom banner, and greys the no-ads button out once no-ads has been bought.</summary>
+public class BannerSilak : Behaviour
+{
+    /// <summary>How far above its anchor the panel's lower edge sits: the banner's room.</summary>
+    public const float BannerRoom = 55f;
+
+    static readonly EngineLocal<BannerSilak?> s_init = new();
+
+    /// <summary>The one made last.</summary>
+    public static BannerSilak? init { get => s_init.Value; set => s_init.Value = value; }
+
+    public Button? btnNoAds;
+
+    protected override void Awake() => init = this;
+
+    protected override void Start()
+    {
+        bannerUp(0);
+        if (PlayerPrefs.GetInt(LoadingScene.NoAdsKey, 0) == 1 && btnNoAds is not null) btnNoAds.Interactable = false;
+    }
+
+    /// <summary>Lifts the panel's lower edge; the argument is not used.</summary>
+    public void bannerUp(int up)
+    {
+        if (GameObject.RectTransform is not { } rt) return;
+        rt.OffsetMin = new System.Numerics.Vector2(rt.OffsetMin.X, BannerRoom);
+    }
+}

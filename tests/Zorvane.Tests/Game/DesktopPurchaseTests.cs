@@ -1,0 +1,131 @@
+using AddOn;
+using Zorvane.Desktop;
+using Zorvane.Game;
+using Zorvane.Tests.Engine;
+using static Zorvane.Tests.Game.PurchaseFixture;
+
+namespace Zorvane.Tests.Game;
+
+/// <summary>Buying as a desktop player does: a shop button, the confirm dialog over the game, the desktop store behind it.</summary>
+public class DesktopPurchaseTests : IDisposable
+{
+    readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    // the store answers half a second after the scene starts
+    (GameRun Run, RecordingNativeClass Bridge) Start(MemoryPreferenceStore prefs)
+        => OnDevice(new DesktopStore(_data.Path, () => new PurchaseConfirmDialog()), prefs, _data.Path, setUpFrames: 40);
+
+    static GameObject Pack(GameRun run, int k) => run.Manager.CoinItemList!.GetChild(k).GameObject;
+
+    static GameObject SpecialOffer(GameRun run) => run.Manager.Shop_CoinsMenu!.Transform.Find("Special Offer/Offer")!.GameObject;
+
+    static GameObject BundleOffer(GameRun run) => run.Manager.Shop_CharacterMenu!.Transform.GetChild(0).GameObject;
+
+    /// <summary>The dialog on top of every screen, if one is open.</summary>
+    static GameObject? Dialog => OverlayLayer.instance!.TopModal;
+
+    /// <summary>Taps an offer and waits for the question.</summary>
+    static void Ask(GameRun run, GameObject offer)
+    {
+        run.TapOn(offer);
+        run.Step();
+        Assert.Equal("Dialog", Dialog?.Name);
+    }
+
+    const int Buy = 0, Cancel = 1;
+
+    static void Answer(GameRun run, int button)
+    {
+        run.TapOn(Dialog!.Transform.Find($"Card/Buttons/Button {button}")!.GameObject);
+        run.Step(2);
+    }
+
+    [Fact]
+    public void A_coin_pack_bought_through_the_dialog_raises_the_coins_and_reports_the_press_and_the_purchase()
+    {
+        var (run, bridge) = Start(new MemoryPreferenceStore());
+        using var _ = run;
+        run.OpenShop();
+        run.TapTab(null);
+        Ask(run, Pack(run, 1));
+        Assert.StartsWith("1000 Coins\nfor $1.00\n", Dialog!.Transform.Find("Card/Body")!.GameObject.GetComponent<Text>()!.Content);
+
+        Answer(run, Buy);
+
+        Assert.Null(Dialog);
+        Assert.Equal(1000, run.Coins());
+        Assert.Equal("1000", run.Manager.CoinCountTexts[0].Content);
+        Assert.Equal(["Type=PRODUCT_COIN1;Status=JustClick;", "Type=PRODUCT_COIN1;Status=Success;"], bridge.BuyEvents());
+        var sent = Assert.Single(bridge.PurchaseEvents());
+        Assert.Equal(["DesktopStore", "USD", 1f, "PRODUCT_COIN1", "KOIN"], sent[..5]);
+        Assert.Contains("\"productId\":\"coin1\"", (string)sent[5]!);
+        Assert.NotEqual("", sent[6]);
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("escape")]
+    public void A_cancelled_purchase_grants_nothing_and_reaches_the_game_as_cancelled(string how)
+    {
+        var (run, bridge) = Start(new MemoryPreferenceStore());
+        using var _ = run;
+        run.OpenShop();
+        run.TapTab(null);
+        Ask(run, Pack(run, 3));
+
+        if (how == "tap") Answer(run, Cancel);
+        else
+        {
+            run.Host.Keys.Press(Key.Escape);
+            run.Step(2);
+        }
+
+        Assert.Null(Dialog);
+        // Escape went to the dialog only: the shop is still open
+        Assert.True(run.Manager.ShopMenu!.ActiveSelf);
+        Assert.Single(run.Log.Lines, l => l.Message == "OnPurchaseFailed: FAIL. Product: 'coin3', PurchaseFailureReason: UserCancelled");
+        Assert.Equal(0, run.Coins());
+        Assert.Empty(bridge.PurchaseEvents());
+        Assert.Equal(["Type=PRODUCT_COIN3;Status=JustClick;"], bridge.BuyEvents());
+        // the shop under the dialog was not pressed meanwhile, and the next purchase can be asked
+        Ask(run, Pack(run, 2));
+    }
+
+    [Fact]
+    public void Restored_purchases_pay_nothing_twice_for_the_same_save_and_come_back_to_a_fresh_one()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (run, _) = Start(prefs);
+        using (run)
+        {
+            run.OpenShop();
+            Ask(run, BundleOffer(run));
+            Answer(run, Buy);
+            run.TapTab(null);
+            Ask(run, SpecialOffer(run));
+            Answer(run, Buy);
+            Assert.Equal(10000, run.Coins());
+            Assert.True(run.Data.CharacterBundleUnlocked);
+        }
+
+        // the game started again: the store hands both back, and the save says they were granted
+        var (again, bridge) = Start(prefs);
+        using (again)
+        {
+            Assert.Equal(10000, again.Coins());
+            Assert.True(again.Data.CharacterBundleUnlocked);
+            Assert.Equal(2, again.Log.Lines.Count(l => l.Message.Contains("was granted before", StringComparison.Ordinal)));
+            Assert.Empty(bridge.PurchaseEvents());
+        }
+
+        // a fresh save on the same machine, as after a reinstall: what was bought for good comes back
+        var (fresh, _) = Start(new MemoryPreferenceStore());
+        using (fresh)
+        {
+            Assert.True(fresh.Data.CharacterBundleUnlocked);
+            Assert.Equal(10000, fresh.Coins());
+        }
+    }
+}

@@ -5,8 +5,11 @@ using Zorvane.Engine;
 namespace Zorvane.Bench;
 
 /// <summary>
-/// A whole window frame (input, the engine's frame, drawing, the buffer swap) of the demo with 320 tower pieces and
-/// of the game's scene at level 100, against the frame of an empty scene in the same kind of window. It needs a display:
+/// A whole window frame (input, the engine's frame, drawing, the buffer swap), with the frame limiter off, of the
+/// game's scene at levels 1, 100 and 500 and of the demo with 320 tower pieces, against the frame of an empty scene
+/// in the same kind of window and against a bare raylib loop that draws the game's meshes of the last frame the
+/// same way (same batches, instances, shader and target) and nothing else: the floor for this renderer.
+/// It needs a display:
 /// <c>xvfb-run -a dotnet run -c Release --project bench/Zorvane.Bench -- --filter '*DesktopBench*'</c>.
 /// Under Xvfb the GPU is Mesa's software rasteriser, so the absolute times are a CPU's, not a graphics card's.
 /// </summary>
@@ -21,6 +24,9 @@ public class DesktopBench
     GameHosting? _hosting;
     GameWindow? _window;
 
+    [Params(1, 100, 500)]
+    public int Level;
+
     [GlobalSetup(Target = nameof(EmptyWindowFrame))]
     public void OpenEmpty() => Open(EmptyScene);
 
@@ -31,12 +37,12 @@ public class DesktopBench
         if (DemoScene.LastPieceCount != Pieces) throw new InvalidOperationException($"the demo built {DemoScene.LastPieceCount} pieces");
     }
 
-    /// <summary>The game at level 100: 273 floors built, the top 20 shown and spinning, the ball bouncing, the menus on top.</summary>
-    [GlobalSetup(Target = nameof(GameFrameLevel100))]
+    /// <summary>The game at a level: the top 20 floors shown and spinning, the ball bouncing, the menus on top.</summary>
+    [GlobalSetup(Targets = [nameof(GameFrame), nameof(BareMeshLoop)])]
     public void OpenGame()
     {
         _dataDir = Directory.CreateTempSubdirectory("zorvane-bench-").FullName;
-        File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), "{\"curr_level\": 100}");
+        File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), "{\"curr_level\": " + Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
         Open(Zorvane.Game.SceneRegistry.GameSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), keepDataDir: true);
     }
 
@@ -53,6 +59,8 @@ public class DesktopBench
             },
         };
         _window = GameWindow.Open(_hosting, vsync: false);
+        // the game asks for 60 frames a second; a benchmark of the frame must not measure the wait for it
+        _window.FrameLimit = false;
         // warm: every mesh uploaded, every buffer grown, the particle bursts under way
         for (int i = 0; i < 120; i++) Frame();
     }
@@ -72,7 +80,16 @@ public class DesktopBench
     public void DemoFrame() => Frame();
 
     [Benchmark]
-    public void GameFrameLevel100() => Frame();
+    public void GameFrame() => Frame();
+
+    /// <summary>The game's meshes of the last frame, drawn again in a frame of their own and nothing more.</summary>
+    [Benchmark]
+    public void BareMeshLoop()
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        _window!.Renderer.DrawLastMeshes();
+        Raylib_cs.Raylib.EndDrawing();
+    }
 
     [GlobalCleanup]
     public void Close()

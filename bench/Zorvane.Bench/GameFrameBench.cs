@@ -10,7 +10,8 @@ namespace Zorvane.Bench;
 /// every floor it meets and never dies (update, fixed steps with the ball's overlaps, the tower's upkeep, the camera,
 /// the screens), at the first level and at level 500 (1,073 floors); and leaving a level, which builds its tower again.
 /// Each measured iteration starts from a freshly built tower with the ball on top, so it never runs out of floors.
-/// The tower's coins and keys are taken off: a pick-up's flight and the save when it lands cost per pick-up, not per frame.
+/// The tower's coins and keys are taken off (and none is laid on the floors made as the ball falls): a pick-up's
+/// flight and the save when it lands cost per pick-up, not per frame.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(192)]
@@ -49,6 +50,9 @@ public class GameFrameBench
         _ball = Object.FindObjectOfType<Player>(includeInactive: true)!;
         _boostBar = _level.BoostBar!;
         Game_Manager.init!.gameData.LevelIdx = Level;
+        // with no template and empty pools, a floor made later has no coin or key to lay
+        _tower.CoinPref = null;
+        _tower.KeyPref = null;
         _level.Exit();
         _host.Step(30);
         if (_tower.Height != 2 * Level + 73) throw new InvalidOperationException("The tower was not built for the level.");
@@ -65,6 +69,8 @@ public class GameFrameBench
         _level.Exit();
         // past the moment after leaving in which a tap cannot start a level
         _host.Step(20);
+        foreach (var pool in new[] { _tower.CoinPoolContainer!, _tower.KeyPoolContainer! })
+            while (pool.ChildCount > 0) Object.DestroyImmediate(pool.GetChild(0).GameObject);
         var frame = _tower.Frame!;
         for (int f = 0; f < frame.ChildCount; f++)
         {

@@ -16,10 +16,11 @@ public static class CommandLine
           --headless            no window, GPU or sound; a fixed 1/60 s per frame, as fast as possible
           --script FILE         timed input, one event a line:
                                   FRAME down X Y | FRAME up X Y | FRAME move X Y | FRAME key NAME
-                                (X and Y from 0 to 1 from the window's top-left; FRAME counts from 1;
+                                (X and Y from 0 to 1 from the game frame's top-left; FRAME counts from 1;
                                 blank lines and # comments allowed)
           --seed N              seed the shared random generator (reproducible screenshots and scripts)
           --log FILE            also write the debug log to FILE
+          --stats               at exit, print frame-time percentiles
           --device              run as a player's game (the default): the desktop's services,
                                 simulated ads, events written to events.jsonl in the data folder
           --editor              run as in development: placeholder ads, and the keys Delete
@@ -69,6 +70,9 @@ public static class CommandLine
                 }
                 case "--log":
                     o.LogPath = PathValue(args, ref i);
+                    break;
+                case "--stats":
+                    o.Stats = true;
                     break;
                 case "--editor":
                     o.Mode = RunMode.Editor;

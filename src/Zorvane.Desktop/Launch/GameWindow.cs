@@ -14,8 +14,8 @@ public sealed class GameWindow : IDisposable
     bool _pointerHeld;
     Vector2 _pointer = new(-1f, -1f);
     bool _focused = true;
-    bool _multisample;
     int _targetFps = int.MinValue;
+    PortraitFrame _frame;
     readonly bool _vsync;
     readonly WindowPlacement _placement;
 
@@ -34,16 +34,8 @@ public sealed class GameWindow : IDisposable
         // the scenes are registered and the asked-for scene checked before any window opens
         Host = hosting.CreateHost(_services, RuntimePlatform.Desktop);
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        if (QualitySettings.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
-        _multisample = QualitySettings.AntiAliasing > 0;
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(WindowRunner.DefaultWidth, WindowRunner.DefaultHeight, "Zorvane");
-        Rl.SetWindowMinSize(180, 320);
-        // Escape belongs to the game (back), not to raylib's quit
-        Rl.SetExitKey(KeyboardKey.Null);
+        CreateWindow(vsync);
+        StartQuality();
         _placement = PlaceWindow(hosting);
 
         Renderer = new RaylibRenderer();
@@ -60,6 +52,18 @@ public sealed class GameWindow : IDisposable
 
     public RaylibRenderer Renderer { get; }
 
+    /// <summary>
+    /// False lets frames run as fast as they can, whatever rate the game asks for (benchmarks); the vsync chosen at
+    /// opening still applies.
+    /// </summary>
+    public bool FrameLimit { get; set; } = true;
+
+    /// <summary>The name of the GL driver drawing the window.</summary>
+    public string GlRenderer { get; private set; } = "";
+
+    /// <summary>True when the driver draws on the processor (Mesa's llvmpipe under Xvfb, for one).</summary>
+    public bool SoftwareGl { get; private set; }
+
     /// <summary>Opens the window for a hosting whose options are already checked.</summary>
     public static GameWindow Open(GameHosting hosting, bool vsync) => new(hosting, vsync);
 
@@ -75,12 +79,6 @@ public sealed class GameWindow : IDisposable
         _audio?.Tick();
         Rl.BeginDrawing();
         Renderer.DrewThisFrame = false;
-        bool multisample = QualitySettings.AntiAliasing > 0;
-        if (multisample != _multisample)
-        {
-            _multisample = multisample;
-            GlNative.SetMultisample(multisample);
-        }
     }
 
     public void EndFrame() => Rl.EndDrawing();
@@ -109,10 +107,10 @@ public sealed class GameWindow : IDisposable
         return placement;
     }
 
-    /// <summary>Writes what is in the back buffer now as a PNG; null once written, else why it was not.</summary>
+    /// <summary>Writes what is in the back buffer now, the whole window, as a PNG; null once written, else why it was not.</summary>
     public string? SaveScreenshot(string path)
     {
-        var pixels = _capture.Read(out int w, out int h);
+        var pixels = _capture.ReadWindow(out int w, out int h);
         var shot = new Engine.Texture2D(1, 1);
         shot.SetPixelData((byte[])pixels.Clone(), w, h);
         try
@@ -132,9 +130,13 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The game sees only its portrait frame; the window around it is the renderer's to fill.</summary>
     void SyncSize()
     {
-        Host.Resize(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
+        int width = Math.Max(1, Rl.GetRenderWidth()), height = Math.Max(1, Rl.GetRenderHeight());
+        _frame = PortraitFrame.Fit(width, height);
+        Renderer.Place(_frame, width, height);
+        Host.Resize(_frame.Width, _frame.Height);
     }
 
     void SyncFocus()
@@ -147,7 +149,7 @@ public sealed class GameWindow : IDisposable
 
     void SyncFrameRate()
     {
-        int target = Application.TargetFrameRate;
+        int target = FrameLimit ? Application.TargetFrameRate : 0;
         if (target == _targetFps) return;
         _targetFps = target;
         // with vsync on, raylib's own pacing only matters for rates below the display's
@@ -159,10 +161,10 @@ public sealed class GameWindow : IDisposable
         bool touch = Rl.GetTouchPointCount() > 0;
         bool held = touch || Rl.IsMouseButtonDown(MouseButton.Left);
         var logical = touch ? Rl.GetTouchPosition(0) : Rl.GetMousePosition();
-        // raylib reports logical window points; the engine's screen is the drawing area in pixels, from the bottom
+        // raylib reports logical window points; the engine's screen is the portrait frame in pixels, from the bottom
         float scaleX = (float)Rl.GetRenderWidth() / Math.Max(1, Rl.GetScreenWidth());
         float scaleY = (float)Rl.GetRenderHeight() / Math.Max(1, Rl.GetScreenHeight());
-        var pixels = new Vector2(logical.X * scaleX, Rl.GetRenderHeight() - logical.Y * scaleY);
+        var pixels = _frame.ToScreen(new Vector2(logical.X * scaleX, logical.Y * scaleY));
         if (held && !_pointerHeld) Host.Pointer.Pixels(InputEventKind.PointerDown, pixels);
         else if (!held && _pointerHeld) Host.Pointer.Pixels(InputEventKind.PointerUp, pixels);
         else if (pixels != _pointer) Host.Pointer.Pixels(InputEventKind.PointerMove, pixels);
@@ -170,6 +172,35 @@ public sealed class GameWindow : IDisposable
         _pointer = pixels;
         float wheel = Rl.GetMouseWheelMove();
         if (wheel != 0f) Host.Pointer.Wheel(wheel);
+    }
+
+    /// <summary>
+    /// The window itself is made without multisampling: the renderer draws into a multisampled buffer of its own
+    /// when the quality asks for it, so the quality can change while the game runs and really change the cost.
+    /// </summary>
+    static void CreateWindow(bool vsync)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(WindowRunner.DefaultWidth, WindowRunner.DefaultHeight, "Zorvane");
+        Rl.SetWindowMinSize(180, 320);
+        // Escape belongs to the game (back), not to raylib's quit
+        Rl.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>
+    /// The quality a start begins at: the saved one (the quality test's result, or the player's), else, on a driver
+    /// that draws on the processor, the lowest, which such a machine can hold at full rate; else the engine's default.
+    /// </summary>
+    void StartQuality()
+    {
+        GlRenderer = GlFunctions.RendererName();
+        SoftwareGl = GlFunctions.IsSoftwareRenderer(GlRenderer);
+        if (!SoftwareGl || QualitySettings.IsLevelSaved) return;
+        QualitySettings.SetLevelForThisRun(0);
+        Debug.Log($"Drawing on the processor ({GlRenderer}): starting at quality {QualitySettings.Names[0]}.");
     }
 
     public void Dispose()

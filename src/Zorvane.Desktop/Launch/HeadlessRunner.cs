@@ -16,11 +16,15 @@ public static class HeadlessRunner
         hosting.LoadStartScene();
         var script = hosting.Options.Script.Restart();
         int? frames = hosting.Options.Frames;
+        var stats = hosting.Options.Stats ? new FrameStats() : null;
         while (!host.QuitRequested && (frames is null || host.FrameCount < frames))
         {
+            stats?.BeginFrame();
             script.Apply(host);
             host.Step(1);
+            stats?.WorkDone();
         }
+        if (stats is not null) foreach (var line in stats.Report()) Debug.Log(line);
         return hosting.Finish();
     }
 }

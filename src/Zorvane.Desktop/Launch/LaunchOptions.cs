@@ -26,6 +26,9 @@ public sealed class LaunchOptions
 
     public string? LogPath { get; set; }
 
+    /// <summary>Print frame-time percentiles when the run ends.</summary>
+    public bool Stats { get; set; }
+
     /// <summary>Device (what a player gets) unless --editor asks for the placeholder ads and the development keys.</summary>
     public RunMode Mode { get; set; } = RunMode.Device;
 }

@@ -25,18 +25,22 @@ public static class WindowRunner
         string? screenshot = hosting.Options.ScreenshotPath;
         bool recorded = frames is not null || hosting.Options.ScriptPath is not null;
         string? screenshotFailure = null;
+        var stats = hosting.Options.Stats ? new FrameStats() : null;
 
         while (true)
         {
             if (Rl.WindowShouldClose()) break;
+            stats?.BeginFrame();
             window.BeginFrame();
             script.Apply(host);
             host.Frame(recorded ? FixedFrameSeconds : MathF.Min(Rl.GetFrameTime(), MaxFrameSeconds));
             bool last = frames is not null && host.FrameCount >= frames;
             if (last && screenshot is not null) screenshotFailure = window.SaveScreenshot(screenshot);
+            stats?.WorkDone();
             window.EndFrame();
             if (last || host.QuitRequested) break;
         }
+        if (stats is not null) foreach (var line in stats.Report()) Debug.Log(line);
         int code = hosting.Finish();
         // the screenshot was what the run was for: one that was not written is a failed run
         if (screenshotFailure is not null) throw new LaunchException(screenshotFailure);

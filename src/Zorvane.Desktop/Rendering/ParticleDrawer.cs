@@ -21,7 +21,7 @@ internal sealed class ParticleDrawer : IDisposable
     public int QuadCount { get; private set; }
 
     /// <summary>Draws every live system and trail; the 3D matrices must be in place.</summary>
-    public void Draw(EngineContext ctx, Camera camera)
+    public void Draw(FrameView view, Camera camera)
     {
         QuadCount = 0;
         var t = camera.Transform;
@@ -30,20 +30,19 @@ internal sealed class ParticleDrawer : IDisposable
         var forward = t.Forward;
         var eye = t.Position;
 
-        var systems = ctx.Particles.ParticleSystems;
+        var systems = view.ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
         {
             var ps = systems[i];
-            if (ps.IsDestroyed || !ps.IsActiveAndEnabled || ps.ParticleCount == 0 || ps.InUserInterface) continue;
+            if (ps.ParticleCount == 0 || ps.InUserInterface) continue;
             DrawSystem(ps, eye, right, up, forward);
         }
 
-        var trails = ctx.Particles.Trails;
+        var trails = view.Trails;
         bool any = false;
         for (int i = 0; i < trails.Count; i++)
         {
             var trail = trails[i];
-            if (trail.IsDestroyed || !trail.IsActiveAndEnabled) continue;
             if (!any)
             {
                 Rlgl.SetBlendMode(BlendMode.Alpha);

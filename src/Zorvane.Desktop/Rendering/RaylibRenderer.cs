@@ -1,192 +1,201 @@
-using BlendMode = Raylib_cs.BlendMode;
-using PixelFormat = Raylib_cs.PixelFormat;
-
 namespace Zorvane.Desktop;
 
 /// <summary>
-/// Draws a frame of the engine into the current raylib window: the background gradient and 3D view of the main
-/// camera, its particles and trails, then the UI canvases on top. It holds every GPU resource it makes and frees
-/// them in <see cref="Dispose"/>; once warm, a frame allocates nothing.
+/// Draws a frame of the engine into the current raylib window: the background over the whole window, then, in the
+/// portrait frame, the background gradient and 3D view of the main camera (meshes in instanced batches, then
+/// particles and trails) and the UI canvases on top. It reads the engine only through its <see cref="FrameView"/>,
+/// holds every GPU resource it makes and frees them in <see cref="Dispose"/>; once warm, a frame allocates nothing.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
+public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
-    struct TransparentDraw
-    {
-        public MeshRenderer Renderer;
-        public int Slot;
-        public int Queue;
-        public float Depth;
-        public int Order;
-    }
-
-    sealed class TransparentOrder : IComparer<TransparentDraw>
-    {
-        // by queue, then farthest first; creation order keeps equal depths from flickering
-        public int Compare(TransparentDraw a, TransparentDraw b)
-        {
-            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-            return a.Order.CompareTo(b.Order);
-        }
-    }
-
-    static readonly TransparentOrder s_transparentOrder = new();
+    static readonly Color NoCameraColor = new(12f / 255f, 12f / 255f, 16f / 255f);
 
     readonly GpuMeshCache _meshes = new();
     readonly GpuTextureCache _textures = new();
     readonly SurfaceShader _surface = new();
+    readonly FrameTarget _target = new();
+    readonly MeshBatches _batches;
     readonly ParticleDrawer _particles;
     readonly UiDrawer _ui;
-    readonly RlTexture _white;
-    TransparentDraw[] _transparent = new TransparentDraw[64];
-    int _transparentCount;
+    PortraitFrame? _placement;
+    int _windowWidth, _windowHeight;
+    // what the last frame's meshes were drawn with, for DrawLastMeshes
+    bool _drewMeshes;
+    Matrix4x4 _lastViewProjection;
+    Vector3 _lastEye;
+    Quaternion _lastTurn;
+    Color _lastTop, _lastBottom;
 
     public RaylibRenderer()
     {
         _particles = new ParticleDrawer(_textures);
         _ui = new UiDrawer(_textures);
-        _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _batches = new MeshBatches(_meshes, _textures, Rlgl.GetTextureIdDefault());
     }
 
     /// <summary>The light and fog of the 3D view.</summary>
     public SceneLighting Lighting = SceneLighting.Default;
 
-    /// <summary>Meshes drawn in the last frame (one per sub-mesh).</summary>
+    /// <summary>Mesh draw calls in the last frame (one per batch).</summary>
     public int MeshDraws { get; private set; }
+
+    /// <summary>Mesh parts drawn in the last frame, each instance counted.</summary>
+    public int MeshInstances => _batches.Instances;
+
+    /// <summary>The sample count the last frame was drawn with (0: straight into the window).</summary>
+    public int Samples { get; private set; }
 
     /// <summary>True once this frame's picture is in the back buffer; the window clears it when a frame begins.</summary>
     public bool DrewThisFrame { get; internal set; }
+
+    /// <summary>Where the portrait frame sits in the window, in window pixels; the whole window until the window says.</summary>
+    public PortraitFrame Placement => _placement ?? new PortraitFrame(0, 0, _windowWidth, _windowHeight);
 
     internal int CachedMeshes => _meshes.Count;
 
     internal int MeshUploads => _meshes.Uploads;
 
-    public void Render(EngineContext ctx)
+    /// <summary>The window's size and the frame's place in it, for the frames that follow.</summary>
+    public void Place(PortraitFrame frame, int windowWidth, int windowHeight)
     {
-        _meshes.BeginFrame();
-        _textures.BeginFrame();
-        int width = ctx.Screen.Width, height = ctx.Screen.Height;
-        MeshDraws = 0;
-
-        var camera = ctx.Rendering.FindMainCamera();
-        if (camera is null)
-        {
-            Rl.ClearBackground(new RlColor(12, 12, 16, 255));
-        }
-        else
-        {
-            Rl.ClearBackground(ToRl(camera.BackgroundColorBottom));
-            Rl.DrawRectangleGradientV(0, 0, width, height, ToRl(camera.BackgroundColor), ToRl(camera.BackgroundColorBottom));
-            DrawWorld(ctx, camera, width, height);
-        }
-        DrawUi(ctx, width, height);
-        DrewThisFrame = true;
+        _placement = frame;
+        _windowWidth = windowWidth;
+        _windowHeight = windowHeight;
     }
 
-    void DrawWorld(EngineContext ctx, Camera camera, int width, int height)
+    public void Render(EngineContext ctx)
     {
+        var view = ctx.Frame;
+        _meshes.BeginFrame();
+        _textures.BeginFrame();
+        int width = view.ScreenWidth, height = view.ScreenHeight;
+        if (_placement is null) (_windowWidth, _windowHeight) = (width, height);
+        var frame = Placement;
+        MeshDraws = 0;
+
+        var camera = view.MainCamera;
+        var top = camera?.BackgroundColor ?? NoCameraColor;
+        var bottom = camera?.BackgroundColorBottom ?? NoCameraColor;
+
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
 
+        DrawBackground(frame, top, bottom);
+        _target.Begin(frame, _windowHeight, QualitySettings.AntiAliasing);
+        Samples = _target.Samples;
+        if (Samples > 0)
+        {
+            // the off-screen picture starts from nothing: its own gradient, its own depth
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+            Ortho(width, height);
+            Rl.DrawRectangleGradientV(0, 0, width, height, ToRl(top), ToRl(bottom));
+            Rlgl.DrawRenderBatchActive();
+        }
+        if (camera is not null) DrawWorld(view, camera, width, height);
+        Ortho(width, height);
+        _ui.Draw(view, width, height, _target.OriginX, _target.OriginY);
+        _target.End(frame, _windowWidth, _windowHeight);
+
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        DrewThisFrame = true;
+    }
+
+    /// <summary>
+    /// The whole window: the bottom colour, the top colour above the frame, and the frame's gradient across the
+    /// window's width, so bars beside the frame continue its sky and bars above and below it continue its ends.
+    /// </summary>
+    void DrawBackground(PortraitFrame frame, Color top, Color bottom)
+    {
+        Rlgl.Viewport(0, 0, _windowWidth, _windowHeight);
+        Ortho(_windowWidth, _windowHeight);
+        Rl.ClearBackground(ToRl(bottom));
+        if (frame.Y > 0) Rl.DrawRectangle(0, 0, _windowWidth, frame.Y, ToRl(top));
+        Rl.DrawRectangleGradientV(0, frame.Y, _windowWidth, frame.Height, ToRl(top), ToRl(bottom));
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    // pixels of the drawing area, top-left origin, whatever scale the window applies to its own 2D drawing
+    static void Ortho(int width, int height)
+    {
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0f, width, height, 0f, -1f, 1f)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    void DrawWorld(FrameView view, Camera camera, int width, int height)
+    {
         // the engine's camera space is left-handed and looks down +Z; OpenGL's looks down -Z, so the view is
         // mirrored in z, which also turns the engine's clockwise front faces into GL's back faces
-        var view = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+        var viewMatrix = camera.ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
         var projection = GlPerspective(camera.FieldOfView, (float)width / Math.Max(height, 1), camera.NearClipPlane, camera.FarClipPlane);
         // raylib reads its matrices as column vectors: the transpose of System.Numerics' row-vector ones
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(viewMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // GL's front faces are the engine's back faces
 
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        _surface.SetFrame(Lighting, eye, camera.Transform.Rotation, camera.BackgroundColor, camera.BackgroundColorBottom, width, height);
-
-        // opaque first, without blending; transparent draws are gathered for after
-        Rlgl.DisableColorBlend();
-        _transparentCount = 0;
-        var renderers = ctx.Rendering.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        _batches.Collect(view, eye, forward);
+        if (_surface.Valid)
         {
-            if (renderers[i] is not MeshRenderer r || r.IsDestroyed || !r.IsActiveAndEnabled) continue;
-            var mesh = r.Mesh;
-            if (mesh is null || mesh.IsDestroyed) continue;
-            int slots = Math.Min(mesh.SubMeshCount, r.MaterialCount);
-            for (int s = 0; s < slots; s++)
-            {
-                var material = r.GetSharedMaterial(s);
-                if (material is null || material.IsDestroyed) continue;
-                if (material.Shader is ShaderKind.Lit or ShaderKind.Unlit)
-                {
-                    DrawPart(r, mesh, s, material);
-                    continue;
-                }
-                if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
-                _transparent[_transparentCount++] = new TransparentDraw
-                {
-                    Renderer = r,
-                    Slot = s,
-                    Queue = material.RenderQueue,
-                    Depth = Vector3.Dot(r.Bounds.Center - eye, forward),
-                    Order = i,
-                };
-            }
+            _lastViewProjection = viewMatrix * projection;
+            _lastEye = eye;
+            _lastTurn = camera.Transform.Rotation;
+            _lastTop = camera.BackgroundColor;
+            _lastBottom = camera.BackgroundColorBottom;
+            _drewMeshes = true;
+            DrawMeshes(width, height);
         }
-        Rlgl.EnableColorBlend();
-
-        if (_transparentCount > 0)
-        {
-            Array.Sort(_transparent, 0, _transparentCount, s_transparentOrder);
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparentCount; i++)
-            {
-                ref var d = ref _transparent[i];
-                var material = d.Renderer.GetSharedMaterial(d.Slot)!;
-                Rlgl.SetBlendMode(material.Shader == ShaderKind.ParticleAdditive ? BlendMode.Additive : BlendMode.Alpha);
-                DrawPart(d.Renderer, d.Renderer.Mesh!, d.Slot, material);
-                d.Renderer = null!;
-            }
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-            Rlgl.EnableDepthMask();
-        }
+        MeshDraws = _batches.DrawCalls;
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        _particles.Draw(ctx, camera);
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        _particles.Draw(view, camera);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.EnableDepthMask();
 
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
     }
 
-    void DrawUi(EngineContext ctx, int width, int height)
+    void DrawMeshes(int width, int height)
     {
+        var viewport = new Vector4(_target.OriginX, _target.OriginY, width, height);
+        _surface.Begin(Lighting, _lastViewProjection, _lastEye, _lastTurn, _lastTop, _lastBottom, viewport);
+        Rlgl.DisableColorBlend();
+        _batches.DrawOpaque(_surface);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        _batches.DrawTransparent(_surface);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        SurfaceShader.End();
+    }
+
+    /// <summary>
+    /// The last frame's meshes once more, exactly as they were drawn (same batches, instances, shader, target), and
+    /// nothing else: no engine, no background, particles or UI. What a frame of this renderer costs at the least.
+    /// </summary>
+    internal void DrawLastMeshes()
+    {
+        if (!_drewMeshes) return;
+        var frame = Placement;
         Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedView = Rlgl.GetMatrixModelview();
-        // pixels of the drawing area, top-left origin, whatever scale the window applies to its own 2D drawing
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0f, width, height, 0f, -1f, 1f)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        _ui.Draw(ctx, width, height);
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
-    }
-
-    void DrawPart(MeshRenderer r, Mesh mesh, int slot, Material material)
-    {
-        if (!_meshes.TryGet(mesh, slot, out var part)) return;
-        var texture = r.GetEffectiveTexture(slot);
-        var gpu = texture is not null && !texture.IsDestroyed ? _textures.Get(texture) : _white;
-        bool lit = material.Shader == ShaderKind.Lit;
-        _surface.SetDraw(r.GetEffectiveColor(slot), lit, material.MainTextureScale, material.MainTextureOffset, gpu);
-        Rl.DrawMesh(part, _surface.Material, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
-        MeshDraws++;
+        _target.Begin(frame, _windowHeight, Samples);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        DrawMeshes(frame.Width, frame.Height);
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        _target.End(frame, _windowWidth, _windowHeight);
     }
 
     /// <summary>OpenGL's right-handed perspective (depth -1 to 1), as a row-vector matrix.</summary>
@@ -208,8 +217,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _particles.Dispose();
         _ui.Dispose();
+        _batches.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _surface.Dispose();
+        _target.Dispose();
     }
 }

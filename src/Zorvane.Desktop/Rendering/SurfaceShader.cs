@@ -3,21 +3,26 @@ using Raylib_cs;
 namespace Zorvane.Desktop;
 
 /// <summary>
-/// The one shader every mesh is drawn with. Lit surfaces get a key light, sky/ground ambient, a soft highlight and a
-/// touch of rim light (the glossy toy look); unlit ones only their colour. Both fade into the background gradient
-/// with distance, so the bottom of a tall tower melts into the sky instead of ending at a hard edge.
+/// The one shader every mesh is drawn with, instanced: each instance brings its model matrix and colour, so the
+/// pieces that share a mesh and a material are one draw. Lit surfaces get a key light, sky/ground ambient, a soft
+/// highlight and a touch of rim light (the glossy toy look); unlit ones only their colour. Both fade into the
+/// background gradient with distance, so the bottom of a tall tower melts into the sky instead of ending at a hard edge.
 /// </summary>
 internal sealed unsafe class SurfaceShader : IDisposable
 {
+    /// <summary>Attribute locations of an instance's matrix (four columns) and colour; the mesh's own take 0 to 3.</summary>
+    public const int InstanceMatrixLocation = 10;
+    public const int InstanceColorLocation = 14;
+
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        uniform mat4 viewProjection;
         uniform vec4 uvTransform;
         out vec3 worldPosition;
         out vec3 worldNormal;
@@ -25,13 +30,18 @@ internal sealed unsafe class SurfaceShader : IDisposable
         out vec4 tint;
         void main()
         {
-            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            worldNormal = mat3(matNormal) * vertexNormal;
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            // the cofactor matrix is the inverse transpose times the determinant: the same directions once normalised,
+            // with the determinant's sign kept so that mirrored objects keep their normals pointing out
+            mat3 m = mat3(instanceModel);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            worldNormal = cofactor * vertexNormal * sign(dot(m[0], cross(m[1], m[2])));
             // meshes count v from the bottom of the picture; textures are stored top row first
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             texCoord = vec2(uv.x, 1.0 - uv.y);
-            tint = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            tint = vertexColor * instanceColor;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -42,7 +52,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
         in vec2 texCoord;
         in vec4 tint;
         uniform sampler2D texture0;
-        uniform vec4 baseColor;
         uniform float lit;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -52,11 +61,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
         uniform vec3 fogTop;
         uniform vec3 fogBottom;
         uniform vec3 fogRange;
-        uniform vec2 viewport;
+        uniform vec4 viewport;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, texCoord) * baseColor * tint;
+            vec4 albedo = texture(texture0, texCoord) * tint;
             vec3 color = albedo.rgb;
             vec3 toEye = normalize(cameraPosition - worldPosition);
             if (lit > 0.5)
@@ -71,20 +80,21 @@ internal sealed unsafe class SurfaceShader : IDisposable
             }
             float distance = length(worldPosition - cameraPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
-            float height = clamp(gl_FragCoord.y / viewport.y, 0.0, 1.0);
+            float height = clamp((gl_FragCoord.y - viewport.y) / viewport.w, 0.0, 1.0);
             color = mix(color, mix(fogBottom, fogTop, height), fog);
             finalColor = vec4(color, albedo.a);
         }
         """;
 
-    readonly int _baseColor, _lit, _uvTransform, _lightDirection, _lightColor, _skyColor, _groundColor, _cameraPosition;
-    readonly int _fogTop, _fogBottom, _fogRange, _viewport;
+    readonly int _viewProjection, _lit, _uvTransform, _lightDirection, _lightColor, _skyColor, _groundColor, _cameraPosition;
+    readonly int _fogTop, _fogBottom, _fogRange, _viewport, _texture;
 
     public SurfaceShader()
     {
         Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Rl.IsShaderValid(Shader)) Debug.LogError("The surface shader did not compile; meshes are drawn with raylib's own.");
-        _baseColor = Location("baseColor");
+        Valid = Rl.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!Valid) Debug.LogError("The surface shader did not compile; meshes are not drawn.");
+        _viewProjection = Location("viewProjection");
         _lit = Location("lit");
         _uvTransform = Location("uvTransform");
         _lightDirection = Location("lightDirection");
@@ -96,20 +106,21 @@ internal sealed unsafe class SurfaceShader : IDisposable
         _fogBottom = Location("fogBottom");
         _fogRange = Location("fogRange");
         _viewport = Location("viewport");
-        Material = Rl.LoadMaterialDefault();
-        Material.Shader = Shader;
+        _texture = Location("texture0");
     }
 
     public RlShader Shader { get; }
 
-    /// <summary>The raylib material meshes are drawn with; its diffuse map is set to each draw's texture.</summary>
-    public RlMaterial Material;
+    public bool Valid { get; }
 
     int Location(string name) => Rl.GetShaderLocation(Shader, name);
 
-    /// <summary>What stays the same through a frame: light, sky, camera and fog.</summary>
-    public void SetFrame(in SceneLighting light, Vector3 cameraPosition, Quaternion cameraRotation, Color fogTop, Color fogBottom, int viewportWidth, int viewportHeight)
+    /// <summary>Makes the shader current and sets what stays the same through a frame: camera, light, sky and fog.</summary>
+    public void Begin(in SceneLighting light, Matrix4x4 viewProjection, Vector3 cameraPosition, Quaternion cameraRotation, Color fogTop, Color fogBottom, Vector4 viewport)
     {
+        Rlgl.EnableShader(Shader.Id);
+        // raylib reads its matrices as column vectors: the transpose of System.Numerics' row-vector ones
+        Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
         Vec3(_lightDirection, Vector3.Normalize(Vector3.Transform(light.TowardsLight, cameraRotation)));
         Vec3(_lightColor, Rgb(light.LightColor));
         Vec3(_skyColor, Rgb(light.SkyColor));
@@ -118,31 +129,30 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Vec3(_fogTop, Rgb(fogTop));
         Vec3(_fogBottom, Rgb(fogBottom));
         Vec3(_fogRange, new Vector3(light.FogStart, light.FogEnd, light.FogAmount));
-        var viewport = new Vector2(viewportWidth, viewportHeight);
-        Rl.SetShaderValue(Shader, _viewport, viewport, ShaderUniformDataType.Vec2);
+        Rlgl.SetUniform(_viewport, &viewport, (int)ShaderUniformDataType.Vec4, 1);
+        int unit = 0;
+        Rlgl.SetUniform(_texture, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
     }
 
-    /// <summary>What changes per draw: colour, lit or not, texture placement.</summary>
-    public void SetDraw(Color color, bool lit, Vector2 uvScale, Vector2 uvOffset, RlTexture texture)
+    /// <summary>What changes from batch to batch: lit or not, the texture and its placement.</summary>
+    public void SetBatch(bool lit, Vector4 uvTransform, uint texture)
     {
-        var c = new Vector4(color.R, color.G, color.B, color.A);
-        Rl.SetShaderValue(Shader, _baseColor, c, ShaderUniformDataType.Vec4);
-        Rl.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
-        var uv = new Vector4(uvScale.X, uvScale.Y, uvOffset.X, uvOffset.Y);
-        Rl.SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4);
-        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        float l = lit ? 1f : 0f;
+        Rlgl.SetUniform(_lit, &l, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_uvTransform, &uvTransform, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.EnableTexture(texture);
     }
 
-    void Vec3(int location, Vector3 v) => Rl.SetShaderValue(Shader, location, v, ShaderUniformDataType.Vec3);
+    public static void End()
+    {
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    void Vec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 
     static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    public void Dispose()
-    {
-        // the material holds our shader and whichever texture was drawn last: neither is its to unload
-        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Material.Shader = new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        Rl.UnloadMaterial(Material);
-        Rl.UnloadShader(Shader);
-    }
+    public void Dispose() => Rl.UnloadShader(Shader);
 }

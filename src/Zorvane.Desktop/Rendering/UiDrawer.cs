@@ -16,6 +16,7 @@ internal sealed class UiDrawer : IDisposable
     readonly UiParticleDrawer _particles;
     bool _scissor;
     Rect _scissorRect;
+    int _originX, _originY;
 
     public UiDrawer(GpuTextureCache textures)
     {
@@ -26,9 +27,12 @@ internal sealed class UiDrawer : IDisposable
 
     internal FontLibrary Fonts => _fonts;
 
-    public void Draw(EngineContext ctx, int width, int height)
+    /// <summary>Draws the canvases into a picture whose bottom-left corner is at GL's (originX, originY).</summary>
+    public void Draw(FrameView view, int width, int height, int originX, int originY)
     {
-        var canvases = ctx.Ui.SortedCanvases;
+        _originX = originX;
+        _originY = originY;
+        var canvases = view.Canvases;
         if (canvases.Length == 0) return;
         _quads.BeginFrame(height);
         Rlgl.DrawRenderBatchActive();
@@ -259,7 +263,7 @@ internal sealed class UiDrawer : IDisposable
         int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y);
         int x1 = (int)MathF.Ceiling(clip.XMax), y1 = (int)MathF.Ceiling(clip.YMax);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        Rlgl.Scissor(_originX + x0, _originY + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     public void Dispose()

@@ -82,7 +82,11 @@ public sealed class EngineContext
         Tweens = new TweenSystem(this);
         Native = new NativeBridgeState(this);
         Prefs = new PreferenceStore(store);
+        Frame = new FrameView(this);
     }
+
+    /// <summary>What a window draws this frame: the live cameras, renderers, effects and canvases, and the screen.</summary>
+    public FrameView Frame { get; }
 
     public PlatformServices Services => App.Services;
 

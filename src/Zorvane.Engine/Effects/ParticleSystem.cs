@@ -200,9 +200,14 @@ public sealed partial class ParticleSystem : Behaviour
     {
         EnsureBuffer();
         _autoPlayPending = true;
+        EngineContext.Current.Particles.ActiveSystems.Add(this);
     }
 
-    internal override void EngineDisable() => StopSelf(clear: true);
+    internal override void EngineDisable()
+    {
+        StopSelf(clear: true);
+        EngineContext.Current.Particles.ActiveSystems.Remove(this);
+    }
 
     /// <summary>One frame: age and move the live particles, then emit the new ones.</summary>
     internal void Simulate(float dt, float emissionScale)

@@ -2,8 +2,8 @@ namespace Zorvane.Engine;
 
 /// <summary>
 /// The live particle systems and trails, advanced once a frame in game time after the late updates (a paused
-/// game freezes them). The window walks <see cref="ParticleSystems"/> and <see cref="Trails"/> by index, skipping
-/// destroyed entries and those not <see cref="Behaviour.IsActiveAndEnabled"/>, and reads their spans as they are.
+/// game freezes them). The window draws those that are on (<see cref="ActiveSystems"/>, <see cref="ActiveTrails"/>,
+/// through the <see cref="FrameView"/>) and reads their spans as they are.
 /// </summary>
 internal sealed class ParticleWorld(EngineContext ctx)
 {
@@ -11,6 +11,8 @@ internal sealed class ParticleWorld(EngineContext ctx)
 
     internal readonly LiveList<ParticleSystem> ParticleSystems = new();
     internal readonly LiveList<TrailRenderer> Trails = new();
+    internal readonly ActiveList<ParticleSystem> ActiveSystems = new();
+    internal readonly ActiveList<TrailRenderer> ActiveTrails = new();
 
     public void Add(ParticleSystem system) => ParticleSystems.Add(system);
 
@@ -25,22 +27,12 @@ internal sealed class ParticleWorld(EngineContext ctx)
     public void Update(float dt)
     {
         float scale = QualitySettings.ParticleEmissionScale;
-        var systems = ParticleSystems;
-        for (int i = 0; i < systems.Count; i++)
-        {
-            var ps = systems[i];
-            if (ps.IsDestroyed || !ps.IsActiveAndEnabled) continue;
-            ps.Simulate(dt, scale);
-        }
+        var systems = ActiveSystems;
+        for (int i = 0; i < systems.Count; i++) systems[i].Simulate(dt, scale);
 
         double now = _ctx.Time.Time;
-        var trails = Trails;
-        for (int i = 0; i < trails.Count; i++)
-        {
-            var trail = trails[i];
-            if (trail.IsDestroyed || !trail.IsActiveAndEnabled) continue;
-            trail.Tick(now);
-        }
+        var trails = ActiveTrails;
+        for (int i = 0; i < trails.Count; i++) trails[i].Tick(now);
     }
 
     public void Compact()

@@ -113,6 +113,10 @@ public sealed class TrailRenderer : Behaviour
         ctx.Particles.MarkDead();
     }
 
+    internal override void EngineEnable() => EngineContext.Current.Particles.ActiveTrails.Add(this);
+
+    internal override void EngineDisable() => EngineContext.Current.Particles.ActiveTrails.Remove(this);
+
     internal override void OnCloned(Component original)
     {
         // the copy gets its own ring (the cloner copied the array) but none of the original's points

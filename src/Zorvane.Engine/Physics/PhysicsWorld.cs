@@ -13,47 +13,16 @@ internal sealed class PhysicsWorld(EngineContext ctx)
     readonly EngineContext _ctx = ctx;
     int _stamp;
 
-    // the enabled colliders on active objects, in creation order (instance ids grow with creation)
-    Collider[] _active = new Collider[64];
-    int _activeCount;
+    // the enabled colliders on active objects, in creation order
+    readonly ActiveList<Collider> _active = new();
 
     public void Add(Collider c) => Colliders.Add(c);
 
-    public void Activate(Collider c)
-    {
-        int at = FindActive(c.InstanceId);
-        if (at >= 0) return;
-        at = ~at;
-        if (_activeCount == _active.Length) Array.Resize(ref _active, _active.Length * 2);
-        Array.Copy(_active, at, _active, at + 1, _activeCount - at);
-        _active[at] = c;
-        _activeCount++;
-    }
+    public void Activate(Collider c) => _active.Add(c);
 
-    public void Deactivate(Collider c)
-    {
-        int at = FindActive(c.InstanceId);
-        if (at < 0) return;
-        Array.Copy(_active, at + 1, _active, at, _activeCount - at - 1);
-        _active[--_activeCount] = null!;
-    }
+    public void Deactivate(Collider c) => _active.Remove(c);
 
-    /// <summary>The index of the collider with this id in the active list, or the complement of where it would go.</summary>
-    int FindActive(int id)
-    {
-        int lo = 0, hi = _activeCount - 1;
-        while (lo <= hi)
-        {
-            int mid = (lo + hi) >> 1;
-            int v = _active[mid].InstanceId;
-            if (v == id) return mid;
-            if (v < id) lo = mid + 1;
-            else hi = mid - 1;
-        }
-        return ~lo;
-    }
-
-    internal int ActiveCount => _activeCount;
+    internal int ActiveCount => _active.Count;
 
     public void MarkDead() => Colliders.MarkDead();
 
@@ -74,9 +43,9 @@ internal sealed class PhysicsWorld(EngineContext ctx)
         if (_ctx.Lifecycle.TriggerListenerCount == 0) return; // nobody would hear it
         int stamp = NextStamp();
         // a callback may switch colliders on or off: walk a snapshot of this step's list
-        int n = _activeCount;
-        if (_stepBuffer.Length < n) _stepBuffer = new Collider[_active.Length];
-        Array.Copy(_active, _stepBuffer, n);
+        int n = _active.Count;
+        if (_stepBuffer.Length < n) _stepBuffer = new Collider[Math.Max(n, _stepBuffer.Length * 2)];
+        _active.CopyTo(_stepBuffer);
         var list = _stepBuffer;
         for (int i = 0; i < n; i++)
         {
@@ -105,7 +74,7 @@ internal sealed class PhysicsWorld(EngineContext ctx)
         int stamp = NextStamp();
         bool found = false;
         float best = maxDistance;
-        for (int i = 0; i < _activeCount; i++)
+        for (int i = 0; i < _active.Count; i++)
         {
             var c = _active[i];
             if (!c.TakesPart) continue;
@@ -129,7 +98,7 @@ internal sealed class PhysicsWorld(EngineContext ctx)
         var query = new Bounds { Center = center, Extents = new Vector3(radius) };
         int stamp = NextStamp();
         int found = 0;
-        for (int i = 0; i < _activeCount; i++)
+        for (int i = 0; i < _active.Count; i++)
         {
             var c = _active[i];
             if (!c.TakesPart || !query.Intersects(c.BoundsFor(stamp)) || !c.OverlapsSphere(center, radius)) continue;

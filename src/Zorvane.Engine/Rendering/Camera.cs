@@ -150,4 +150,8 @@ public sealed class Camera : Behaviour
     internal override void OnAttach(EngineContext ctx) => ctx.Rendering.Add(this);
 
     internal override void OnDetach(EngineContext ctx) => ctx.Rendering.CameraDied();
+
+    internal override void EngineEnable() => EngineContext.Current.Rendering.ActiveCameras.Add(this);
+
+    internal override void EngineDisable() => EngineContext.Current.Rendering.ActiveCameras.Remove(this);
 }

@@ -1,9 +1,9 @@
 namespace Zorvane.Engine;
 
 /// <summary>
-/// The live renderers and cameras, in creation order. The desktop walks <see cref="Renderers"/> and
-/// <see cref="Cameras"/> by index each frame and skips entries that are destroyed or not
-/// <see cref="Behaviour.IsActiveAndEnabled"/>; dead entries leave at the end of the frame.
+/// The renderers and cameras of one engine, in creation order: every one made (<see cref="Renderers"/>,
+/// <see cref="Cameras"/>; dead entries leave at the end of the frame) and those that are on right now, which the
+/// window draws through the <see cref="FrameView"/>.
 /// </summary>
 internal sealed class RenderWorld(EngineContext ctx)
 {
@@ -11,6 +11,8 @@ internal sealed class RenderWorld(EngineContext ctx)
 
     internal readonly LiveList<Renderer> Renderers = new();
     internal readonly LiveList<Camera> Cameras = new();
+    internal readonly ActiveList<MeshRenderer> ActiveMeshRenderers = new();
+    internal readonly ActiveList<Camera> ActiveCameras = new();
 
     public EngineContext Context => _ctx;
 
@@ -24,10 +26,10 @@ internal sealed class RenderWorld(EngineContext ctx)
 
     public Camera? FindMainCamera()
     {
-        for (int i = 0; i < Cameras.Count; i++)
+        for (int i = 0; i < ActiveCameras.Count; i++)
         {
-            var c = Cameras[i];
-            if (c.IsActiveAndEnabled && c.GameObject.CompareTag(Camera.MainCameraTag)) return c;
+            var c = ActiveCameras[i];
+            if (c.GameObject.CompareTag(Camera.MainCameraTag)) return c;
         }
         return null;
     }
@@ -36,10 +38,9 @@ internal sealed class RenderWorld(EngineContext ctx)
     public void GetCamerasInDrawOrder(List<Camera> results)
     {
         results.Clear();
-        for (int i = 0; i < Cameras.Count; i++)
+        for (int i = 0; i < ActiveCameras.Count; i++)
         {
-            var c = Cameras[i];
-            if (!c.IsActiveAndEnabled) continue;
+            var c = ActiveCameras[i];
             // insertion sort: a handful of cameras, and it keeps equal depths in creation order without allocating
             int j = results.Count;
             results.Add(c);

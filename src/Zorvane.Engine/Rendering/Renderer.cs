@@ -165,6 +165,16 @@ public abstract class Renderer : Behaviour
 
     internal override void OnDetach(EngineContext ctx) => ctx.Rendering.RendererDied();
 
+    internal override void EngineEnable()
+    {
+        if (this is MeshRenderer m) EngineContext.Current.Rendering.ActiveMeshRenderers.Add(m);
+    }
+
+    internal override void EngineDisable()
+    {
+        if (this is MeshRenderer m) EngineContext.Current.Rendering.ActiveMeshRenderers.Remove(m);
+    }
+
     internal override void OnCloned(Component original)
     {
         // the cloner copied the arrays; the override sets inside them must not be shared with the original

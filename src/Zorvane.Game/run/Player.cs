@@ -33,6 +33,9 @@ public class Player : Behaviour
     Vector3 DefaultPos;
     List<GameObject> Splashes = new();
 
+    /// <summary>The most splash marks there are at once.</summary>
+    internal const int SplashMarkCount = 8;
+
     readonly List<ParticleSystem> _effects = new();
     CameraMotion? _camera;
 
@@ -264,28 +267,40 @@ public class Player : Behaviour
         if (!Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, 3.0f) || hit.Collider is null) return;
 
         GameObject? mark = null;
-        if (Splashes.Count >= 2)
+        for (int i = Splashes.Count - 1; i >= 0; i--)
+            if (!Exists(Splashes[i])) Splashes.RemoveAt(i);
+        if (Splashes.Count >= SplashMarkCount || (Splashes.Count >= 2 && !Splashes[0].ActiveInHierarchy))
         {
-            var oldest = Splashes[0];
-            if (!Exists(oldest))
-            {
-                Splashes.RemoveAt(0);
-            }
-            else if (!oldest.ActiveInHierarchy)
-            {
-                // its floor was smashed or the ball was stopped: nobody sees it, so it can move
-                Splashes.RemoveAt(0);
-                oldest.SetActive(true);
-                mark = oldest;
-            }
+            // the marks are a fixed ring: the oldest moves, seen or not, so a ball bouncing on the menu for an
+            // hour leaves no more marks than one bouncing for a minute; a hidden oldest moves before the ring is full
+            mark = Splashes[0];
+            Splashes.RemoveAt(0);
+            mark.SetActive(true);
+        }
+        // a mark lies on whatever the ray hit, which may be an older mark (a shown floor's renderers get shapes),
+        // even the one about to move: that one's place is then what it lay on, and marks lying on it stay put
+        var surface = hit.Collider.Transform;
+        if (mark is not null)
+        {
+            var moving = mark.Transform;
+            if (Within(surface, moving)) surface = moving.Parent;
+            for (int i = 0; i < Splashes.Count; i++)
+                if (Splashes[i].Transform.Parent is { } under && Within(under, moving)) Splashes[i].Transform.SetParent(moving.Parent, true);
         }
         mark ??= Instantiate(Splash[pick]);
 
-        mark.Transform.SetParent(hit.Collider.Transform, true);
+        mark.Transform.SetParent(surface, true);
         mark.Transform.Position = hit.Point + Vector3.UnitY * 0.02f;
         mark.Transform.Rotation = MathUtil.Euler(-90f, 0f, 0f);
         Splashes.Add(mark);
         mark.Transform.Rotate(0f, 0f, Random.Range(0f, 360f), Space.Self);
+    }
+
+    static bool Within(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
     }
 
     /// <summary>Called by the bounce animation: the splash effect starts again from its beginning.</summary>

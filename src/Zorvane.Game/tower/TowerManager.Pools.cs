@@ -66,6 +66,36 @@ public partial class TowerManager
             FreeFlight(DestroyedPiece[i]);
             DestroyedPiece.RemoveAt(i);
         }
+        DropPop(Floor);
         Floor.SetParent(TowerPoolContainer);
+    }
+
+    /// <summary>
+    /// A floor at the end of its flight goes back to the pool rather than away, so the floors made as the ball falls
+    /// are the ones it smashed, and a fall makes no garbage. What was laid on its pieces (the ball's splash marks)
+    /// is hidden, so it does not come back on the floor's next use.
+    /// </summary>
+    void RetireFlownFloor(Transform floor)
+    {
+        if (TowerPoolContainer is null)
+        {
+            Destroy(floor.GameObject);
+            return;
+        }
+        for (int i = 0; i < floor.ChildCount; i++)
+        {
+            var piece = floor.GetChild(i);
+            if (piece.ChildCount == 0) continue;
+            var mesh = piece.GetChild(0);
+            for (int m = 0; m < mesh.ChildCount; m++) mesh.GetChild(m).GameObject.SetActive(false);
+        }
+        DestroyFloor(floor);
+    }
+
+    // a pop still running on a floor that leaves the tower would go on scaling it wherever it is used next
+    void DropPop(Transform floor)
+    {
+        for (int i = AnimatedFloors.Count - 1; i >= 0; i--)
+            if (AnimatedFloors[i].Floor == floor) AnimatedFloors.RemoveAt(i);
     }
 }

@@ -32,6 +32,8 @@ public partial class TowerManager
 
         GManager?.WeakVibrate();
 
+        // the floor coming into view is made now, below the twenty shown
+        if (frame.ChildCount <= VisibleFloorCount) MakeNextFloor();
         int reveal = VisibleFloorCount < frame.ChildCount ? VisibleFloorCount : frame.ChildCount - 1;
         frame.GetChild(reveal).GameObject.SetActive(true);
         top.SetParent(DestroyedFloorParent, true);
@@ -72,7 +74,7 @@ public partial class TowerManager
             if (flight.Tick >= 1f)
             {
                 DestroyedPiece.RemoveAt(i);
-                if (Exists(flight.Origin)) Destroy(flight.Origin!.GameObject);
+                if (Exists(flight.Origin)) RetireFlownFloor(flight.Origin!);
                 FreeFlight(flight);
                 continue;
             }

@@ -1,8 +1,9 @@
 namespace Zorvane.Game;
 
 /// <summary>
-/// Builds the tower of the current level from pooled floors and keeps it up while the level is played: the spin,
-/// the flight of smashed floors, the pops the ball asks for, and the smash of the top floor.
+/// Builds the tower of the current level and keeps it up while the level is played: the spin, the flight of smashed
+/// floors, the pops the ball asks for, and the smash of the top floor. Every floor is drawn at the build; only the
+/// floors in view are made, from pooled floors where there are some (<c>TowerManager.Plan</c>).
 /// A floor is a ring of pieces; each piece's first child is its mesh object, which carries the tag the ball
 /// reads ("TowerPiece" or "TowerObstacle"); a coin or key sits on a piece as its second child.
 /// </summary>
@@ -48,7 +49,7 @@ public partial class TowerManager : Behaviour
     readonly List<int> _freePieces = new();
     readonly List<MeshCollider> _colliders = new();
     readonly List<MeshRenderer> _renderers = new();
-    // what each floor of the current tower was built with, top floor first, for tests to read against the frame
+    // what each floor of the current tower was drawn with, top floor first, for tests to read against the frame
     readonly List<(ObstacleType Kind, int Remaining)> _builtFloors = new();
     CameraMotion? _cameraRig;
 
@@ -127,7 +128,10 @@ public partial class TowerManager : Behaviour
         frame.Position = Vector3.Zero;
         MainTowerTransform = frame;
 
-        for (int i = 0; i < H; i++) GenerateFloor(frame, MainTower, MainTowerColor);
+        PlanFloors(MainTower, H);
+        if (_plannedFloors > 0 && DestroyedFloorParent is not null)
+            while (DestroyedFloorParent.ChildCount > 0) DestroyFloor(DestroyedFloorParent.GetChild(0));
+        for (int i = 0; i < VisibleFloorCount && MakeNextFloor(); i++) { }
 
         for (int i = 0; i < VisibleFloorCount && i < frame.ChildCount; i++) frame.GetChild(i).GameObject.SetActive(true);
 
@@ -162,19 +166,13 @@ public partial class TowerManager : Behaviour
         pillar.Transform.LocalScale = new Vector3(s.X, FloorHeight * H + 2f, s.Z);
     }
 
-    void GenerateFloor(Transform frame, Tower tower, TowerColor colors)
+    /// <summary>Makes planned floor k (top first) from its record: a pooled floor or a new one, its pieces placed,
+    /// tagged and coloured, its coin or key laid, then twisted.</summary>
+    void MakeFloor(Transform frame, Tower tower, TowerColor colors, int k)
     {
-        if (ObstaclePattern.Count == 0) return;
-
-        if (DestroyedFloorParent is not null)
-            while (DestroyedFloorParent.ChildCount > 0) DestroyFloor(DestroyedFloorParent.GetChild(0));
-
-        var p = ObstaclePattern[^1];
         int H = TowerHeight;
-        int n = H - RenderedCount;
+        int n = H - k;
         int pc = tower.PieceCount;
-
-        int keyPiece = LevelHasKey && n == KeyPos ? Math.Min(Random.Range(0, pc + 1), pc - 1) : -1;
 
         var reused = TakeFloor(tower, ref _poolCursor);
         var floor = reused ?? new GameObject("Floor " + (n + 1)).Transform;
@@ -185,17 +183,6 @@ public partial class TowerManager : Behaviour
         float e = 0.12f * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * ((n % 30) / 30f - 0.25f)));
         floor.LocalScale = new Vector3(1f + e, 1f, 1f + e);
         floor.LocalRotation = Quaternion.Identity;
-
-        int coinPiece = -1;
-        if (p.Type == ObstacleType.Hard)
-        {
-            p.ShuffleFillPos();
-            _freePieces.Clear();
-            for (int i = 0; i < pc; i++)
-                if (!p.ObstaclesPos.Contains(i)) _freePieces.Add(i);
-            if (_freePieces.Count > 0)
-                coinPiece = _freePieces[Math.Min(Random.Range(0, _freePieces.Count + 1), _freePieces.Count - 1)];
-        }
 
         float t = 1f - (float)n / H;
         var template = tower.Piece!;
@@ -222,53 +209,19 @@ public partial class TowerManager : Behaviour
                 if (r is not null && tr is not null) r.Mesh = tr.Mesh;
             }
 
-            SetupPiece(piece, i, p, keyPiece, coinPiece, t, colors);
+            SetupPiece(piece, _pieceFlags[k * _plannedPieces + i], t, colors);
             piece.Rotate(0f, i * 360f / pc, 0f);
         }
 
-        _builtFloors.Add((p.Type, p.Length));
-        p.Length--;
-        if (p.Length <= 0)
-        {
-            ObstaclePattern.RemoveAt(ObstaclePattern.Count - 1);
-            _spentPatterns.Push(p);
-        }
-
         floor.LocalRotation = MathUtil.Euler(0f, MathF.Abs(CurlAngle * n), 0f);
-        RenderedCount++;
     }
 
-    void SetupPiece(Transform piece, int i, Obstacle p, int keyPiece, int coinPiece, float t, TowerColor colors)
+    void SetupPiece(Transform piece, byte flags, float t, TowerColor colors)
     {
-        bool obstacle;
-        if (i == keyPiece)
-        {
-            obstacle = false;
-            SpawnKey(PickupPosition(piece), Quaternion.Identity, piece);
-        }
-        else
-        {
-            switch (p.Type)
-            {
-                case ObstacleType.Hard:
-                    if (i == coinPiece && p.Length % 3 == 0 && Random.Value < 0.5f)
-                        SpawnCoin(PickupPosition(piece), Quaternion.Identity, piece);
-                    obstacle = p.ObstaclesPos.Contains(i);
-                    break;
-                case ObstacleType.Full:
-                    if (i == p.CoinPos && p.Length % 3 == 0) SpawnCoin(PickupPosition(piece), Quaternion.Identity, piece);
-                    obstacle = !p.ObstaclesPos.Contains(i);
-                    break;
-                case ObstacleType.FullRange:
-                    if (i == p.CoinPos && p.Length % 3 == 0) SpawnCoin(PickupPosition(piece), Quaternion.Identity, piece);
-                    obstacle = p.Length % 2 == 0 && !p.ObstaclesPos.Contains(i);
-                    break;
-                default:
-                    obstacle = false;
-                    break;
-            }
-        }
+        if ((flags & KeyFlag) != 0) SpawnKey(PickupPosition(piece), Quaternion.Identity, piece);
+        else if ((flags & CoinFlag) != 0) SpawnCoin(PickupPosition(piece), Quaternion.Identity, piece);
 
+        bool obstacle = (flags & ObstacleFlag) != 0;
         var meshObject = piece.GetChild(0).GameObject;
         meshObject.Tag = obstacle ? "TowerObstacle" : "TowerPiece";
         SetPieceColor(piece, obstacle ? colors.ObstacleColor.Evaluate(t) : colors.BaseColor.Evaluate(t));
@@ -307,7 +260,9 @@ public partial class TowerManager : Behaviour
         for (int i = BackgroundObjectParents.ChildCount - 1; i >= 0; i--) Destroy(BackgroundObjectParents.GetChild(i).GameObject);
 
         var frame = MainTowerTransform!;
-        float span = frame.ChildCount == 0 ? 0f : frame.GetChild(0).Position.Y - frame.GetChild(frame.ChildCount - 1).Position.Y;
+        // from the top floor to the bottom one, which may not be made yet: where it will stand in the frame
+        int bottom = TowerHeight - (_plannedFloors - 1);
+        float span = frame.ChildCount == 0 ? 0f : frame.GetChild(0).Position.Y - frame.TransformPoint(new Vector3(0f, FloorHeight * (bottom - 1), 0f)).Y;
         int count = (int)((span + 50f) / 50f);
         for (int i = 0; i < count; i++)
         {

@@ -28,6 +28,16 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Stats_print_the_frame_time_percentiles_at_the_end_of_a_run()
+    {
+        var stdout = new StringWriter();
+        Assert.Equal(0, Run(stdout, "--headless", "--frames", "40", "--stats", "--data-dir", _dir, "--scene", DemoScene.Name));
+        var lines = stdout.ToString().Split('\n');
+        Assert.Single(lines, l => l.Contains("Frame times over 40 frames: median ", StringComparison.Ordinal) && l.Contains("99% ", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("Frame work (input, game, drawing; no swap or wait): median ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_scripted_tap_on_the_demo_button_is_heard_and_logged_to_the_log_file()
     {
         string script = Path.Combine(_dir, "tap.txt");

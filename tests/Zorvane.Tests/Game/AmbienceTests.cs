@@ -39,6 +39,22 @@ public class AmbienceTests
         Assert.Single(run.Log.Lines, l => l.Message == "Kualitas Rendah");
     }
 
+    [Fact]
+    public void The_lowered_quality_is_saved_and_the_next_start_begins_there()
+    {
+        var store = new MemoryPreferenceStore();
+        int lowered;
+        using (var run = GameRun.Start(store))
+        {
+            RunAt(run, 1f / 20f, 20f);
+            lowered = QualitySettings.GetQualityLevel();
+            Assert.Equal(QualitySettings.Names.Length - 2, lowered);
+        }
+        Assert.True(store.TryGetInt(QualitySettings.LevelKey, out int saved) && saved == lowered);
+        using var again = GameRun.Start(store);
+        Assert.Equal(lowered, QualitySettings.GetQualityLevel());
+    }
+
     [Theory]
     [InlineData(28f, 0)]
     [InlineData(60f, 0)]

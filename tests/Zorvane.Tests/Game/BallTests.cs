@@ -332,6 +332,25 @@ public class BallTests
     }
 
     [Fact]
+    public void Splash_marks_are_a_fixed_ring_whose_oldest_moves_even_in_sight()
+    {
+        using var run = GameRun.Start();
+        var marks = run.Ball.SplashMarks;
+        Assert.True(run.Host.StepUntil(() => marks.Count == Player.SplashMarkCount, 2000));
+        var ring = marks.ToHashSet();
+
+        // bouncing on the main menu, every mark still in sight: the oldest is laid again, no new one is made
+        for (int landing = 0; landing < 2 * Player.SplashMarkCount; landing++)
+        {
+            var oldest = marks[0];
+            Assert.True(oldest.ActiveInHierarchy);
+            Assert.True(run.Host.StepUntil(() => marks[^1] == oldest, 120), $"landing {landing} did not lay the oldest mark again");
+            Assert.Equal(Player.SplashMarkCount, marks.Count);
+        }
+        Assert.True(ring.SetEquals(marks), "a landing made a new mark while the ring was full");
+    }
+
+    [Fact]
     public void After_a_death_the_death_effect_stays_where_it_played()
     {
         using var run = Playing();

@@ -75,8 +75,8 @@ internal sealed class GameRun : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>The floors still standing in the tower frame.</summary>
-    public int FloorsLeft => Tower.Frame?.ChildCount ?? 0;
+    /// <summary>The floors still standing: in the tower frame, or not made yet below it.</summary>
+    public int FloorsLeft => Tower.FloorsLeft;
 
     public Transform BallRoot => Ball.Transform.Parent!;
 

@@ -17,8 +17,13 @@ public class TowerBuildTests
         var tower = run.Tower;
         var frame = tower.Frame!;
         Assert.Equal(level, run.Data.LevelIdx);
-        Assert.Equal(floors, frame.ChildCount);
+        // the top twenty are made and shown; the floors below them are made as they come into view
+        Assert.Equal(floors, tower.FloorsLeft);
+        Assert.Equal(20, frame.ChildCount);
+        Assert.All(Children(frame), f => Assert.True(f.GameObject.ActiveSelf));
 
+        tower.MakeAllFloors();
+        Assert.Equal(floors, frame.ChildCount);
         for (int k = 0; k < floors; k++) Assert.Equal(k < 20, frame.GetChild(k).GameObject.ActiveSelf);
         Assert.Equal(FloorHeight * (floors - 1), frame.GetChild(0).LocalPosition.Y, 3);
         Assert.Equal(0f, frame.GetChild(floors - 1).LocalPosition.Y, 4);

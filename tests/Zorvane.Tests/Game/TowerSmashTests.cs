@@ -61,7 +61,8 @@ public class TowerSmashTests
             Assert.Same(tower.DestroyedFloorParent, top.Parent);
             AssertNear(place, top.Position);
             Assert.True(MathF.Abs(Quaternion.Dot(turn, top.Rotation)) > 0.99999f, "the smashed floor lost its turn");
-            Assert.Equal(74 - i, frame.ChildCount);
+            Assert.Equal(74 - i, tower.FloorsLeft);
+            Assert.Equal(20, frame.ChildCount); // the floor that came into view was made
             for (int k = 0; k < frame.ChildCount; k++) Assert.Equal(k < 20, frame.GetChild(k).GameObject.ActiveSelf);
             Assert.Equal(buzz + 1, Vibrations(run).Count);
             Assert.Equal(1L, Vibrations(run)[^1]); // a weak one
@@ -73,10 +74,11 @@ public class TowerSmashTests
             run.Step();
             Assert.InRange(tower.Flights.Count, 1, 4);
         }
-        // the fifth and sixth smashes each ended the oldest flight at the next frame
-        Assert.False(Object.Exists(smashed[0]));
-        Assert.False(Object.Exists(smashed[1]));
-        Assert.All(smashed.Skip(2), f => Assert.True(Object.Exists(f)));
+        // the fifth and sixth smashes each ended the oldest flight at the next frame: those floors went back to the
+        // pool, from which the floors coming into view since were made
+        foreach (var f in smashed.Take(2))
+            Assert.True(f.Parent == tower.TowerPoolContainer || f.Parent == frame, $"{f.Name} is neither pooled nor on the tower");
+        Assert.All(smashed.Skip(2), f => Assert.Same(tower.DestroyedFloorParent, f.Parent));
     }
 
     [Fact]
@@ -186,7 +188,7 @@ public class TowerSmashTests
             run.Host.Frame(0.02f);
             Assert.Equal(f < 13, tower.AnimatedFloors.Count == 1);
             Assert.Equal(f < 25, tower.Flights.Count == 1);
-            Assert.Equal(f < 25, Object.Exists(smashed));
+            Assert.Equal(f < 25, smashed.Parent == tower.DestroyedFloorParent);
             if (f <= 13) peak = MathF.Max(peak, popping.LocalScale.X / start.X);
         }
         Assert.InRange(peak, 1.15f, 1.17f);
@@ -196,7 +198,7 @@ public class TowerSmashTests
     }
 
     [Fact]
-    public void A_pop_whose_floor_is_smashed_and_destroyed_meanwhile_is_dropped()
+    public void A_pop_whose_floor_is_smashed_and_pooled_meanwhile_is_dropped()
     {
         using var run = GameRun.Start();
         var tower = run.Tower;
@@ -206,10 +208,32 @@ public class TowerSmashTests
 
         for (int i = 0; i < 5; i++) tower.DestroyTop(); // four newer flights end the first at the next upkeep
         run.Step();
-        Assert.False(Object.Exists(top));
-        run.Step();
+        Assert.Same(tower.TowerPoolContainer, top.Parent);
         Assert.Empty(tower.AnimatedFloors);
         Assert.DoesNotContain(run.Log.Lines, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void A_flown_floor_goes_back_to_the_pool_without_what_lay_on_it_and_comes_back_whole()
+    {
+        using var run = GameRun.Start();
+        var tower = run.Tower;
+        OnlyTemplate(tower, tower.Template!.PieceCount);
+        var top = tower.Frame!.GetChild(0);
+        // a splash mark, as the ball leaves them, on the mesh of a piece
+        var mark = new GameObject("Mark").Transform;
+        mark.SetParent(top.GetChild(0).GetChild(0), false);
+
+        tower.DestroyTop();
+        run.Step(40);
+        Assert.Empty(tower.Flights);
+        Assert.Same(tower.TowerPoolContainer, top.Parent);
+        Assert.False(mark.GameObject.ActiveSelf);
+
+        tower.Restart();
+        tower.MakeAllFloors();
+        Assert.Same(tower.Frame, top.Parent);
+        Assert.False(mark.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -226,7 +250,8 @@ public class TowerSmashTests
         tower.Restart();
         Assert.Empty(tower.Flights);
         Assert.Equal(0, tower.DestroyedFloorParent!.ChildCount);
-        // the new tower needs all 75 floors, the one that was flying among them
+        // the new tower's 75 floors, once all are made, take every pooled one, the one that was flying among them
+        tower.MakeAllFloors();
         Assert.Same(tower.Frame, flying.Parent);
         run.Step(40);
         Assert.True(Object.Exists(flying));

@@ -14,13 +14,14 @@ internal static class TowerTestHelpers
         return store;
     }
 
-    /// <summary>Builds the tower of a level from a seeded draw: the laws of a build are checked on a sample of drawn
-    /// towers, each one the same at every run.</summary>
+    /// <summary>Builds the tower of a level from a seeded draw, every floor made at once: the laws of a build are
+    /// checked on a sample of drawn towers, each one the same at every run.</summary>
     internal static void Rebuild(GameRun run, int level, int seed)
     {
         run.Data.LevelIdx = level;
         Random.InitState(seed);
         run.Tower.Restart();
+        run.Tower.MakeAllFloors();
     }
 
     /// <summary>Leaves only the template of the given piece count to choose from; returns it.</summary>
@@ -33,7 +34,11 @@ internal static class TowerTestHelpers
     }
 
     /// <summary>Floor n of a tower not yet smashed: floors count from 1 at the bottom, the top floor is the first child.</summary>
-    internal static Transform FloorNumber(TowerManager tower, int n) => tower.Frame!.GetChild(tower.Height - n);
+    internal static Transform FloorNumber(TowerManager tower, int n)
+    {
+        tower.MakeAllFloors();
+        return tower.Frame!.GetChild(tower.Height - n);
+    }
 
     internal static List<Transform> Children(Transform t)
     {

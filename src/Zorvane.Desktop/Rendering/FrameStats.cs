@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Zorvane.Desktop;
+
+/// <summary>
+/// Frame times of a window run, for <c>--stats</c>: the time from one frame's start to the next (what the player
+/// sees, limiter and buffer swap included) and the time the frame's own work took (input, the engine, drawing).
+/// Counted into fixed buckets of a twentieth of a millisecond, so a run of any length costs nothing per frame.
+/// </summary>
+public sealed class FrameStats
+{
+    const double BucketMs = 0.05;
+    const int Buckets = 10_000; // up to half a second; longer frames count in the last bucket
+
+    readonly int[] _frames = new int[Buckets];
+    readonly int[] _work = new int[Buckets];
+    long _start = -1;
+    long _previous = -1;
+    int _count;
+    double _maxFrame, _maxWork;
+
+    /// <summary>A frame begins now.</summary>
+    public void BeginFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_previous >= 0) Add(_frames, Ms(_previous, now), ref _maxFrame);
+        _previous = now;
+        _start = now;
+    }
+
+    /// <summary>The frame's work is done; what follows (the swap, the limiter's wait) is not counted as work.</summary>
+    public void WorkDone()
+    {
+        if (_start < 0) return;
+        Add(_work, Ms(_start, Stopwatch.GetTimestamp()), ref _maxWork);
+        _count++;
+    }
+
+    public int Count => _count;
+
+    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    static void Add(int[] buckets, double ms, ref double max)
+    {
+        int b = (int)Math.Min(ms / BucketMs, Buckets - 1);
+        buckets[b]++;
+        if (ms > max) max = ms;
+    }
+
+    /// <summary>The time under which <paramref name="share"/> of the frames fall, in milliseconds.</summary>
+    public double FramePercentile(double share) => Percentile(_frames, share);
+
+    public double WorkPercentile(double share) => Percentile(_work, share);
+
+    static double Percentile(int[] buckets, double share)
+    {
+        long total = 0;
+        foreach (int n in buckets) total += n;
+        if (total == 0) return 0;
+        long wanted = (long)Math.Ceiling(share * total);
+        long seen = 0;
+        for (int b = 0; b < buckets.Length; b++)
+        {
+            seen += buckets[b];
+            if (seen >= wanted) return (b + 1) * BucketMs;
+        }
+        return Buckets * BucketMs;
+    }
+
+    /// <summary>The lines printed at exit.</summary>
+    public IEnumerable<string> Report()
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (_count == 0)
+        {
+            yield return "Frame times: no frame was drawn.";
+            yield break;
+        }
+        double median = FramePercentile(0.5);
+        yield return string.Format(c, "Frame times over {0} frames: median {1:F2} ms, 90% {2:F2} ms, 99% {3:F2} ms, longest {4:F2} ms ({5:F1} frames a second at the median)",
+            _count, median, FramePercentile(0.9), FramePercentile(0.99), _maxFrame, median > 0 ? 1000.0 / median : 0);
+        yield return string.Format(c, "Frame work (input, game, drawing; no swap or wait): median {0:F2} ms, 90% {1:F2} ms, 99% {2:F2} ms, longest {3:F2} ms",
+            WorkPercentile(0.5), WorkPercentile(0.9), WorkPercentile(0.99), _maxWork);
+    }
+}

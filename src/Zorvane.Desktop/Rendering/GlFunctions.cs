@@ -1,0 +1,127 @@
+using System.Runtime.InteropServices;
+
+namespace Zorvane.Desktop;
+
+/// <summary>
+/// The few GL calls raylib does not wrap (multisampled render buffers, reading a part of the window, the driver's
+/// name), taken from the function pointers raylib's own loader filled, so they are the same context's functions on
+/// any machine. A call whose pointer is missing reports that instead of failing.
+/// </summary>
+internal static unsafe class GlFunctions
+{
+    public const int Renderer = 0x1F01;
+    public const int MaxSamples = 0x8D57;
+    public const int Rgba8 = 0x8058;
+    public const int DepthComponent24 = 0x81A6;
+    public const int RenderbufferTarget = 0x8D41;
+    public const int ReadFramebuffer = 0x8CA8;
+    public const int DrawFramebuffer = 0x8CA9;
+    public const int FramebufferTarget = 0x8D40;
+    public const int ColorBufferBit = 0x4000;
+    const int Rgba = 0x1908;
+    const int UnsignedByte = 0x1401;
+    const int Nearest = 0x2600;
+
+    static bool s_loaded;
+    static delegate* unmanaged<int, byte*> s_getString;
+    static delegate* unmanaged<int, int*, void> s_getIntegerv;
+    static delegate* unmanaged<int, int*, void> s_genRenderbuffers;
+    static delegate* unmanaged<int, int*, void> s_deleteRenderbuffers;
+    static delegate* unmanaged<int, int, void> s_bindRenderbuffer;
+    static delegate* unmanaged<int, int, int, int, int, void> s_renderbufferStorageMultisample;
+    static delegate* unmanaged<int, int, int, int, int, int, void*, void> s_readPixels;
+    static delegate* unmanaged<int> s_getError;
+    static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> s_blitFramebuffer;
+
+    /// <summary>True when every call here can be made.</summary>
+    public static bool Available
+    {
+        get
+        {
+            Load();
+            return s_getString != null && s_getIntegerv != null && s_genRenderbuffers != null && s_deleteRenderbuffers != null
+                && s_bindRenderbuffer != null && s_renderbufferStorageMultisample != null && s_readPixels != null && s_getError != null && s_blitFramebuffer != null;
+        }
+    }
+
+    static void Load()
+    {
+        if (s_loaded) return;
+        s_loaded = true;
+        try
+        {
+            var raylib = NativeLibrary.Load("raylib", typeof(Rl).Assembly, null);
+            s_getString = (delegate* unmanaged<int, byte*>)Pointer(raylib, "glGetString");
+            s_getIntegerv = (delegate* unmanaged<int, int*, void>)Pointer(raylib, "glGetIntegerv");
+            s_genRenderbuffers = (delegate* unmanaged<int, int*, void>)Pointer(raylib, "glGenRenderbuffers");
+            s_deleteRenderbuffers = (delegate* unmanaged<int, int*, void>)Pointer(raylib, "glDeleteRenderbuffers");
+            s_bindRenderbuffer = (delegate* unmanaged<int, int, void>)Pointer(raylib, "glBindRenderbuffer");
+            s_renderbufferStorageMultisample = (delegate* unmanaged<int, int, int, int, int, void>)Pointer(raylib, "glRenderbufferStorageMultisample");
+            s_readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)Pointer(raylib, "glReadPixels");
+            s_getError = (delegate* unmanaged<int>)Pointer(raylib, "glGetError");
+            s_blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Pointer(raylib, "glBlitFramebuffer");
+        }
+        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException)
+        {
+            Debug.LogWarning($"The GL functions raylib loaded cannot be reached ({e.Message}).");
+        }
+    }
+
+    // raylib's loader keeps each function in an exported variable named after it with a "glad_" prefix
+    static IntPtr Pointer(IntPtr library, string name)
+        => NativeLibrary.TryGetExport(library, "glad_" + name, out var variable) ? Marshal.ReadIntPtr(variable) : IntPtr.Zero;
+
+    /// <summary>The driver's name, or "" when it cannot be asked.</summary>
+    public static string RendererName()
+    {
+        if (!Available) return "";
+        var s = s_getString(Renderer);
+        return s == null ? "" : Marshal.PtrToStringUTF8((IntPtr)s) ?? "";
+    }
+
+    public static int GetInteger(int name)
+    {
+        int v = 0;
+        s_getIntegerv(name, &v);
+        return v;
+    }
+
+    public static int Error() => s_getError();
+
+    /// <summary>A render buffer of the given format and sample count; 0 when the driver refused it.</summary>
+    public static int MultisampledRenderbuffer(int format, int samples, int width, int height)
+    {
+        int id = 0;
+        s_genRenderbuffers(1, &id);
+        if (id == 0) return 0;
+        while (s_getError() != 0) { }
+        s_bindRenderbuffer(RenderbufferTarget, id);
+        s_renderbufferStorageMultisample(RenderbufferTarget, samples, format, width, height);
+        s_bindRenderbuffer(RenderbufferTarget, 0);
+        if (s_getError() == 0) return id;
+        DeleteRenderbuffer(id);
+        return 0;
+    }
+
+    public static void DeleteRenderbuffer(int id)
+    {
+        if (id != 0) s_deleteRenderbuffers(1, &id);
+    }
+
+    /// <summary>RGBA8 pixels of a rectangle of the bound read buffer, bottom row first, into <paramref name="target"/>.</summary>
+    public static void ReadPixels(int x, int y, int width, int height, byte* target) => s_readPixels(x, y, width, height, Rgba, UnsignedByte, target);
+
+    /// <summary>Copies the colour of a rectangle of the read buffer to one of the same size in the draw buffer.</summary>
+    public static void BlitColor(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1)
+        => s_blitFramebuffer(srcX0, srcY0, srcX1, srcY1, dstX0, dstY0, dstX1, dstY1, ColorBufferBit, Nearest);
+
+    /// <summary>True for the drivers that draw on the processor rather than on a graphics card.</summary>
+    public static bool IsSoftwareRenderer(string name)
+    {
+        foreach (var marker in SoftwareMarkers)
+            if (name.Contains(marker, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    static readonly string[] SoftwareMarkers = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer", "SwiftShader", "lavapipe"];
+}

@@ -30,8 +30,9 @@ public class FailAndContinueTests
 
         Assert.True(run.Manager.GameOverMenu!.ActiveSelf);
         Assert.All(level.CurrentScoreTexts, t => Assert.Equal(N(score), t.Content));
-        // the best shown is the one saved before this run; the marker says it was beaten
+        // the best shown is the one saved before this run, and says so; the marker says it was beaten
         Assert.All(level.BestScoreTexts, t => Assert.Equal("0", t.Content));
+        Assert.All(level.BestScoreTexts, t => Assert.Equal("PREVIOUS BEST", t.Transform.Parent!.Find("Caption")!.GameObject.GetComponent<Text>()!.Content));
         Assert.All(level.NewHighscoreTexts, t => Assert.True(t.GameObject.ActiveSelf));
         Assert.Equal(score, run.Data.BestScore);
         Assert.Equal("0", level.InGameScoreText.Content);

@@ -37,10 +37,11 @@ internal static class GameOverScreen
         var score = Label(card, "Score", "0", Place.Top(0f, -265f, 760f, 170f), 150f, color: Ink, shadow: false);
         score.BestFit = true;
         level.CurrentScoreTexts.Add(score);
-        var best = Box(card, "Best", Place.Top(0f, -445f, 700f, 80f));
-        Icon(best, "Crown", IconKind.Crown, Place.Center(-200f, 0f, 70f, 70f));
-        Label(best, "Caption", "BEST", Place.Center(-85f, 0f, 150f, 70f), 50f, color: Ink, shadow: false);
-        var bestValue = Label(best, "Value", "0", Place.Center(160f, 0f, 320f, 70f), 56f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false);
+        // the best saved before this run, so that next to "NEW BEST!" it reads as the record just beaten
+        var best = Box(card, "Best", Place.Top(0f, -445f, 800f, 80f));
+        Icon(best, "Crown", IconKind.Crown, Place.Center(-280f, 0f, 64f, 64f));
+        Label(best, "Caption", "PREVIOUS BEST", Place.Center(-60f, 0f, 340f, 70f), 44f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false);
+        var bestValue = Label(best, "Value", "0", Place.Center(265f, 0f, 270f, 70f), 56f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false);
         bestValue.BestFit = true;
         level.BestScoreTexts.Add(bestValue);
 

@@ -43,6 +43,7 @@ internal static class ShopCoinsPanel
             AcrossTop(offer, -(k / 2) * (OfferHeight + 30f), k % 2 * 0.5f, k % 2 * 0.5f + 0.5f, OfferHeight, 30f);
         }
         gm.CoinItemList = list;
+        panel.GameObject.AddComponent<ShrinkToFit>().ContentHeight = 250f + 2f * (OfferHeight + 30f) + OfferHeight;
         NoAdsOffer(panel, gm, iap);
         return panel.GameObject;
     }

@@ -35,6 +35,7 @@ internal static class ShopScreen
             gm.OpenMenu(gm.MainMenu);
         });
         back.GameObject.RectTransform!.Pivot = TopLeft;
+        EscapeButton.Mark(back);
 
         BuildShowcase(screen.Transform, gm);
 

@@ -3,7 +3,7 @@ namespace Zorvane.Game;
 /// <summary>
 /// Keeps the islands' number badges readable between the title bar and the progress panel: a badge that would slide
 /// under either is held at its edge, so the next island's number shows above the bar while its island is still low
-/// on screen. Badges wholly past the bar or the title are left where they are, off the view.
+/// on screen, or behind a banner. Badges wholly off the view are left where they are.
 /// </summary>
 public class MapLabelBand : Behaviour
 {
@@ -22,9 +22,10 @@ public class MapLabelBand : Behaviour
         float scale = canvas is { ScaleFactor: > 0f } c ? c.ScaleFactor : 1f;
         float half = Half * scale, gap = Gap * scale;
         float floor = Panel is { GameObject.ActiveInHierarchy: true } p ? p.WorldRect.YMax + half + gap : float.NegativeInfinity;
-        float floorFrom = Panel is { } q ? q.WorldRect.Y - half : float.NegativeInfinity;
+        var view = GameObject.RectTransform is { } own ? own.WorldRect : new Rect(0f, 0f, float.PositiveInfinity, float.PositiveInfinity);
+        float floorFrom = view.Y - half;
         float ceiling = TopBar is { GameObject.ActiveInHierarchy: true } b ? b.WorldRect.Y - half - gap : float.PositiveInfinity;
-        float ceilingTo = TopBar is { } t ? t.WorldRect.YMax + half : float.PositiveInfinity;
+        float ceilingTo = view.YMax + half;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             var badge = Transform.GetChild(i);

@@ -9,6 +9,9 @@ public class ShrinkToFit : Behaviour
     /// <summary>How tall the content is at full size, in the element's own units.</summary>
     public float ContentHeight;
 
+    /// <summary>How far below its lower edge the content may reach and still be seen, such as the parent's margin.</summary>
+    public float Overhang;
+
     protected override void Awake()
     {
         // shrinking towards the top keeps the first row where it was built
@@ -23,7 +26,7 @@ public class ShrinkToFit : Behaviour
     public void Fit()
     {
         if (GameObject.RectTransform is not { } rt || ContentHeight <= 0f) return;
-        float height = rt.Rect.Height;
+        float height = rt.Rect.Height + Overhang;
         float scale = height >= ContentHeight ? 1f : MathF.Max(height, 1f) / ContentHeight;
         if (Transform.LocalScale.X != scale) Transform.LocalScale = new Vector3(scale, scale, 1f);
     }

@@ -17,6 +17,7 @@ public class TowerFloorRecordTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(4)]
     [InlineData(15)]
     [InlineData(200)]
     public void The_floors_of_a_seeded_tower_are_those_on_record(int level)

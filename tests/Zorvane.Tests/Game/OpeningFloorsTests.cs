@@ -18,7 +18,7 @@ public class OpeningFloorsTests
             using var run = GameRun.Start(StoreAt(level), seed: seed);
             run.TapToPlay();
             run.Host.Pointer.Down(0.5f, 0.5f);
-            // about a second and a half of holding: past the opening floors, not yet into a boost
+            // a little over a second of holding: past the opening floors, short of the boost, which takes about 1.5 s
             for (int i = 0; i < 80 && run.Ball.GameObject.ActiveSelf && run.Ball.DestroyedFloorCount < TowerManager.OpeningFloors; i++)
                 run.Step();
             Assert.True(run.Ball.DestroyedFloorCount >= TowerManager.OpeningFloors,

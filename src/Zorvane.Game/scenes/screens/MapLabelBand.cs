@@ -16,6 +16,12 @@ public class MapLabelBand : Behaviour
     /// <summary>Room kept between a held badge and the edge it is held at, in canvas units.</summary>
     public float Gap = 16f;
 
+    /// <summary>Where a badge held above the progress panel stands, in screen pixels, as of the last frame.</summary>
+    public float Floor { get; private set; }
+
+    /// <summary>Where a badge held below the title bar stands, in screen pixels, as of the last frame.</summary>
+    public float Ceiling { get; private set; }
+
     protected override void LateUpdate()
     {
         var canvas = GetComponentInParent<Canvas>();
@@ -26,6 +32,8 @@ public class MapLabelBand : Behaviour
         float floorFrom = view.Y - half;
         float ceiling = TopBar is { GameObject.ActiveInHierarchy: true } b ? b.WorldRect.Y - half - gap : float.PositiveInfinity;
         float ceilingTo = view.YMax + half;
+        Floor = floor;
+        Ceiling = ceiling;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             var badge = Transform.GetChild(i);

@@ -1,5 +1,6 @@
 using AddOn;
 using Zorvane.Game;
+using static Zorvane.Tests.Game.LevelFlowFixture;
 
 namespace Zorvane.Tests.Game;
 
@@ -49,7 +50,8 @@ public class ScreenLayoutTests
 
         // hidden, or never shown to a player who bought no-ads, it leaves no gap
         ShowBanner(run, false);
-        Assert.Equal(1f, coins.Transform.LocalScale.X);
+        Assert.Equal(1f, coins.GetComponent<ShrinkToFit>()!.Scale);
+        Assert.Equal(1f, gm.CoinItemList.LocalScale.X);
         gm.OpenMenu(gm.MainMenu);
         run.Step(2);
         Assert.Equal(menuRow, At(gm.MainMenu!, "Shop"));
@@ -80,7 +82,7 @@ public class ScreenLayoutTests
     }
 
     [Fact]
-    public void A_toast_leaves_the_game_over_cards_buttons_uncovered()
+    public void A_toast_leaves_the_game_over_cards_and_the_win_screens_buttons_uncovered()
     {
         using var run = GameRun.Start();
         run.TapToPlay();
@@ -93,6 +95,18 @@ public class ScreenLayoutTests
         var over = run.Manager.GameOverMenu!;
         Assert.False(toast.Overlaps(At(over, "Card/Continue/No Thanks")));
         Assert.False(toast.Overlaps(At(over, "Card/Continue/Continue Button")));
+
+        // nor the win screen's
+        run.TapOn(Find(over, "Card/Continue/No Thanks"));
+        run.Step(20);
+        run.TapToPlay();
+        run.Level.Win();
+        run.Step(120);
+        Overlays.Toast("Watch the video to the end for the reward!");
+        run.Step(30);
+        toast = OverlayLayer.instance!.Toasts.Pill!.WorldRect;
+        Assert.False(toast.Overlaps(run.Manager.BtnxNothanks!.GameObject.RectTransform!.WorldRect));
+        Assert.False(toast.Overlaps(run.Manager.BtnxRewards!.GameObject.RectTransform!.WorldRect));
     }
 
     [Fact]

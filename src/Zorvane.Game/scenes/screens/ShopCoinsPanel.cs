@@ -47,6 +47,7 @@ internal static class ShopCoinsPanel
         fit.ContentHeight = 250f + 2f * (OfferHeight + 30f) + OfferHeight;
         // the last row reaches into the pages' bottom margin, on screen all the same
         fit.Overhang = ShopScreen.PagesMargin;
+        fit.Parts = [special, list];
         NoAdsOffer(panel, gm, iap);
         return panel.GameObject;
     }

@@ -14,7 +14,6 @@ public class BannerClearance : Behaviour
     Canvas? _canvas;
     bool _stretched;
     float _built;
-    float _room;
     float _lift;
 
     /// <summary>Room the element already keeps for a banner as built: only a taller banner lifts it further.</summary>
@@ -39,9 +38,6 @@ public class BannerClearance : Behaviour
         return r.Y > 1f ? room : MathF.Max(room, r.YMax);
     }
 
-    /// <summary>The room in this element's canvas units.</summary>
-    public float Room => _room;
-
     protected override void Awake()
     {
         _rect = GameObject.RectTransform;
@@ -61,8 +57,7 @@ public class BannerClearance : Behaviour
     {
         if (_rect is null) return;
         float scale = _canvas is { IsDestroyed: false, ScaleFactor: > 0f } c ? c.ScaleFactor : 1f;
-        _room = BannerPixels() / scale;
-        float lift = MathF.Max(0f, _room - Reserved);
+        float lift = MathF.Max(0f, BannerPixels() / scale - Reserved);
         if (lift == _lift) return;
         _lift = lift;
         if (_stretched) _rect.OffsetMin = new Vector2(_rect.OffsetMin.X, _built + lift);

@@ -20,7 +20,7 @@ public sealed class DesktopServicesBridge : INativeClass
     public const string RateAnsweredKey = "DesktopBridge.RateAnswered";
 
     public const string RatingTitle = "ENJOYING ZORVANE?";
-    public static readonly string[] RatingButtons = ["RATE NOW", "LATER", "NO, THANKS"];
+    public static readonly string[] RatingButtons = ["RATE NOW", "LATER", "NO THANKS"];
     public const string StorePageNotOpened = "Could not open the store page";
     public const string PrivacyPageNotOpened = "Could not open the privacy page";
 

@@ -104,6 +104,7 @@ public class AdsTestPanelTests
         Assert.Equal("RewardsType=showReward;Status=success;", panel.Run.LastEntry().GetProperty("args")[1].GetString());
 
         panel.Press("SHOW REWARD");
+        panel.Run.Settle();
         panel.Run.Tap(panel.Run.InTop(BackButtons.Close));
         panel.Run.Step();
         Assert.Equal(SampleAds.NotCompleteText, status.Content);

@@ -60,6 +60,7 @@ internal static class CharacterRewardScreen
             gm.PlayClickSound();
             gm.OpenMenu(gm.MainMenu);
         });
+        EscapeButton.Mark(next);
         Label(Face(next), "Label", "CONTINUE", Place.Center(0f, 0f, 600f, 110f), 64f, color: new Color(1f, 1f, 1f, 0.9f));
 
         BuildClaimScreen(screen.Transform, gm);
@@ -84,6 +85,7 @@ internal static class CharacterRewardScreen
             gm.ExitCharacterRewardMenu();
             gm.OpenMenu(gm.MainMenu);
         });
+        EscapeButton.Mark(decline);
         Label(Face(decline), "Label", "No thanks", Place.Center(0f, 0f, 500f, 100f), 54f, color: Dismiss, shadow: false);
         claim.GameObject.SetActive(false);
     }

@@ -82,6 +82,8 @@ internal static class GameOverScreen
             gm.PlayClickSound();
             level.Exit();
         });
+        // Escape turns the continue offer down, never takes it
+        EscapeButton.Mark(skip);
         Label(Face(skip), "Label", "No thanks", Place.Center(0f, 0f, 420f, 90f), 48f, color: Dismiss, shadow: false);
     }
 
@@ -94,6 +96,7 @@ internal static class GameOverScreen
             gm.PlayClickSound();
             level.Exit();
         });
+        EscapeButton.Mark(button);
         Label(Face(button), "Label", "TAP TO RETRY", Place.Center(0f, 4f, 620f, 150f), 64f);
     }
 

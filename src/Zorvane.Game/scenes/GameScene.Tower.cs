@@ -101,8 +101,8 @@ internal static partial class GameScene
             bool cloud = i < 2;
             float side = i % 2 == 0 ? -1f : 1f;
             var root = GameObject.CreateTemplate(cloud ? "Cloud" : "Floating Rock");
-            // the drift moves the model about its own place: set off to the side one level up, so the drift's
-            // positions cannot pull it back over the tower
+            // the drift writes the model's own position, so the step to the side is its parent's: kept apart, the
+            // drift cannot pull the piece back over the tower
             var beside = new GameObject("Beside", root.Transform, rect: false);
             beside.Transform.LocalPosition = new Vector3(side * (cloud ? 13f : 15f), 0f, 0f);
             beside.AddComponent<Animator>().Controller = AnimKit.Drift();

@@ -150,7 +150,8 @@ public class AdsManager : Behaviour
     {
         if (Server.Length == 0)
         {
-            Debug.Log($"Failed To Load Json Data, Error: no house-ads server is set (HouseAdsServerUrl in {HouseAdsSettings.FileName})");
+            // nothing was asked, so nothing failed
+            Debug.Log($"House ads are off: no house-ads server is set (HouseAdsServerUrl in {HouseAdsSettings.FileName})");
             yield break;
         }
         using var request = Request(HouseAdsLinks.AppId(Server, Application.Identifier), Limits.AnswerTimeoutSeconds, Limits.AnswerBytes);

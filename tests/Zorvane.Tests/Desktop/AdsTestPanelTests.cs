@@ -117,6 +117,9 @@ public class AdsTestPanelTests
         using var panel = new Panel();
         panel.Run.Tap(panel.Get("Remote Config"));
         Assert.Equal("ISIANNYA : ", panel.Toast);
+        // with no key the log says so, in words
+        Assert.True(panel.Run.Log.Contains("Remote config asked with no key"));
+        Assert.DoesNotContain(panel.Run.Log.Lines, l => string.IsNullOrWhiteSpace(l.Message));
 
         panel.Run.Tap(panel.Get("Key"));
         panel.Run.Host.Keys.Type("coins");

@@ -110,7 +110,9 @@ public class HouseAdsTests
         var settings = JsonUtility.FromJson<HouseAdsSettings>(File.ReadAllText(Path.Combine(stage.Data.Path, HouseAdsSettings.FileName)));
         Assert.Equal(("", ""), (settings.HouseAdsServerUrl, settings.StoreLinkPrefix));
         Assert.Empty(stage.Server.Requests);
-        Assert.Contains(run.Log.Lines, l => l.Message.StartsWith("Failed To Load Json Data, Error: ", StringComparison.Ordinal));
+        // one plain line, and no failure: no request was made
+        Assert.Single(run.Log.Lines, l => l.Message == $"House ads are off: no house-ads server is set (HouseAdsServerUrl in {HouseAdsSettings.FileName})");
+        Assert.DoesNotContain(run.Log.Lines, l => l.Message.StartsWith("Failed To Load Json Data", StringComparison.Ordinal));
 
         var ads = Ads;
         ads.ShowAdsById(99);

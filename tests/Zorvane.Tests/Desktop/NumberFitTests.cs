@@ -15,6 +15,9 @@ public class NumberFitTests
     // canvas units (the 1080 × 1920 reference): 17 pixels in the default window
     const float Readable = 34f;
 
+    // window pixels between a number's ink and an icon beside it
+    const float Gap = 2f;
+
     static readonly string MaxInt = int.MaxValue.ToString(CultureInfo.InvariantCulture);
 
     readonly List<string> _problems = new();
@@ -108,6 +111,29 @@ public class NumberFitTests
 
     static Text Counter(GameObject? screen) => screen!.Transform.Find("Coins/Count")!.GameObject.GetComponent<Text>()!;
 
+    [FontFact]
+    public void Shop_prices_at_their_widest_stand_clear_of_their_coins()
+    {
+        var layout = FontFiles.Layout!;
+        using var run = GameRun.Start();
+        run.OpenShop();
+        run.Step(30);
+        string widest = Prices.Character.Concat(Prices.BoostFX).Max().ToString(CultureInfo.InvariantCulture);
+
+        var slot = run.Slot(ShopSlotType.Character, 1);
+        slot.Price!.Content = widest;
+        run.Step();
+        Check(layout, slot.Price, "tile price");
+
+        run.TapSlot(ShopSlotType.Character, 1);
+        run.Step(30);
+        slot.LockedPrice!.Content = widest;
+        run.Step();
+        Check(layout, slot.LockedPrice, "buy price");
+
+        Assert.True(_problems.Count == 0, string.Join('\n', _problems) + "\n\nsizes:\n" + string.Join('\n', _sizes));
+    }
+
     /// <summary>Lays out <paramref name="label"/> where this frame drew it and notes what does not fit.</summary>
     void Check(TextLayout layout, Text label, string what)
     {
@@ -154,7 +180,9 @@ public class NumberFitTests
             if (other.Graphic is not Image { Sprite: not null } image || !image.Transform.IsChildOf(near)) continue;
             var r = other.Rect;
             bool under = r.X <= rect.X + 0.5f && r.XMax >= rect.XMax - 0.5f && r.Y <= rect.Y + 0.5f && r.YMax >= rect.YMax - 0.5f;
-            if (!under && r.Overlaps(ink)) _problems.Add($"{what} '{plain}': runs into '{image.Name}'");
+            // a text that only touches an icon reads as one with it ("1400" as "400"): keep a hair's gap
+            var clear = new Rect(r.X - Gap, r.Y - Gap, r.Width + 2 * Gap, r.Height + 2 * Gap);
+            if (!under && clear.Overlaps(ink)) _problems.Add($"{what} '{plain}': runs into '{image.Name}'");
         }
     }
 

@@ -31,8 +31,9 @@ internal static class ShopSlotTemplate
         var locked = Image(tile.Transform, "Lock", Place.Center(0f, 0f, Size, Size), LockedColor, Corner, raycast: false);
         Icon(locked.Transform, "Padlock", IconKind.Lock, Place.TopLeft(18f, -18f, 60f, 60f), new Color(1f, 1f, 1f, 0.85f));
 
-        var price = Label(tile.Transform, "Price", "0", Place.Bottom(22f, 12f, 220f, 70f), 50f, color: Gold);
-        Icon(price.Transform, "Coin", IconKind.Coin, Place.Left(-6f, 0f, 54f, 54f));
+        // four-digit prices are as wide as the label leaves beside the coin: the pair sits a little right of centre
+        var price = Label(tile.Transform, "Price", "0", Place.Bottom(30f, 12f, 220f, 70f), 50f, color: Gold);
+        Icon(price.Transform, "Coin", IconKind.Coin, Place.Left(-24f, 0f, 54f, 54f));
 
         var inUse = Image(tile.Transform, "In Use", Place.Center(0f, 0f, Size, Size), Green, Corner, raycast: false);
         var check = Image(inUse.Transform, "Badge", Place.TopRight(-16f, -16f, 70f, 70f), Color.White, 35f, raycast: false);

@@ -38,19 +38,27 @@ public partial class TowerManager
         Array.Clear(_pieceFlags, 0, H * pc);
         if (_named.Length < pc) _named = new bool[pc];
         var named = _named.AsSpan(0, pc);
+        bool hasKey = LevelHasKey;
+        // the pattern whose positions the table holds: only a hard pattern moves them from floor to floor
+        Obstacle? tabled = null;
 
         for (int k = 0; k < H && ObstaclePattern.Count > 0; k++)
         {
             var p = ObstaclePattern[^1];
             int n = H - k;
-            int keyPiece = LevelHasKey && n == KeyPos ? Math.Min(Random.Range(0, pc + 1), pc - 1) : -1;
+            int keyPiece = hasKey && n == KeyPos ? Math.Min(Random.Range(0, pc + 1), pc - 1) : -1;
 
             int coinPiece = -1;
-            if (p.Type == ObstacleType.Hard) p.ShuffleFillPos();
-            named.Clear();
-            foreach (int pos in p.ObstaclesPos)
-                if ((uint)pos < (uint)pc) named[pos] = true;
-            if (p.Type == ObstacleType.Hard)
+            bool hard = p.Type == ObstacleType.Hard;
+            if (hard) p.ShuffleFillPos();
+            if (hard || tabled != p)
+            {
+                named.Clear();
+                foreach (int pos in p.ObstaclesPos)
+                    if ((uint)pos < (uint)pc) named[pos] = true;
+                tabled = hard ? null : p;
+            }
+            if (hard)
             {
                 _freePieces.Clear();
                 for (int i = 0; i < pc; i++)
@@ -59,8 +67,12 @@ public partial class TowerManager
                     coinPiece = _freePieces[Math.Min(Random.Range(0, _freePieces.Count + 1), _freePieces.Count - 1)];
             }
 
-            int at = k * pc;
-            for (int i = 0; i < pc; i++) _pieceFlags[at + i] = PlanPiece(i, p, named[i], keyPiece, coinPiece);
+            // a clean floor without the key is all plain pieces, as the cleared flags already say
+            if (p.Type != ObstacleType.Clean || keyPiece >= 0)
+            {
+                var flags = _pieceFlags.AsSpan(k * pc, pc);
+                for (int i = 0; i < flags.Length; i++) flags[i] = PlanPiece(i, p, named[i], keyPiece, coinPiece);
+            }
 
             _builtFloors.Add((p.Type, p.Length));
             p.Length--;
@@ -75,6 +87,7 @@ public partial class TowerManager
     }
 
     /// <summary>What piece <paramref name="i"/> is; <paramref name="named"/> says whether the pattern's positions name it.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static byte PlanPiece(int i, Obstacle p, bool named, int keyPiece, int coinPiece)
     {
         if (i == keyPiece) return KeyFlag;

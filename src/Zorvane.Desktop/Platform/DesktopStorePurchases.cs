@@ -41,7 +41,7 @@ public class DesktopStorePurchases
     {
         // a damaged file that could not be moved aside is not written over
         if (_path.Length == 0) return;
-        var failed = StoreFile.Write(_path, JsonUtility.ToJson(this, pretty: true) + "\n");
+        var failed = SettingsFile.Write(_path, JsonUtility.ToJson(this, pretty: true) + "\n");
         if (failed is not null) Debug.LogWarning($"{_path} could not be written ({failed}); the store forgets this run's purchases when the game closes.");
     }
 
@@ -49,7 +49,7 @@ public class DesktopStorePurchases
     public static DesktopStorePurchases Load(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        var text = StoreFile.Read(path, out var unreadable);
+        var text = SettingsFile.Read(path, out var unreadable);
         if (unreadable is not null)
         {
             Debug.LogWarning($"{path} cannot be read ({unreadable}); no earlier purchases are restored this run.");
@@ -71,7 +71,7 @@ public class DesktopStorePurchases
         {
             problem = e.Message;
         }
-        var aside = StoreFile.KeepAside(path, out var stuck);
+        var aside = SettingsFile.KeepAside(path, out var stuck);
         Debug.LogWarning(aside is null
             ? $"{path} is damaged ({problem}) and could not be moved aside ({stuck}); no purchases are restored or kept this run."
             : $"{path} is damaged ({problem}); kept it aside as {aside}, no earlier purchases are restored.");

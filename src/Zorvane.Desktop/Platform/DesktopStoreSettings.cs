@@ -62,46 +62,8 @@ public class DesktopStoreSettings
     }
 
     /// <summary>The settings in <paramref name="folder"/>; the defaults when there are none or they cannot be used.</summary>
-    public static DesktopStoreSettings Load(string folder)
-    {
-        var path = Path.Combine(folder, FileName);
-        var text = StoreFile.Read(path, out var unreadable);
-        if (unreadable is not null)
-        {
-            Debug.LogWarning($"{path} cannot be read ({unreadable}); the store uses its default catalogue.");
-            return Defaults();
-        }
-        if (text is null)
-        {
-            var fresh = Defaults();
-            var failed = StoreFile.Write(path, JsonUtility.ToJson(fresh, pretty: true) + "\n");
-            if (failed is not null) Debug.LogWarning($"{path} could not be written ({failed}); the store uses its default catalogue.");
-            return fresh;
-        }
-
-        string problem;
-        try
-        {
-            var read = JsonUtility.FromJson<DesktopStoreSettings>(text);
-            problem = read.Check();
-            if (problem.Length == 0) return read;
-        }
-        catch (FormatException e)
-        {
-            problem = e.Message;
-        }
-        var aside = StoreFile.KeepAside(path, out var stuck);
-        if (aside is null)
-        {
-            // left where it is and not written over: whoever damaged it may still want it
-            Debug.LogWarning($"{path} is damaged ({problem}) and could not be moved aside ({stuck}); the store uses its default catalogue.");
-            return Defaults();
-        }
-        var defaults = Defaults();
-        StoreFile.Write(path, JsonUtility.ToJson(defaults, pretty: true) + "\n");
-        Debug.LogWarning($"{path} is damaged ({problem}); kept it aside as {aside} and the store uses its default catalogue.");
-        return defaults;
-    }
+    public static DesktopStoreSettings Load(string folder) =>
+        SettingsFile.Load(Path.Combine(folder, FileName), Defaults, s => s.Check(), "the store uses its default catalogue");
 
     /// <summary>What makes these settings unusable, or "" when they are fine.</summary>
     string Check()

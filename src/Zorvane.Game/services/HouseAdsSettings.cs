@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace AddOn;
 
 /// <summary>
@@ -24,33 +22,7 @@ public class HouseAdsSettings
     public static HouseAdsSettings Load(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        string text;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                var fresh = new HouseAdsSettings();
-                if (Write(path, fresh)) Debug.Log($"Wrote the house-ads settings with their defaults to {path}.");
-                return fresh;
-            }
-            text = PlainFile.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Could not read the house-ads settings {path} ({e.Message}); no house ads this run.");
-            return new HouseAdsSettings();
-        }
-
-        HouseAdsSettings settings;
-        try
-        {
-            settings = JsonUtility.FromJson<HouseAdsSettings>(text);
-        }
-        catch (FormatException e)
-        {
-            KeepAside(path, e.Message);
-            return new HouseAdsSettings();
-        }
+        var settings = SettingsFile.Load(path, () => new HouseAdsSettings(), _ => "", "no house ads this run");
         settings.HouseAdsServerUrl = CheckServer(path, settings.HouseAdsServerUrl ?? "");
         settings.StoreLinkPrefix = CheckStoreLink(path, settings.StoreLinkPrefix ?? "");
         return settings;
@@ -80,51 +52,5 @@ public class HouseAdsSettings
             return "";
         }
         return value;
-    }
-
-    /// <summary>Writes the file whole or not at all: a temporary file beside it, then a rename over it.</summary>
-    static bool Write(string path, HouseAdsSettings settings)
-    {
-        var temp = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(temp, JsonUtility.ToJson(settings, pretty: true) + "\n");
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Could not write the house-ads settings {path} ({e.Message}); the defaults are used.");
-            TryDelete(temp);
-            return false;
-        }
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
-
-    static void KeepAside(string path, string reason)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var folder = Path.GetDirectoryName(path)!;
-        var aside = Path.Combine(folder, $"house-ads.damaged-{stamp}.json");
-        for (int i = 1; File.Exists(aside); i++) aside = Path.Combine(folder, $"house-ads.damaged-{stamp}-{i}.json");
-        try
-        {
-            File.Move(path, aside);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // left where it is, and not written over: whoever damaged it may still want it
-            Debug.LogError($"The house-ads settings {path} are damaged ({reason}) and could not be moved aside ({e.Message}); the defaults are used.");
-            return;
-        }
-        Debug.LogError($"The house-ads settings {path} are damaged ({reason}); kept them aside as {aside} and use the defaults.");
-        Write(path, new HouseAdsSettings());
     }
 }

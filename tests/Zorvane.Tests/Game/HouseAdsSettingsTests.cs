@@ -50,7 +50,7 @@ public class HouseAdsSettingsTests
         Assert.Equal(("", ""), (settings.HouseAdsServerUrl, settings.StoreLinkPrefix));
         var aside = Assert.Single(Directory.GetFiles(dir.Path, "house-ads.damaged-*.json"));
         Assert.Equal(damaged, File.ReadAllText(aside));
-        Assert.Single(log.Lines, l => l.Type == LogType.Error && l.Message.Contains(aside, StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Type == LogType.Warning && l.Message.Contains(aside, StringComparison.Ordinal));
         var written = JsonUtility.FromJson<HouseAdsSettings>(File.ReadAllText(file));
         Assert.Equal(("", ""), (written.HouseAdsServerUrl, written.StoreLinkPrefix));
         Assert.Equal([aside, file], Directory.GetFiles(dir.Path).Order(StringComparer.Ordinal));

@@ -8,7 +8,8 @@ namespace Zorvane.Tests.Game;
 /// The floors a player meets, smashed one after the other from the top, against a record of the same seeded towers
 /// made when every floor was built up front: one line a floor (which pieces are obstacles, which carry a coin or the
 /// key, and a hash of its place, swell, twist and colours), then the generator's next draw. A floor built later than
-/// before, or a draw moved, changes a line.
+/// before, or a draw moved, changes a line. The early towers' opening floors were recorded again when they lost their
+/// obstacles; only those lines changed, and the level-4 tower, drawn before that, shows later towers untouched.
 /// </summary>
 public class TowerFloorRecordTests
 {
@@ -17,6 +18,7 @@ public class TowerFloorRecordTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(4)]
     [InlineData(15)]
     [InlineData(200)]
     public void The_floors_of_a_seeded_tower_are_those_on_record(int level)

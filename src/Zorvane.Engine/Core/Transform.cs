@@ -338,7 +338,8 @@ public class Transform : Component
 
     internal void MarkDirty()
     {
-        if (_dirty) return;
+        // the two are cleared apart (a rotation read leaves the matrix dirty), so only both stale says the children are too
+        if (_dirty && _rotationStale) return;
         _dirty = true;
         _rotationStale = true;
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkDirty();

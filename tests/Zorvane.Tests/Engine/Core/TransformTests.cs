@@ -71,6 +71,22 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_rotation_read_while_the_matrix_is_stale_still_follows_the_next_change()
+    {
+        using var host = TestEngine.Create();
+        var top = new GameObject("top").Transform;
+        var leaf = new GameObject("leaf").Transform;
+        leaf.SetParent(top, false);
+        for (int i = 0; i < 3; i++)
+        {
+            // only rotations are read, so the matrices stay stale from one change to the next
+            if (i == 1) top.Rotate(0, 25, 0);
+            else leaf.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f * (i + 1), 0.1f, 0f);
+            Assert.Equal(FromLocals(leaf).Rotation, leaf.Rotation);
+        }
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_place_only_when_asked()
     {
         using var host = TestEngine.Create();

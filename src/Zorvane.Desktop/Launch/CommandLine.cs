@@ -5,12 +5,24 @@ namespace Zorvane.Desktop;
 /// <summary>Reads the executable's arguments. Anything it cannot use is a <see cref="LaunchException"/> naming the culprit.</summary>
 public static class CommandLine
 {
-    public const string HelpText = """
+    /// <summary>The text of --help; the scenes it lists are the ones the executable registers.</summary>
+    public static string HelpText => HelpTemplate.Replace("{scenes}", SceneList(), StringComparison.Ordinal);
+
+    static string SceneList()
+    {
+        var names = new List<string>();
+        foreach (var (name, index) in Zorvane.Game.SceneRegistry.Scenes)
+            names.Add(name + " " + index.ToString(CultureInfo.InvariantCulture) + (name == Zorvane.Game.SceneRegistry.AdsTestSceneName ? " the ads test panel" : ""));
+        names.Add(DemoScene.Name + " " + DemoScene.BuildIndex.ToString(CultureInfo.InvariantCulture));
+        return string.Join(", ", names);
+    }
+
+    const string HelpTemplate = """
         Usage: zorvane [options]
 
           --data-dir DIR        where prefs.json lives (default: the XDG data folder for Zorvane)
           --scene NAME|NUMBER   start in that scene instead of the loading scene
-                                (Loading 0, Game 1, AdsTest 3 the ads test panel, Demo 99)
+                                ({scenes})
           --frames N            stop after N frames
           --screenshot FILE     with --frames, save the last frame as a PNG, then exit
           --headless            no window, GPU or sound; a fixed 1/60 s per frame, as fast as possible

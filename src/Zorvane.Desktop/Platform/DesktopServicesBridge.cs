@@ -19,11 +19,17 @@ public sealed class DesktopServicesBridge : INativeClass
     /// <summary>The bridge's own memory that the player has answered the rating dialog (rated, or said no).</summary>
     public const string RateAnsweredKey = "DesktopBridge.RateAnswered";
 
+    public const string RatingTitle = "ENJOYING ZORVANE?";
+    public static readonly string[] RatingButtons = ["RATE NOW", "LATER", "NO THANKS"];
+    public const string StorePageNotOpened = "Could not open the store page";
+    public const string PrivacyPageNotOpened = "Could not open the privacy page";
+
     readonly DesktopBridgeSettings _settings;
     readonly RemoteConfigFile _remote;
     bool _bannerLoaded, _bannerShownOnce;
     bool _interstitialReady, _houseReady, _crossReady, _interstitialShownOnce;
     bool _rewardReady, _rewardShowing;
+    bool _ratingWaits;
 
     public DesktopServicesBridge(string dataFolder, DesktopBridgeSettings? settings = null)
     {
@@ -75,9 +81,9 @@ public sealed class DesktopServicesBridge : INativeClass
             case "ShowRateUsDialog": OfferRating(atStartUp: true); return null;
             case "ShowRateUsDialogGame": OfferRating(atStartUp: false); return null;
             case "CheckAppUpdateVersion": CheckForUpdate(); return null;
-            case "OpenPrivacyURL": Application.OpenUrl(_settings.PrivacyUrl); return null;
-            case "OpenApplicationPlayStore": Application.OpenUrl(_settings.StoreUrl); return null;
-            case "MoreAppOnApplicationPlayStore": Application.OpenUrl(_settings.MoreAppsUrl); return null;
+            case "OpenPrivacyURL": Open(_settings.PrivacyUrl, PrivacyPageNotOpened); return null;
+            case "OpenApplicationPlayStore": Open(_settings.StoreUrl, StorePageNotOpened); return null;
+            case "MoreAppOnApplicationPlayStore": Open(_settings.MoreAppsUrl, StorePageNotOpened); return null;
 
             case "getRemoteConfig": _remote.Load(); return null;
             case "getDataRemoteConfig": AnswerRemoteValue(method, args); return null;
@@ -166,17 +172,40 @@ public sealed class DesktopServicesBridge : INativeClass
         });
     }
 
+    /// <summary>
+    /// The game asks at start-up and right after a won level; the player is asked at the next quiet moment (the main
+    /// menu with nothing over it), never over an ad or on a result screen, where a tap meant for its own choice
+    /// could answer this one.
+    /// </summary>
     void OfferRating(bool atStartUp)
     {
         if (PlayerPrefs.GetInt(RateAnsweredKey, 0) == 1) return;
         // a player is asked at start-up only once they have come back a few times
         if (atStartUp && PlayerPrefs.GetInt(LoadingScene.LaunchCountKey, 0) < _settings.LaunchesBeforeRating) return;
-        Overlays.Dialog("ENJOYING ZORVANE?", "If you like smashing towers, a rating helps us a lot. It takes a moment.",
-            ["RATE", "LATER", "NO THANKS"], choice =>
+        if (_ratingWaits) return;
+        _ratingWaits = true;
+        Overlays.WhenAtRest(AskForRating);
+    }
+
+    void AskForRating()
+    {
+        _ratingWaits = false;
+        if (PlayerPrefs.GetInt(RateAnsweredKey, 0) == 1) return;
+        Overlays.Dialog(RatingTitle, "If you like smashing towers, a rating helps us a lot. It takes a moment.",
+            RatingButtons, choice =>
             {
-                if (choice == 0) Application.OpenUrl(_settings.StoreUrl);
-                if (choice is 0 or 2) PlayerPrefs.SetInt(RateAnsweredKey, 1);
+                // rated only once the store page is really open; later (or Escape) asks again another time
+                if (choice == 0 && Open(_settings.StoreUrl, StorePageNotOpened)) PlayerPrefs.SetInt(RateAnsweredKey, 1);
+                if (choice == 2) PlayerPrefs.SetInt(RateAnsweredKey, 1);
             }, IconKind.Star);
+    }
+
+    /// <summary>Opens a link of the settings; when it cannot open, the player is told in a toast.</summary>
+    static bool Open(string url, string failure)
+    {
+        if (Application.OpenUrl(url)) return true;
+        Overlays.Toast(failure);
+        return false;
     }
 
     void CheckForUpdate()
@@ -190,7 +219,7 @@ public sealed class DesktopServicesBridge : INativeClass
         }
         Overlays.Dialog("UPDATE AVAILABLE", $"Zorvane {latest} is out; you have {current}.", ["UPDATE", "LATER"], choice =>
         {
-            if (choice == 0) Application.OpenUrl(_settings.StoreUrl);
+            if (choice == 0) Open(_settings.StoreUrl, StorePageNotOpened);
         });
     }
 

@@ -1,13 +1,14 @@
 namespace Zorvane.Desktop;
 
-/// <summary>For runs that must not reach outside: each link is logged and kept, not opened.</summary>
+/// <summary>For runs that must not reach outside: each link is logged and kept, and reported as not opened, which it is not.</summary>
 public sealed class LoggingUrlOpener : IUrlOpener
 {
-    public readonly List<string> Opened = new();
+    public readonly List<string> Asked = new();
 
-    public void Open(string url)
+    public bool Open(string url)
     {
-        Opened.Add(url);
+        Asked.Add(url);
         Debug.Log($"Link not opened on a headless run: {url}");
+        return false;
     }
 }

@@ -37,6 +37,9 @@ internal sealed unsafe class WindowScreenCapture(RaylibRenderer renderer) : IScr
         // GL hands the rows bottom first; pictures are stored top row first
         int row = width * 4;
         for (int r = 0; r < height; r++) Buffer.BlockCopy(_rows, (height - 1 - r) * row, _pixels, r * row, row);
+        // the window shows its picture opaque whatever alpha the see-through UI left in the buffer, so the picture
+        // read back is made opaque too; else a viewer shows those parts lighter than the player saw them
+        for (int i = 3; i < size; i += 4) _pixels[i] = 255;
         return _pixels;
     }
 }

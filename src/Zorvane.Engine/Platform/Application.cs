@@ -38,15 +38,18 @@ public static class Application
 
     public static bool IsFocused => S.Focused;
 
-    /// <summary>Opens a web link outside the game. Only http and https links are opened; anything else is logged and dropped.</summary>
-    public static void OpenUrl(string url)
+    /// <summary>
+    /// Opens a web link outside the game. Only http and https links are opened; anything else is logged and dropped.
+    /// False when the link did not open (refused here, or the machine could not open it), so the caller can say so.
+    /// </summary>
+    public static bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Debug.LogWarning($"Refused to open a link that is not http(s): {url}");
-            return;
+            return false;
         }
-        S.Services.UrlOpener.Open(uri.AbsoluteUri);
+        return S.Services.UrlOpener.Open(uri.AbsoluteUri);
     }
 
     /// <summary>Asks the host to end the application after this frame.</summary>

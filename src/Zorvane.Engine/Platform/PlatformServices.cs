@@ -26,7 +26,8 @@ public sealed class PlatformServices
 
 public interface IUrlOpener
 {
-    void Open(string url);
+    /// <summary>Hands a web link to the machine; false when it could not (no opener, a refused link, a start that failed).</summary>
+    bool Open(string url);
 }
 
 public interface IVibrator
@@ -45,10 +46,19 @@ public interface IScreenCapture
     byte[]? Capture(out int width, out int height);
 }
 
+/// <summary>Keeps the links it is given; one that is <see cref="Unavailable"/> opens none, as a machine with no browser.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     public readonly List<string> Opened = new();
-    public void Open(string url) => Opened.Add(url);
+
+    public bool Unavailable { get; set; }
+
+    public bool Open(string url)
+    {
+        if (Unavailable) return false;
+        Opened.Add(url);
+        return true;
+    }
 }
 
 /// <summary>The desktop has no vibration motor: each request is recorded (and tests read them).</summary>

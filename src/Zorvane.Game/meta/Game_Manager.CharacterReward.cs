@@ -14,6 +14,9 @@ public partial class Game_Manager
     public Text? CharacterRewardProgressText;
     public Image[] CharacterRewardProgressImages = [];
 
+    /// <summary>The offer of a fifth more for a video: gone while the meter is full, when a fifth more would be lost.</summary>
+    public GameObject? CharacterRewardMoreProgressButton;
+
     /// <summary>Holds the icon: child 0 shows a character (with a picture of its own as child 0); an effect is made beside it.</summary>
     public Transform? CharacterRewardIconParent;
 
@@ -67,6 +70,7 @@ public partial class Game_Manager
             CharacterRewardProgressText.Content = ((int)(Progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
         foreach (var image in CharacterRewardProgressImages)
             if (image is not null) image.FillAmount = Progress;
+        CharacterRewardMoreProgressButton?.SetActive(Progress < 1f);
     }
 
     /// <summary>Called when a won level is left, and by the progress video: a fifth after every third level won.</summary>
@@ -150,14 +154,17 @@ public partial class Game_Manager
         copy.SetActive(true);
     }
 
-    /// <summary>The claim video was watched: the item is the player's, and the shop opens on it with "USE".</summary>
+    /// <summary>
+    /// The claim video was watched: the item is the player's, and the shop opens on it with "USE". The ball keeps
+    /// what it wears, and so does the saved choice, until "USE" is pressed: the two never disagree.
+    /// </summary>
     public void ClaimCharacterReward()
     {
         if (!TryGetRewardTarget(out var kind, out int Idx)) return;
         var list = ListOf(kind);
         if (list is null || (uint)Idx >= (uint)list.ChildCount) return;
 
-        ItemDataOf(kind).Assign(Idx);
+        ItemDataOf(kind).Unlock(Idx);
         OpenMenu(ShopMenu);
         if (kind == ShopSlotType.BoostFX)
         {
@@ -180,6 +187,9 @@ public partial class Game_Manager
         if (slot.ActionImage is { } image) image.Sprite = ShopItemUnlockedSprite;
         if (slot.UnlockedField is { } label) label.Content = "USE";
         ShowActionField(slot, locked: false);
+        // owned, and not in use yet
+        slot.Lock?.SetActive(false);
+        slot.Price?.GameObject.SetActive(false);
 
         gameData.CharacterRewardType = GetRandomCharacterRewardType();
         UpdateCharacterRewardIcon();
@@ -187,11 +197,12 @@ public partial class Game_Manager
         gameData.Save();
     }
 
-    // the claimed item is already the saved selection; "USE" puts it on the ball. The slots' markers catch up at
-    // the next build of the shop
+    // "USE" puts the claimed item on and makes it the saved choice; the in-use marker moves to its slot
     void ClaimUseCharacter(ShopSlot slot, int Idx)
     {
+        HideInUseMarker(ShopSlotType.Character);
         gameData.CharacterItemData.Select(Idx);
+        slot.InUse?.SetActive(true);
         if (slot.UnlockedField is { } label) label.Content = "USED";
         SelectItem(CharacterThumbnail(gameData.CharacterItemData.Selected));
         ChangeCharacter(Idx);
@@ -201,7 +212,9 @@ public partial class Game_Manager
 
     void ClaimUseEffect(ShopSlot slot, int Idx)
     {
+        HideInUseMarker(ShopSlotType.BoostFX);
         gameData.BoostFXItemData.Select(Idx);
+        slot.InUse?.SetActive(true);
         if (slot.UnlockedField is { } label) label.Content = "USED";
         ChangeBoostFX(Idx);
         ShowShopNotif("Effect Changed!");

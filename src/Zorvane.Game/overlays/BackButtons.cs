@@ -1,8 +1,8 @@
 namespace Zorvane.Game;
 
 /// <summary>
-/// Escape on a screen does what its way back does: the topmost button on screen named "Back" or "Close" is pressed.
-/// A screen that wants Escape to leave it names its back button so; the main menu has none, so there Escape does nothing.
+/// Escape on a screen does what its way back does: the topmost <see cref="EscapeButton"/> on screen acts. A screen
+/// that wants Escape to leave it marks its way back so; the main menu has none, so there Escape does nothing.
 /// </summary>
 internal static class BackButtons
 {
@@ -16,22 +16,20 @@ internal static class BackButtons
         for (int i = canvases.Length - 1; i >= 0; i--)
         {
             if (canvases[i] == skip) continue;
-            if (Topmost(canvases[i].Transform) is not { } button) continue;
-            button.OnClick.Invoke();
+            if (Topmost(canvases[i].Transform) is not { } marker) continue;
+            marker.Press();
             return true;
         }
         return false;
     }
 
     // later siblings and children draw over earlier ones: walk them first
-    static Button? Topmost(Transform t)
+    static EscapeButton? Topmost(Transform t)
     {
         if (!t.GameObject.ActiveInHierarchy) return null;
         for (int i = t.ChildCount - 1; i >= 0; i--)
             if (Topmost(t.GetChild(i)) is { } found) return found;
-        var name = t.GameObject.Name;
-        if (name != Back && name != Close) return null;
-        var button = t.GameObject.GetComponent<Button>();
-        return button is { IsDestroyed: false, Enabled: true } && button.IsInteractable() ? button : null;
+        var marker = t.GameObject.GetComponent<EscapeButton>();
+        return marker is { IsDestroyed: false, Ready: true } ? marker : null;
     }
 }

@@ -3,10 +3,12 @@ using AddOn;
 namespace Zorvane.Game;
 
 /// <summary>
-/// The canvas above every screen that carries what <see cref="Overlays"/> shows: the banner, the stack of modal
-/// overlays, the toasts and, in the editor, the way to the ads test panel. It survives scene loads. Escape goes to
-/// the top modal overlay, or else to the top screen's way back. While a full-screen ad is up the game's clock
-/// stands still, as a phone's game does while an ad covers it.
+/// The canvas above every screen that carries what <see cref="Overlays"/> shows: the banner, the modal overlays,
+/// the toasts and, in the editor, the way to the ads test panel. It survives scene loads. One modal overlay is on
+/// screen at a time; one asked for meanwhile waits its turn, so an ad and a dialog never cover each other. A new
+/// modal overlay ignores presses until it has settled. Escape goes to the modal overlay, or else to the top
+/// screen's way back. While a full-screen ad is up the game's clock stands still, as a phone's game does while an
+/// ad covers it.
 /// </summary>
 public class OverlayLayer : Behaviour
 {
@@ -29,9 +31,20 @@ public class OverlayLayer : Behaviour
     /// <summary>The notice to show, kept for a layer not made yet.</summary>
     internal static string? NoticeText { get => s_notice.Value; set => s_notice.Value = value; }
 
-    readonly List<OverlayModal> _modals = new();
+    /// <summary>
+    /// Presses on a modal overlay in its first moments are ignored, Escape too: a tap or a key meant for the screen
+    /// under it cannot answer it.
+    /// </summary>
+    public const float SettleSeconds = 0.4f;
+
+    // a hitch (the overlay's own build, a scene load) counts as no more than this towards settling
+    const float LongestFrame = 0.1f;
+
+    OverlayModal? _open;
+    readonly List<OverlayModal> _waiting = new();
+    readonly List<Action> _atRest = new();
+    readonly List<Button> _buttons = new();
     GameObject? _banner;
-    int _pausing;
     float _scaleBeforePause = 1f;
     bool _devShown;
 
@@ -60,20 +73,55 @@ public class OverlayLayer : Behaviour
         DontDestroyOnLoad(GameObject);
     }
 
-    internal int ModalCount => _modals.Count;
+    /// <summary>Modal overlays on screen: one at most.</summary>
+    internal int ModalCount => _open is null ? 0 : 1;
 
-    internal GameObject? TopModal => _modals.Count > 0 ? _modals[^1].Root : null;
+    /// <summary>Modal overlays waiting for the one on screen to close.</summary>
+    internal int WaitingCount => _waiting.Count;
+
+    internal GameObject? TopModal => _open?.Root;
 
     internal GameObject? CurrentBanner => _banner;
 
     protected override void Update()
     {
-        ShowDevButton(Application.IsEditor && _modals.Count == 0 && Game_Manager.init is { IsDestroyed: false } gm
+        ShowDevButton(Application.IsEditor && _open is null && Game_Manager.init is { IsDestroyed: false } gm
             && gm.MainMenu is not null && gm.MainMenu.ActiveInHierarchy);
+        if (_open is { } open) Settle(open);
+        else if (_atRest.Count > 0 && AtRest())
+        {
+            var offer = _atRest[0];
+            _atRest.RemoveAt(0);
+            offer();
+        }
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (_modals.Count > 0) _modals[^1].Cancel();
+        if (_open is { } top)
+        {
+            if (top.Settled) top.Cancel();
+        }
         else BackButtons.PressTopmost(GameObject.GetComponent<Canvas>());
     }
+
+    static void Settle(OverlayModal open)
+    {
+        if (open.Settled || Time.FrameCount == open.ShownFrame) return;
+        open.Age += MathF.Min(Time.UnscaledDeltaTime, LongestFrame);
+        if (open.Settled && open.Guard is { IsDestroyed: false } guard) guard.Interactable = true;
+    }
+
+    /// <summary>
+    /// A quiet moment to ask the player something: no modal overlay up or waiting and, in the game, its main menu
+    /// with nothing over it; never the loading screen or the map. Other screens (the ads test panel) are quiet.
+    /// </summary>
+    internal bool AtRest()
+    {
+        if (_open is not null || _waiting.Count > 0) return false;
+        if (Game_Manager.init is { IsDestroyed: false } gm) return gm.MainMenuAlone;
+        var scene = SceneManager.ActiveScene.Name;
+        return scene != LoadingSceneBuilder.Name && scene != MapScene.Name && scene != GameScene.Name;
+    }
+
+    internal void OfferAtRest(Action offer) => _atRest.Add(offer);
 
     void ShowDevButton(bool show)
     {
@@ -84,27 +132,29 @@ public class OverlayLayer : Behaviour
 
     internal void ShowDialog(string title, string body, IReadOnlyList<string> buttons, Action<int>? onClose, IconKind? picture)
     {
-        OverlayModal? modal = null;
-        var root = DialogView.Build(ModalHolder!, title, body, buttons, picture, choice => Finish(modal!, () => onClose?.Invoke(choice)));
-        modal = Push(root, pausesGame: false);
+        var modal = new OverlayModal(pausesGame: false,
+            m => DialogView.Build(ModalHolder!, title, body, buttons, picture, choice => Finish(m, () => onClose?.Invoke(choice))));
         modal.Cancel = () => Finish(modal, () => onClose?.Invoke(-1));
+        Ask(modal);
     }
 
     internal void ShowInterstitial(InterstitialKind kind, Action? onClosed)
     {
-        OverlayModal? modal = null;
-        var root = InterstitialView.Build(ModalHolder!, kind, () => Finish(modal!, onClosed));
-        modal = Push(root, pausesGame: true);
+        var modal = new OverlayModal(pausesGame: true, m => InterstitialView.Build(ModalHolder!, kind, () => Finish(m, onClosed)));
         modal.Cancel = () => Finish(modal, onClosed);
+        Ask(modal);
     }
 
     internal void ShowRewardedVideo(Action<bool> onClosed)
     {
-        OverlayModal? modal = null;
-        var clip = RewardedVideoView.Build(ModalHolder!);
-        clip.OnClose = watched => Finish(modal!, () => onClosed(watched));
-        modal = Push(clip.GameObject, pausesGame: true);
-        modal.Cancel = clip.Close;
+        var modal = new OverlayModal(pausesGame: true, m =>
+        {
+            var clip = RewardedVideoView.Build(ModalHolder!);
+            clip.OnClose = watched => Finish(m, () => onClosed(watched));
+            m.Cancel = clip.Close;
+            return clip.GameObject;
+        });
+        Ask(modal);
     }
 
     internal void PlaceBanner(TypeBanner size, BannerPosition position)
@@ -119,25 +169,44 @@ public class OverlayLayer : Behaviour
         if (Exists(_banner)) _banner!.SetActive(visible);
     }
 
-    OverlayModal Push(GameObject root, bool pausesGame)
+    void Ask(OverlayModal modal)
     {
-        var modal = new OverlayModal(root, pausesGame);
-        _modals.Add(modal);
-        if (pausesGame && _pausing++ == 0)
+        if (_open is null) Show(modal);
+        else _waiting.Add(modal);
+    }
+
+    void Show(OverlayModal modal)
+    {
+        _open = modal;
+        var root = modal.Build();
+        modal.Guard = root.AddComponent<CanvasGroup>();
+        modal.Guard.Interactable = false;
+        // held off for a moment, not greyed out: the player sees the overlay as it will be
+        root.GetComponentsInChildren(true, _buttons);
+        foreach (var b in _buttons) b.DisabledColor = b.NormalColor;
+        _buttons.Clear();
+        if (modal.PausesGame)
         {
             _scaleBeforePause = Time.TimeScale;
             Time.TimeScale = 0f;
         }
-        return modal;
     }
 
-    /// <summary>Takes the overlay off the stack and then tells its caller, once: a second press in the same frame finds it gone.</summary>
+    /// <summary>
+    /// Takes the overlay off the screen and then tells its caller, once: a second press in the same frame finds it
+    /// gone. What the caller opens in answer comes first; then the next one waiting.
+    /// </summary>
     void Finish(OverlayModal modal, Action? then)
     {
-        if (!_modals.Remove(modal)) return;
-        modal.Root.SetActive(false);
+        if (_open != modal) return;
+        _open = null;
+        modal.Root!.SetActive(false);
         Destroy(modal.Root);
-        if (modal.PausesGame && --_pausing == 0) Time.TimeScale = _scaleBeforePause;
+        if (modal.PausesGame) Time.TimeScale = _scaleBeforePause;
         then?.Invoke();
+        if (_open is not null || _waiting.Count == 0) return;
+        var next = _waiting[0];
+        _waiting.RemoveAt(0);
+        Show(next);
     }
 }

@@ -5,7 +5,9 @@ namespace Zorvane.Game;
 /// <summary>
 /// What the machine shows over the game: short messages, modal dialogs and, on the desktop, the ads a phone's
 /// services would show. Everything here is drawn with the game's own kit on one canvas above every screen, which
-/// survives scene loads. Modal overlays stack; Escape closes the top one as its cancel. Main thread only.
+/// survives scene loads. One modal overlay shows at a time: one asked for while another is up waits its turn. A
+/// modal overlay ignores presses for its first <see cref="OverlayLayer.SettleSeconds"/>; then Escape closes it as
+/// its cancel. Main thread only.
 /// </summary>
 public static class Overlays
 {
@@ -49,6 +51,13 @@ public static class Overlays
         else if (message is not null && SceneManager.ActiveScene.BuildIndex >= 0) OverlayLayer.Ensure();
     }
 
-    /// <summary>Whether a modal overlay (dialog or full-screen ad) is on screen.</summary>
-    public static bool AnyModal => OverlayLayer.instance is { IsDestroyed: false } layer && layer.ModalCount > 0;
+    /// <summary>Whether a modal overlay (dialog or full-screen ad) is on screen or waiting its turn.</summary>
+    public static bool AnyModal => OverlayLayer.instance is { IsDestroyed: false } layer && layer.ModalCount + layer.WaitingCount > 0;
+
+    /// <summary>
+    /// Runs <paramref name="offer"/> at the next quiet moment: no modal overlay up or waiting, and in the game its
+    /// main menu with nothing over it (not a level, not a result screen, not the map). For what the player is asked
+    /// unprompted, such as a rating, so it never lands on a screen where they are choosing something else.
+    /// </summary>
+    public static void WhenAtRest(Action offer) => OverlayLayer.Ensure().OfferAtRest(offer);
 }

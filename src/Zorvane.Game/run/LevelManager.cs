@@ -28,6 +28,13 @@ public class LevelManager : Behaviour
     public List<Text> CurrentScoreTexts = new();
     public List<Text> BestScoreTexts = new();
     public List<Text> NewHighscoreTexts = new();
+
+    /// <summary>
+    /// The best score's rows: the best shown is the one saved before the run, so beside a new best it is captioned as
+    /// the previous one (the first list) and otherwise plainly as the best (the second).
+    /// </summary>
+    public List<GameObject> PreviousBestRows = new();
+    public List<GameObject> BestRows = new();
     public GameObject? MainMenu;
     public GameObject? GameMenu;
     public GameObject? GameOverMenu;
@@ -186,6 +193,8 @@ public class LevelManager : Behaviour
         foreach (var t in CurrentScoreTexts) SetText(t, N(running));
         foreach (var t in BestScoreTexts) SetText(t, N(savedBest));
         foreach (var t in NewHighscoreTexts) t?.GameObject.SetActive(savedBest < running);
+        foreach (var row in PreviousBestRows) row.SetActive(savedBest < running);
+        foreach (var row in BestRows) row.SetActive(savedBest >= running);
     }
 
     public void GameOver()

@@ -89,6 +89,7 @@ internal static class AdsTestScene
         var back = RoundButton(panel, BackButtons.Back, IconKind.Back, Place.BottomLeft(70f, 70f, 150f, 150f), BlueButton,
             () => SceneManager.LoadScene(GameScene.Name));
         back.GameObject.RectTransform!.Pivot = BottomLeft;
+        EscapeButton.Mark(back);
     }
 
     static int Rows(int cells) => (cells + Columns - 1) / Columns;

@@ -188,6 +188,9 @@ internal static partial class AnimKit
     public static AnimatorController Chest()
     {
         const float Swap = 0.45f;
+        // the prize is written by a routine 0.8 s after the press, which may end a frame after this clip passes
+        // 0.8 s: shown a little later, the label never flashes the amount it held before
+        const float PrizeShows = 0.85f;
         var idle = Clip("Idle", loop: true)
             .SetCurve("Picture", AnimatedProperty.LocalEulerZ, Keys((0f, 0f), (0.15f, 5f), (0.3f, -5f), (0.45f, 0f), (2f, 0f)))
             .SetCurve("Picture/Closed", AnimatedProperty.Active, Hold(1f))
@@ -203,8 +206,8 @@ internal static partial class AnimKit
             .SetCurve("Picture/Glow", AnimatedProperty.Active, Step(Swap, 1000f))
             .Scale("Picture/Glow", Keys((Swap, 0.4f), (0.8f, 1.1f), (1.2f, 1f)))
             .SetCurve("Picture/Glow", AnimatedProperty.LocalEulerZ, AnimationCurve.Linear(0f, 0f, 1.2f, 40f))
-            .SetCurve("Prize", AnimatedProperty.Active, Step(0.8f, 1000f))
-            .Scale("Prize", Keys((0.8f, 0.5f), (1f, 1.15f), (1.15f, 1f)));
+            .SetCurve("Prize", AnimatedProperty.Active, Step(PrizeShows, 1000f))
+            .Scale("Prize", Keys((PrizeShows, 0.5f), (PrizeShows + 0.2f, 1.15f), (1.2f, 1f)));
         open.Length = 1.2f;
         var c = new AnimatorController("Chest").AddTrigger("Open");
         var i = c.AddState("Idle", idle);

@@ -29,6 +29,9 @@ internal static partial class GameScene
         gm.ChestRewardMenu = chests;
         gm.OptionsPopupMenu = options;
 
+        // a banner along the bottom takes the bottom of every screen: each keeps its buttons above it
+        foreach (var screen in new[] { main, inGame, layer, over, win, shop, reward, chests, options }) screen.AddComponent<BannerClearance>();
+
         // the screen the game opens on
         foreach (var screen in new[] { inGame, over, win, shop, reward, chests }) screen.SetActive(false);
 

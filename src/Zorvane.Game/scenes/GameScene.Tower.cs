@@ -101,9 +101,12 @@ internal static partial class GameScene
             bool cloud = i < 2;
             float side = i % 2 == 0 ? -1f : 1f;
             var root = GameObject.CreateTemplate(cloud ? "Cloud" : "Floating Rock");
-            root.AddComponent<Animator>().Controller = AnimKit.Drift();
-            var model = new GameObject("Model", root.Transform, rect: false);
-            model.Transform.LocalPosition = new Vector3(side * (cloud ? 13f : 15f), 0f, 0f);
+            // the drift writes the model's own position, so the step to the side is its parent's: kept apart, the
+            // drift cannot pull the piece back over the tower
+            var beside = new GameObject("Beside", root.Transform, rect: false);
+            beside.Transform.LocalPosition = new Vector3(side * (cloud ? 13f : 15f), 0f, 0f);
+            beside.AddComponent<Animator>().Controller = AnimKit.Drift();
+            var model = new GameObject("Model", beside.Transform, rect: false);
             model.Transform.LocalScale = cloud ? new Vector3(4.5f, 3.2f, 3.5f) : new Vector3(3.2f, 3.2f, 3.2f);
             var r = model.AddComponent<MeshRenderer>();
             r.Mesh = cloud ? SceneryMeshFactory.Cloud(i) : SceneryMeshFactory.FloatingRock(i);

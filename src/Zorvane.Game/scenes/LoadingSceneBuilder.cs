@@ -20,7 +20,7 @@ internal static class LoadingSceneBuilder
         1 => "Dark pieces end the run, unless you are boosting.",
         2 => "Fall without stopping to charge the boost.",
         3 => "Three keys open a chest of coins.",
-        4 => "Every third level won fills the reward meter.",
+        4 => "Every third level won adds a fifth to the reward meter.",
         _ => "Upgrades raise your bonus coins and boost time.",
     };
 

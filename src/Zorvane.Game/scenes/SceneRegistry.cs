@@ -16,12 +16,26 @@ public static class SceneRegistry
     /// <summary>The ads test panel, a developer's scene (reached with --scene or the editor's button on the main menu).</summary>
     public const string AdsTestSceneName = AdsTestScene.Name;
 
+    static readonly (string Name, int BuildIndex, Action<Scene> Build)[] Table =
+    [
+        (LoadingSceneBuilder.Name, LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.Build),
+        (GameScene.Name, GameScene.BuildIndex, GameScene.Build),
+        (MapScene.Name, MapScene.BuildIndex, MapScene.Build),
+        (AdsTestScene.Name, AdsTestScene.BuildIndex, AdsTestScene.Build),
+    ];
+
+    /// <summary>The scenes <see cref="Register"/> adds, by name and number: what a launcher may offer to start in.</summary>
+    public static IEnumerable<(string Name, int BuildIndex)> Scenes
+    {
+        get
+        {
+            foreach (var (name, index, _) in Table) yield return (name, index);
+        }
+    }
+
     public static void Register()
     {
-        SceneManager.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.Build);
-        SceneManager.Register(GameScene.Name, GameScene.BuildIndex, GameScene.Build);
-        SceneManager.Register(MapScene.Name, MapScene.BuildIndex, MapScene.Build);
-        SceneManager.Register(AdsTestScene.Name, AdsTestScene.BuildIndex, AdsTestScene.Build);
+        foreach (var (name, index, build) in Table) SceneManager.Register(name, index, build);
         Resources.Register(AdsPlatformController.ObjectName, PackagedTemplates.AdsPlatformController);
         DummyAdsTemplates.Register();
         OverlayLayer.Ensure();

@@ -1,4 +1,5 @@
 using System.Collections;
+using Zorvane.Game;
 
 namespace AddOn;
 
@@ -9,6 +10,9 @@ namespace AddOn;
 /// </summary>
 public class AdsManager : Behaviour
 {
+    /// <summary>What a tap on a promotion says when its store page does not open.</summary>
+    public const string StorePageNotOpened = "Could not open the store page";
+
     public dataVideos LoadedData = new();
     public Texture2D? textureVideo;
     public RawImage? AdsImagePlayer;
@@ -105,12 +109,17 @@ public class AdsManager : Behaviour
         var paket = ad.paket ?? "";
         var link = HouseAdsLinks.Store(Settings?.StoreLinkPrefix ?? "", paket, out bool tracking);
         Debug.Log(tracking ? "Tracking" : "No Tracking");
-        if (link is not null) Application.OpenUrl(link);
+        if (link is not null)
+        {
+            if (Application.OpenUrl(link)) return;
+        }
         else if (paket.Length == 0) Debug.LogWarning($"Promotion {ad.id_iklan} names no app to open.");
         else if (Uri.TryCreate(paket, UriKind.Absolute, out _))
             Debug.LogWarning($"Refused to open \"{HouseAdsLinks.Printable(paket)}\" of promotion {ad.id_iklan}: it is neither a package name nor an http(s) link.");
         else
             Debug.LogWarning($"No store link is set (StoreLinkPrefix in {HouseAdsSettings.FileName}): the store page of \"{HouseAdsLinks.Printable(paket)}\" is not opened.");
+        // the player tapped and nothing opened: the log says why, the screen says that it did not
+        Overlays.Toast(StorePageNotOpened);
     }
 
     public void LoadVideos() => StartCoroutine(MediaLoadingRoutine());
@@ -141,7 +150,8 @@ public class AdsManager : Behaviour
     {
         if (Server.Length == 0)
         {
-            Debug.Log($"Failed To Load Json Data, Error: no house-ads server is set (HouseAdsServerUrl in {HouseAdsSettings.FileName})");
+            // nothing was asked, so nothing failed
+            Debug.Log($"House ads are off: no house-ads server is set (HouseAdsServerUrl in {HouseAdsSettings.FileName})");
             yield break;
         }
         using var request = Request(HouseAdsLinks.AppId(Server, Application.Identifier), Limits.AnswerTimeoutSeconds, Limits.AnswerBytes);

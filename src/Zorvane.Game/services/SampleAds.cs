@@ -123,7 +123,8 @@ public class SampleAds : Behaviour
     {
         string key = keyIsian?.Content ?? "";
         string value = valueIsian?.Content ?? "";
-        Debug.Log(key + " " + value);
+        // the line names what is asked; with no key it would be a blank one
+        Debug.Log(key.Trim().Length == 0 ? "Remote config asked with no key" : key + " " + value);
         ApiAds.getDataRemoteConfig(key, value);
         ApiAds.ShowToast("ISIANNYA : " + (AndroidRemoteConfig.instance?.keyValue ?? ""));
     }

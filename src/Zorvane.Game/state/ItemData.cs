@@ -17,11 +17,18 @@ public class ItemData
         OnValueChanged?.Invoke();
     }
 
+    /// <summary>Owns <paramref name="idx"/> and puts it in use; an item owned already is left as it is.</summary>
     public void Assign(int idx)
     {
-        if (Unlockeds.Contains(idx)) return;
+        if (Unlock(idx)) Select(idx);
+    }
+
+    /// <summary>Owns <paramref name="idx"/> and leaves the item in use as it is; false when it was owned already.</summary>
+    public bool Unlock(int idx)
+    {
+        if (Unlockeds.Contains(idx)) return false;
         Unlockeds.Add(idx);
-        Select(idx);
+        return true;
     }
 
     public SlotStatus GetItemStatus(int idx)

@@ -104,6 +104,7 @@ public class AdsTestPanelTests
         Assert.Equal("RewardsType=showReward;Status=success;", panel.Run.LastEntry().GetProperty("args")[1].GetString());
 
         panel.Press("SHOW REWARD");
+        panel.Run.Settle();
         panel.Run.Tap(panel.Run.InTop(BackButtons.Close));
         panel.Run.Step();
         Assert.Equal(SampleAds.NotCompleteText, status.Content);
@@ -116,6 +117,9 @@ public class AdsTestPanelTests
         using var panel = new Panel();
         panel.Run.Tap(panel.Get("Remote Config"));
         Assert.Equal("ISIANNYA : ", panel.Toast);
+        // with no key the log says so, in words
+        Assert.True(panel.Run.Log.Contains("Remote config asked with no key"));
+        Assert.DoesNotContain(panel.Run.Log.Lines, l => string.IsNullOrWhiteSpace(l.Message));
 
         panel.Run.Tap(panel.Get("Key"));
         panel.Run.Host.Keys.Type("coins");
@@ -150,6 +154,16 @@ public class AdsTestPanelTests
         Assert.Equal(0f, rt.OffsetMin.X);
         Assert.Same(panel.Get("").GetComponent<BannerSilak>(), BannerSilak.init);
         Assert.Equal(noAds == 0, panel.Get("No Ads").GetComponent<Button>()!.Interactable);
+
+        // a banner taller than the room lifts the panel clear of it while it shows, and only then
+        panel.Press("CREATE BANNER");
+        panel.Run.Step(2);
+        var banner = panel.Run.Overlay.CurrentBanner!.RectTransform!.WorldRect;
+        Assert.True(panel.Get("No Ads").RectTransform!.WorldRect.Y >= banner.YMax);
+        Assert.True(panel.Get("Back").RectTransform!.WorldRect.Y >= banner.YMax);
+        panel.Press("HIDE BANNER");
+        panel.Run.Step(2);
+        Assert.Equal(BannerSilak.BannerRoom, rt.OffsetMin.Y);
 
         panel.Press("CREATE INTER");
         panel.Press("INTER NO-ADS");

@@ -49,6 +49,11 @@ internal sealed class BridgeRun : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>Runs frames until the modal overlay on screen takes presses.</summary>
+    public void Settle() => Settle(Host);
+
+    public static void Settle(EngineHost host) => host.StepSeconds(OverlayLayer.SettleSeconds + 0.05f);
+
     /// <summary>Taps the middle of a UI element and runs the frame that hears it.</summary>
     public void Tap(GameObject ui) => Tap(Host, ui);
 

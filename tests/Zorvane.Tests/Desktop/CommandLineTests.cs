@@ -71,6 +71,9 @@ public class CommandLineTests : IDisposable
         Assert.Equal("", stderr);
         foreach (var flag in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--headless", "--script", "--seed", "--log", "--editor", "--device", "--help" })
             Assert.Contains(flag, stdout);
+        // every scene --scene takes, by name and number
+        foreach (var scene in new[] { "Loading 0", "Game 1", "Map 2", "AdsTest 3", "Demo 99" })
+            Assert.Contains(scene, stdout);
     }
 
     [Fact]

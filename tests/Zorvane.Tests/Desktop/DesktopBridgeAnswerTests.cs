@@ -18,29 +18,71 @@ public class DesktopBridgeAnswerTests
         store.SetInt(LoadingScene.LaunchCountKey, launches);
         using var run = new BridgeRun(store: store);
         ApiAds.ShowRateUsDialog();
-        Assert.Equal(asked ? "ENJOYING ZORVANE?" : null, TopTitle(run));
+        run.Step();
+        Assert.Equal(asked ? DesktopServicesBridge.RatingTitle : null, TopTitle(run));
         if (asked)
         {
+            run.Settle();
             run.Host.Keys.Press(Key.Escape);
             run.Step();
         }
         ApiAds.ShowRateUsDialogGame();
-        Assert.Equal("ENJOYING ZORVANE?", TopTitle(run));
+        run.Step();
+        Assert.Equal(DesktopServicesBridge.RatingTitle, TopTitle(run));
     }
 
     [Theory]
     [InlineData(0, true, true)]    // rate: the store page opens, and the player is not asked again
-    [InlineData(1, false, false)]  // later: asked again next time
-    [InlineData(2, false, true)]   // no thanks
-    public void The_answer_to_the_rating_dialog_is_kept(int button, bool opened, bool answered)
+    [InlineData(0, false, false)]  // rate, but no browser opens it: the player is told, and asked again another time
+    [InlineData(1, true, false)]   // later: asked again next time
+    [InlineData(2, true, true)]    // no thanks
+    public void The_answer_to_the_rating_dialog_is_kept_and_rated_only_once_the_store_page_opened(int button, bool canOpen, bool answered)
     {
         using var run = new BridgeRun();
+        run.Links.Unavailable = !canOpen;
         ApiAds.ShowRateUsDialogGame();
+        run.Step();
+        Assert.Equal(DesktopServicesBridge.RatingButtons, Enumerable.Range(0, 3).Select(i => run.InTop($"Card/Buttons/Button {i}").GetComponentInChildren<Text>()!.Content));
+        run.Settle();
         run.Tap(run.InTop("Card/Buttons/Button " + button));
         Assert.Null(run.TopModal);
-        Assert.Equal(opened ? ["https://zorvane.example/store"] : [], run.Links.Opened);
+        Assert.Equal(button == 0 && canOpen ? ["https://zorvane.example/store"] : [], run.Links.Opened);
+        Assert.Equal(button == 0 && !canOpen ? DesktopServicesBridge.StorePageNotOpened : null, run.Overlay.Toasts.Current);
+        Assert.Equal(answered ? 1 : 0, PlayerPrefs.GetInt(DesktopServicesBridge.RateAnsweredKey, 0));
         ApiAds.ShowRateUsDialogGame();
+        run.Step();
         Assert.Equal(answered, run.TopModal is null);
+    }
+
+    [Fact]
+    public void The_rating_dialog_waits_for_a_full_screen_ad_to_close_and_ignores_presses_while_it_settles()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(LoadingScene.LaunchCountKey, 5);
+        using var run = new BridgeRun(store: store);
+        ApiAds.CreateInterstitialAds();
+        ApiAds.ShowInterstitialAds();
+        // asked twice while the ad is up, as a start-up and a won level could: one dialog, after the ad
+        ApiAds.ShowRateUsDialog();
+        ApiAds.ShowRateUsDialogGame();
+        run.Step(3);
+        Assert.Equal("Interstitial", run.TopModal!.Name);
+        run.Settle();
+        run.Tap(run.InTop(BackButtons.Close));
+        run.Step();
+        Assert.Equal(DesktopServicesBridge.RatingTitle, TopTitle(run));
+
+        // the second tap of a double tap on the ad's close button lands on the dialog: it is not an answer
+        run.Tap(run.InTop("Card/Buttons/Button 2"));
+        run.Host.Keys.Press(Key.Escape);
+        run.Step();
+        Assert.Equal(DesktopServicesBridge.RatingTitle, TopTitle(run));
+        run.Settle();
+        run.Tap(run.InTop("Card/Buttons/Button 2"));
+        Assert.Null(run.TopModal);
+        run.Step(3);
+        Assert.Null(run.TopModal);
+        Assert.Equal(1, PlayerPrefs.GetInt(DesktopServicesBridge.RateAnsweredKey, 0));
     }
 
     [Fact]
@@ -55,6 +97,7 @@ public class DesktopBridgeAnswerTests
         using var run = new BridgeRun(new DesktopBridgeSettings { LatestVersion = "1.2.0" });
         ApiAds.CheckAppUpdateVersion();
         Assert.Equal("UPDATE AVAILABLE", TopTitle(run));
+        run.Settle();
         run.Tap(run.InTop("Card/Buttons/Button 0"));
         Assert.Equal(["https://zorvane.example/store"], run.Links.Opened);
     }
@@ -69,6 +112,8 @@ public class DesktopBridgeAnswerTests
         ApiAds.MoreAppOnApplicationPlayStore();
         Assert.Equal(["https://zorvane.example/privacy?a=b%20c"], run.Links.Opened);
         Assert.Equal(2, run.Log.Lines.Count(l => l.Message.StartsWith("Refused to open a link", StringComparison.Ordinal)));
+        // the player pressed something and nothing opened: they are told
+        Assert.Equal(DesktopServicesBridge.StorePageNotOpened, run.Overlay.Toasts.Current);
     }
 
     [Theory]

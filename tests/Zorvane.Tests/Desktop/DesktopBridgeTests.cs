@@ -118,6 +118,7 @@ public class DesktopBridgeTests
         Assert.True(ApiAds.GetIsTrackInterShowed());
         // a full-screen ad stops the game's clock, as the phone's covering activity does
         Assert.Equal(0f, Time.TimeScale);
+        run.Settle();
         run.Tap(run.InTop(BackButtons.Close));
         Assert.Null(run.TopModal);
         Assert.Equal(1f, Time.TimeScale);

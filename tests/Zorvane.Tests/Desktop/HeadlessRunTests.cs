@@ -75,16 +75,39 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Links_opened_on_a_headless_run_are_logged_and_never_leave_the_machine()
+    public void Links_on_a_headless_run_are_logged_never_leave_the_machine_and_are_said_not_to_open()
     {
         var opener = new LoggingUrlOpener();
         var log = new MemoryLogSink();
         var options = new EngineOptions { Services = new PlatformServices { UrlOpener = opener } };
         options.LogSinks.Add(log);
         using var host = new EngineHost(options);
-        Application.OpenUrl("https://example.org/a b");
-        Application.OpenUrl("file:///etc/passwd");
-        Assert.Equal(["https://example.org/a%20b"], opener.Opened);
+        Assert.False(Application.OpenUrl("https://example.org/a b"));
+        Assert.False(Application.OpenUrl("file:///etc/passwd"));
+        Assert.Equal(["https://example.org/a%20b"], opener.Asked);
         Assert.True(log.Contains("not opened"));
+    }
+
+    [Fact]
+    public void The_desktop_opener_says_whether_a_link_opened_and_logs_an_opener_that_failed_later()
+    {
+        var log = new MemoryLogSink();
+        var options = new EngineOptions();
+        options.LogSinks.Add(log);
+        using var host = new EngineHost(options);
+        Assert.False(new XdgUrlOpener(Path.Combine(_dir, "no-such-opener")).Open("https://example.org/"));
+        Assert.Contains(log.Lines, l => l.Type == LogType.Warning && l.Message.StartsWith("Could not open https://example.org/", StringComparison.Ordinal));
+        Assert.False(new XdgUrlOpener("true").Open("ftp://example.org/"));
+        Assert.True(new XdgUrlOpener("true").Open("https://example.org/a"));
+
+        // one that starts and then fails is only known when it ends: the log says so, on the main thread
+        Assert.True(new XdgUrlOpener("false").Open("https://example.org/b"));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!log.Contains("ended with exit code 1") && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(10);
+            host.Step();
+        }
+        Assert.True(log.Contains("Could not open https://example.org/b: false ended with exit code 1."));
     }
 }

@@ -71,7 +71,12 @@ public class NumberFitTests
         level.GameOver();
         run.Step(90);
         Check(layout, level.CurrentScoreTexts[0], "game-over score");
-        Check(layout, level.BestScoreTexts[0], "game-over best");
+        // beside the new best the previous one; the plain row holds the same number when no best was beaten
+        Check(layout, level.BestScoreTexts.Single(t => t.GameObject.ActiveInHierarchy), "game-over previous best");
+        level.PreviousBestRows[0].SetActive(false);
+        level.BestRows[0].SetActive(true);
+        run.Step();
+        Check(layout, level.BestScoreTexts.Single(t => t.GameObject.ActiveInHierarchy), "game-over best");
         Check(layout, level.GameOverCountDownText!, "count-down");
 
         // the win, paying the same

@@ -13,13 +13,13 @@ public sealed class DisplayFactAttribute : FactAttribute
 public class WindowSmokeTests
 {
     [DisplayFact]
-    public void The_executable_opens_its_window_draws_the_demo_and_saves_a_screenshot()
+    public void The_executable_opens_its_window_draws_the_game_and_saves_an_opaque_screenshot()
     {
         var dir = Directory.CreateTempSubdirectory("zorvane-window-").FullName;
         try
         {
             string shot = Path.Combine(dir, "shot.png");
-            var (code, stdout, stderr) = ChildRun.Run(["--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--scene", "Demo", "--stats"]);
+            var (code, stdout, stderr) = ChildRun.Run(["--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--scene", "Game", "--editor", "--stats"]);
             Assert.True(code == 0, $"exit code {code}\n{stdout}\n{stderr}");
             // the wait for the first picture, step by step, from the process's start
             Assert.Matches(@"Start-up: first frame after \d+ ms \(runtime and launch \d+ ms, host \d+ ms, window \d+ ms, renderer \d+ ms, sound \d+ ms, scene \d+ ms, first frame \d+ ms\)", stdout);
@@ -35,6 +35,10 @@ public class WindowSmokeTests
             for (int i = 0; i < pixels.Length; i += 4 * 97) colours.Add(pixels[i] << 16 | pixels[i + 1] << 8 | pixels[i + 2]);
             Assert.True(colours.Count > 50, $"only {colours.Count} colours in the shot");
             Assert.NotEqual(image.GetPixel(270, 2), image.GetPixel(270, 957));
+            // the player sees the window opaque, see-through panels included: so does the picture
+            int seeThrough = 0;
+            for (int i = 3; i < pixels.Length; i += 4) if (pixels[i] != 255) seeThrough++;
+            Assert.True(seeThrough == 0, $"{seeThrough} pixels of the shot are not opaque");
         }
         finally
         {

@@ -34,6 +34,32 @@ public class ChestTests
     }
 
     [Fact]
+    public void A_chest_shows_its_prize_label_only_once_the_prize_is_written_on_it()
+    {
+        using var run = GameRun.Start();
+        var gm = run.Manager;
+        gm.AddKey(3);
+        run.Level.Exit();
+        var chest = gm.ChestRewardMenu!.Transform.Find("Chest 1")!;
+        var prize = chest.GetChild(1).GameObject.GetComponent<Text>()!;
+        // what an earlier visit left there, or the label's first text
+        prize.Content = "stale";
+
+        Press(run, chest);
+        int shown = 0;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            if (prize.GameObject.ActiveInHierarchy)
+            {
+                Assert.NotEqual("stale", prize.Content);
+                shown++;
+            }
+            run.Step();
+        }
+        Assert.True(shown > 0, "the prize came up");
+    }
+
+    [Fact]
     public void Prizes_are_multiples_of_fifteen_and_the_top_one_is_rarer()
     {
         // a count of random draws: the seed makes it the same every run, the bounds hold for any seed by more than three standard deviations

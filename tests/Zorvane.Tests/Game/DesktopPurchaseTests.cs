@@ -1,6 +1,7 @@
 using AddOn;
 using Zorvane.Desktop;
 using Zorvane.Game;
+using Zorvane.Tests.Desktop;
 using Zorvane.Tests.Engine;
 using static Zorvane.Tests.Game.PurchaseFixture;
 
@@ -26,12 +27,13 @@ public class DesktopPurchaseTests : IDisposable
     /// <summary>The dialog on top of every screen, if one is open.</summary>
     static GameObject? Dialog => OverlayLayer.instance!.TopModal;
 
-    /// <summary>Taps an offer and waits for the question.</summary>
+    /// <summary>Taps an offer and waits for the question to take presses.</summary>
     static void Ask(GameRun run, GameObject offer)
     {
         run.TapOn(offer);
         run.Step();
         Assert.Equal("Dialog", Dialog?.Name);
+        BridgeRun.Settle(run.Host);
     }
 
     const int Buy = 0, Cancel = 1;

@@ -6,6 +6,10 @@ namespace Zorvane.Tests.Game;
 /// <summary>A run that fails, and the continue that brings it back.</summary>
 public class FailAndContinueTests
 {
+    /// <summary>The words before the best score the card shows.</summary>
+    static string ShownCaption(LevelManager level)
+        => Assert.Single(level.BestScoreTexts, t => t.GameObject.ActiveInHierarchy).Transform.Parent!.Find("Caption")!.GameObject.GetComponent<Text>()!.Content;
+
     [Fact]
     public void A_fresh_game_plays_smashes_and_fails_and_the_run_score_becomes_the_saved_best()
     {
@@ -30,8 +34,9 @@ public class FailAndContinueTests
 
         Assert.True(run.Manager.GameOverMenu!.ActiveSelf);
         Assert.All(level.CurrentScoreTexts, t => Assert.Equal(N(score), t.Content));
-        // the best shown is the one saved before this run; the marker says it was beaten
+        // the best shown is the one saved before this run, and says so; the marker says it was beaten
         Assert.All(level.BestScoreTexts, t => Assert.Equal("0", t.Content));
+        Assert.Equal("PREVIOUS BEST", ShownCaption(level));
         Assert.All(level.NewHighscoreTexts, t => Assert.True(t.GameObject.ActiveSelf));
         Assert.Equal(score, run.Data.BestScore);
         Assert.Equal("0", level.InGameScoreText.Content);
@@ -49,6 +54,7 @@ public class FailAndContinueTests
         run.DieOnObstacle();
         Assert.All(level.CurrentScoreTexts, t => Assert.Equal("2", t.Content));
         Assert.All(level.BestScoreTexts, t => Assert.Equal(N(score), t.Content));
+        Assert.Equal("BEST", ShownCaption(level));
         Assert.All(level.NewHighscoreTexts, t => Assert.False(t.GameObject.ActiveSelf));
         Assert.Equal(score, run.Data.BestScore);
     }

@@ -1,4 +1,5 @@
 using AddOn;
+using Zorvane.Game;
 using static Zorvane.Tests.Game.HouseAdsStage;
 
 namespace Zorvane.Tests.Game;
@@ -73,14 +74,18 @@ public class HouseAdsTests
     [InlineData("https://track.example/c?id=5&src=zorvane", "https://track.example/c?id=5&src=zorvane", "Tracking")]
     // a package name is escaped before it goes into the link
     [InlineData("com.example/../odd name&x=1", StorePrefix + "com.example%2F..%2Fodd%20name%26x%3D1", "No Tracking")]
-    // neither a package nor a web link: nothing opens
+    // neither a package nor a web link: nothing opens, and the player is told
     [InlineData("file:///etc/passwd", null, "No Tracking")]
     [InlineData("javascript:alert(1)", null, "No Tracking")]
-    public void A_tap_on_the_panel_opens_the_store_page_or_the_tracking_link(string paket, string? opened, string trackingLine)
+    // a sound link the machine cannot open (no browser): told too
+    [InlineData("com.example.orbit", null, "No Tracking", false)]
+    public void A_tap_on_the_panel_opens_the_store_page_or_the_tracking_link_or_says_it_could_not(string paket, string? opened, string trackingLine, bool canOpen = true)
     {
         using var stage = new HouseAdsStage(Picture(1, paket: paket));
         stage.ServePicture("p1.png");
         var run = stage.Start();
+        var opener = Assert.IsType<RecordingUrlOpener>(run.Host.Context.Services.UrlOpener);
+        opener.Unavailable = !canOpen;
         StepUntil(run, () => stage.Events.Contains("showed 1"));
 
         run.TapOn(Ads.NativeAdsPanel!);
@@ -89,8 +94,8 @@ public class HouseAdsTests
         Assert.Equal("clicked 1", stage.Events[^1]);
         Assert.Contains(run.Log.Lines, l => l.Message == "Ads Clicked, Id:1");
         Assert.Contains(run.Log.Lines, l => l.Message == trackingLine);
-        var opener = Assert.IsType<RecordingUrlOpener>(run.Host.Context.Services.UrlOpener);
         Assert.Equal(opened is null ? [] : [opened], opener.Opened);
+        Assert.Equal(opened is null ? AdsManager.StorePageNotOpened : null, OverlayLayer.instance!.Toasts.Current);
     }
 
     [Fact]
@@ -105,7 +110,9 @@ public class HouseAdsTests
         var settings = JsonUtility.FromJson<HouseAdsSettings>(File.ReadAllText(Path.Combine(stage.Data.Path, HouseAdsSettings.FileName)));
         Assert.Equal(("", ""), (settings.HouseAdsServerUrl, settings.StoreLinkPrefix));
         Assert.Empty(stage.Server.Requests);
-        Assert.Contains(run.Log.Lines, l => l.Message.StartsWith("Failed To Load Json Data, Error: ", StringComparison.Ordinal));
+        // one plain line, and no failure: no request was made
+        Assert.Single(run.Log.Lines, l => l.Message == $"House ads are off: no house-ads server is set (HouseAdsServerUrl in {HouseAdsSettings.FileName})");
+        Assert.DoesNotContain(run.Log.Lines, l => l.Message.StartsWith("Failed To Load Json Data", StringComparison.Ordinal));
 
         var ads = Ads;
         ads.ShowAdsById(99);

@@ -156,6 +156,7 @@ public class MapTests
     {
         using var run = GameRun.Start(MapScene.BuildIndex, Saved(4, 0, Islands(2, 5)));
         var map = run.Map;
+        var band = Object.FindObjectOfType<MapLabelBand>()!;
         // while the camera glides, and once it has stopped
         foreach (int frames in new[] { 5, 240 })
         {
@@ -164,7 +165,10 @@ public class MapTests
             {
                 var p = map.cam!.WorldToScreenPoint(marker.Anchor!.Position);
                 Assert.Equal(p.X, marker.Text!.Position.X, 3);
-                Assert.Equal(p.Y, marker.Text.Position.Y, 3);
+                // a badge that would slide under the title or the progress panel is held at its edge
+                float y = marker.Text.Position.Y;
+                if (MathF.Abs(p.Y - y) > 0.001f) Assert.Contains(y, new[] { band.Floor, band.Ceiling });
+                else Assert.Equal(p.Y, y, 3);
             }
         }
         // the reached island's label is on screen, left of the middle where the island's shoulder is

@@ -1,3 +1,5 @@
+using AddOn;
+using Zorvane.Desktop;
 using Zorvane.Game;
 using Zorvane.Tests.Desktop;
 using static Zorvane.Tests.Game.LevelFlowFixture;
@@ -14,23 +16,34 @@ public class OverlayTests
     }
 
     [Fact]
-    public void Escape_closes_the_top_dialog_as_its_cancel_then_the_one_under_it_then_leaves_the_screen_by_its_way_back()
+    public void Dialogs_wait_their_turn_take_no_press_while_they_settle_then_Escape_cancels_them_and_then_leaves_the_screen_by_its_way_back()
     {
         using var run = GameRun.Start();
         run.Step(5);
         var layer = OverlayLayer.instance!;
         var heard = new List<string>();
-        Overlays.Dialog("FIRST", "under", ["OK"], c => heard.Add("first " + c));
-        Overlays.Dialog("SECOND", "on top", ["YES", "NO"], c => heard.Add("second " + c));
-        Assert.Equal(2, layer.ModalCount);
+        Overlays.Dialog("FIRST", "shown", ["OK"], c => heard.Add("first " + c));
+        Overlays.Dialog("SECOND", "waits", ["YES", "NO"], c => heard.Add("second " + c));
+        Assert.Equal((1, 1), (layer.ModalCount, layer.WaitingCount));
+        Assert.True(Overlays.AnyModal);
         // a dialog takes the presses: the play area under it does not start a level
         run.TapToPlay();
         Assert.False(run.Ball.Playing);
 
+        // a press or a key in its first moments was meant for what was there before
         Escape(run);
-        Assert.Equal(["second -1"], heard);
         BridgeRun.Tap(run.Host, layer.TopModal!.Transform.Find("Card/Buttons/Button 0")!.GameObject);
-        Assert.Equal(["second -1", "first 0"], heard);
+        Assert.Empty(heard);
+        BridgeRun.Settle(run.Host);
+        Escape(run);
+        Assert.Equal(["first -1"], heard);
+        Assert.Equal("SECOND", layer.TopModal!.Transform.Find("Card/Title")!.GetComponent<Text>()!.Content);
+        Assert.Equal((1, 0), (layer.ModalCount, layer.WaitingCount));
+        Escape(run);
+        Assert.Equal(["first -1"], heard);
+        BridgeRun.Settle(run.Host);
+        BridgeRun.Tap(run.Host, layer.TopModal!.Transform.Find("Card/Buttons/Button 1")!.GameObject);
+        Assert.Equal(["first -1", "second 1"], heard);
         Assert.False(Overlays.AnyModal);
 
         run.Manager.OpenMenu(run.Manager.ShopMenu);
@@ -50,7 +63,7 @@ public class OverlayTests
         Escape(run);
         run.Step(5);
         Assert.True(run.Manager.MainMenu!.ActiveSelf);
-        Assert.Equal(["second -1", "first 0"], heard);
+        Assert.Equal(["first -1", "second 1"], heard);
     }
 
     [Fact]
@@ -133,5 +146,41 @@ public class OverlayTests
         run.Step();
         Assert.Equal(SceneRegistry.GameSceneName, SceneManager.ActiveScene.Name);
         Assert.NotNull(Find(run.Manager.MainMenu!, "Title"));
+    }
+
+    [Fact]
+    public void The_rating_asked_for_on_winning_level_two_waits_past_the_win_screen_and_the_meter_for_the_main_menu()
+    {
+        var data = Directory.CreateTempSubdirectory("zorvane-rating-").FullName;
+        try
+        {
+            using var run = GameRun.Start(mode: RunMode.Device);
+            NativeBridge.RegisterClass(ApiAds.classJavaBridge, new DesktopServicesBridge(data));
+            ApiAds.Init();
+            run.Step(5);
+            run.Data.LevelIdx = 2;
+            run.TapToPlay();
+            run.WinByKey();
+            Assert.Equal(3, run.Data.LevelIdx);
+
+            var win = run.Manager.WinMenu!;
+            for (int i = 0; i < 120; i++)
+            {
+                run.Step();
+                Assert.Null(OverlayLayer.instance!.TopModal);
+            }
+            Assert.True(win.ActiveSelf);
+            run.TapOn(run.Manager.BtnxNothanks!.GameObject);
+            run.Step();
+            Assert.True(run.Manager.CharacterRewardMenu!.ActiveSelf);
+            Assert.Null(OverlayLayer.instance!.TopModal);
+            run.LeaveRewardMeter();
+            run.Step();
+            Assert.Equal(DesktopServicesBridge.RatingTitle, OverlayLayer.instance!.TopModal?.Transform.Find("Card/Title")?.GetComponent<Text>()?.Content);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 }

@@ -28,6 +28,7 @@ public class PlayerRunTests : IDisposable
         var overlay = OverlayLayer.instance!;
         // the start-up interstitial covers the menu until the player closes it
         Assert.Equal("Interstitial", overlay.TopModal?.Name);
+        BridgeRun.Settle(host);
         host.Keys.Press(Key.Escape);
         run.Step(5);
         Assert.Null(overlay.TopModal);

@@ -34,6 +34,9 @@ public class PurchaseRunTests : IDisposable
     static string[] Places()
     {
         using var run = GameRun.Start();
+        // the device run below shows the bottom banner, which the screens keep clear of
+        Overlays.Banner(AddOn.TypeBanner.SMART_BANNER, AddOn.BannerPosition.BAWAH_TENGAH);
+        Overlays.SetBannerVisible(true);
         run.Step(30);
         var shop = GameRun.ScriptPoint(run.Manager.MainMenu!.Transform.Find("Shop")!.GameObject);
         run.OpenShop();

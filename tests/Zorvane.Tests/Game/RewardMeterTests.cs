@@ -47,7 +47,7 @@ public class RewardMeterTests
     }
 
     [Fact]
-    public void Five_fifths_fill_the_meter_one_after_another_and_the_claim_screen_comes_a_second_after_it_is_full()
+    public void Five_fifths_fill_the_meter_one_after_another_the_video_offer_goes_when_it_is_full_and_the_claim_screen_comes_a_second_later()
     {
         var store = new MemoryPreferenceStore();
         using (var run = GameRun.Start(store))
@@ -61,6 +61,8 @@ public class RewardMeterTests
             for (; frames < 600 && (frames == 0 || gm.AnimatingCharacterRewardProgress); frames++) run.Step();
             Assert.InRange(frames, 100, 106);
             Assert.Equal("40%", Label(run));
+            var more = gm.CharacterRewardMoreProgressButton!;
+            Assert.True(more.ActiveInHierarchy);
 
             var labels = new List<string> { Label(run) };
             int full = -1, claim = -1;
@@ -71,6 +73,8 @@ public class RewardMeterTests
                 {
                     run.Step();
                     if (full < 0 && Label(run) == "100%") full = frame;
+                    // a fifth more than full would be a video for nothing
+                    Assert.Equal(Label(run) != "100%", more.ActiveSelf);
                     if (claim < 0 && MenuAnimator(run).IsInState("Claim")) claim = frame;
                 }
                 labels.Add(Label(run));
@@ -95,6 +99,10 @@ public class RewardMeterTests
         Assert.True(again.Manager.MainMenu!.ActiveSelf);
         Assert.Equal(0f, again.Data.CharacterUnlockProgress);
         Assert.NotEqual(target, again.Data.CharacterRewardType);
+        again.Manager.AddFreeCharacterRewardProgress();
+        WaitForMeter(again);
+        Assert.Equal("20%", Label(again));
+        Assert.True(again.Manager.CharacterRewardMoreProgressButton!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -122,13 +130,14 @@ public class RewardMeterTests
     [Theory]
     [InlineData(ShopSlotType.Character)]
     [InlineData(ShopSlotType.BoostFX)]
-    public void A_claim_opens_the_shop_on_the_reward_with_use_and_use_puts_it_on(ShopSlotType kind)
+    public void A_claim_opens_the_shop_on_the_reward_with_use_and_only_use_puts_it_on_and_makes_it_the_choice(ShopSlotType kind)
     {
         using var run = GameRun.Start(Saved(d =>
         {
             d.CharacterRewardType = new Vector2Int((int)kind, 2);
             d.CharacterUnlockProgress = 1f;
         }));
+        var store = run.Store;
         run.Step(5);
         var gm = run.Manager;
         bool effect = kind == ShopSlotType.BoostFX;
@@ -146,10 +155,18 @@ public class RewardMeterTests
         Assert.Equal(effect ? "New Effect Unlocked!!" : "New Character Unlocked!!", run.Notification());
         var data = effect ? run.Data.BoostFXItemData : run.Data.CharacterItemData;
         Assert.Contains(2, data.Unlockeds);
-        Assert.Equal(2, data.Selected);
-        // the ball keeps its look until "USE"
+        // the ball keeps its look until "USE", and the saved choice with it: the in-use marker stays where it was
+        Assert.Equal(0, data.Selected);
         Assert.True(run.Wears(wore));
         Assert.Same(oldBoost, run.Ball.BoostFX);
+        Assert.True(run.Slot(kind, 0).InUse!.ActiveSelf);
+        Assert.False(slot.InUse!.ActiveSelf);
+        Assert.False(slot.Lock!.ActiveSelf);
+        // what the next start finds
+        Assert.True(store.TryGetString(GameData.DataName, out var json));
+        var stored = JsonUtility.FromJson<GameData>(json);
+        var saved = effect ? stored.BoostFXItemData : stored.CharacterItemData;
+        Assert.Equal((true, 0), (saved.Unlockeds.Contains(2), saved.Selected));
         // the meter is empty and already shows its next item
         Assert.Equal(0f, run.Data.CharacterUnlockProgress);
         var next = run.Data.CharacterRewardType;
@@ -163,6 +180,9 @@ public class RewardMeterTests
         Assert.Equal(effect ? "Effect Changed!" : "Character Changed!", run.Notification());
         if (effect) Assert.StartsWith(gm.BoostFXs[2].FX!.Name, run.Ball.BoostFX!.Name);
         else Assert.True(run.Wears(gm.Characters[2]));
+        Assert.Equal(2, data.Selected);
+        Assert.True(slot.InUse.ActiveSelf);
+        Assert.False(run.Slot(kind, 0).InUse!.ActiveSelf);
     }
 
     [Fact]

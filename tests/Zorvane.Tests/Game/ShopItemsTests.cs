@@ -187,4 +187,47 @@ public class ShopItemsTests
         }
         Assert.DoesNotContain(run.Log.Lines, l => l.Type is LogType.Error or LogType.Exception);
     }
+
+    static Color Over(Color top, Color under) => new(
+        top.R * top.A + under.R * (1f - top.A), top.G * top.A + under.G * (1f - top.A), top.B * top.A + under.B * (1f - top.A), 1f);
+
+    /// <summary>The share of the picture's outline that lies clearly off a shade: how much of its shape reads on it.</summary>
+    static float OutlineShown(Sprite picture, Color shade)
+    {
+        var t = picture.Texture;
+        int shown = 0, outline = 0;
+        for (int y = 1; y < t.Height - 1; y++)
+            for (int x = 1; x < t.Width - 1; x++)
+            {
+                var c = t.GetPixel(x, y);
+                if (c.A < 0.9f) continue;
+                if (t.GetPixel(x - 1, y).A >= 0.5f && t.GetPixel(x + 1, y).A >= 0.5f && t.GetPixel(x, y - 1).A >= 0.5f && t.GetPixel(x, y + 1).A >= 0.5f) continue;
+                outline++;
+                float d = ((c.R - shade.R) * (c.R - shade.R) + (c.G - shade.G) * (c.G - shade.G) + (c.B - shade.B) * (c.B - shade.B)) / 3f;
+                if (d >= 0.01f) shown++;
+            }
+        return shown / (float)outline;
+    }
+
+    [Fact]
+    public void Every_ball_keeps_most_of_its_outline_clear_of_the_shade_behind_it_on_every_look_of_its_slot()
+    {
+        using var run = GameRun.Start();
+        var gm = run.Manager;
+        var slot = new ShopSlot(gm.CharacterItemList!.GetChild(0));
+        static Color Of(GameObject? go) => go!.GetComponent<Image>()!.Color;
+        var tile = Of(slot.Tile);
+        // what the picture's frame lays behind it, if anything
+        static Color Behind(Image picture) => picture.Transform.Parent!.GameObject.GetComponent<Image>()?.Color ?? new Color(0f, 0f, 0f, 0f);
+        var disc = Behind(slot.TileThumbnail!);
+        Assert.Equal(disc, Behind(slot.DetailThumbnail!));
+        // owned, in use, locked and opened; the trails' pictures bring a dark ground of their own
+        var faces = new[] { ("owned", tile), ("in use", Over(Of(slot.InUse), tile)), ("locked", Over(Of(slot.Lock), tile)), ("opened", Of(slot.Detail)) };
+        foreach (var c in AllCharacters(gm))
+            foreach (var (look, face) in faces)
+            {
+                float shown = OutlineShown(c.Thumbnail!, Over(disc, face));
+                Assert.True(shown >= 2f / 3f, $"{c.Thumbnail!.Texture.Name} {look}: only {shown:P0} of its outline reads");
+            }
+    }
 }

@@ -321,4 +321,33 @@ public class TowerBuildTests
             }
         }
     }
+
+    [Fact]
+    public void Scenery_drifts_beside_the_tower_and_never_above_its_top()
+    {
+        using var run = GameRun.Start();
+        var renderers = new List<MeshRenderer>();
+        int seen = 0;
+        for (int seed = 1; seed <= 30; seed++)
+        {
+            Rebuild(run, 1 + seed % 2, seed);
+            float top = run.Tower.Frame!.GetChild(0).Position.Y;
+            // through half a drift cycle, where the pieces swing back and rise
+            for (int t = 0; t < 3; t++)
+            {
+                run.Step(t == 0 ? 1 : 240);
+                renderers.Clear();
+                run.Tower.BackgroundObjectParents!.GameObject.GetComponentsInChildren(includeInactive: false, renderers);
+                foreach (var r in renderers)
+                {
+                    var at = r.Transform.Position;
+                    Assert.True(MathF.Abs(at.X) > 10f, $"seed {seed}: scenery at x {at.X}, over the tower");
+                    // the drift lifts a piece by up to 1.6 above where it was placed
+                    Assert.True(at.Y <= top + 1.7f, $"seed {seed}: scenery at y {at.Y}, above the top floor at {top}");
+                    seen++;
+                }
+            }
+        }
+        Assert.True(seen > 30, "no scenery about the tower");
+    }
 }

@@ -13,9 +13,11 @@ public class TowerDecorationTests
         foreach (var d in Children(run.Tower.BackgroundObjectParents!))
         {
             if (!d.GameObject.ActiveSelf) continue;
-            var model = d.GetChild(0);
-            var drift = d.GameObject.GetComponent<Animator>()!;
-            shown.Add($"{d.GameObject.Name} {d.Position} {model.LocalPosition} {model.LocalRotation} {model.LocalScale} {drift.CurrentNormalizedTime} {drift.GetFloat("Offset")}");
+            // the piece's step to the side, and the model the drift moves about it
+            var beside = d.GetChild(0);
+            var model = beside.GetChild(0);
+            var drift = d.GameObject.GetComponentInChildren<Animator>(true)!;
+            shown.Add($"{d.GameObject.Name} {d.Position} {beside.LocalPosition} {model.LocalPosition} {model.LocalRotation} {model.LocalScale} {drift.CurrentNormalizedTime} {drift.GetFloat("Offset")}");
         }
         return shown;
     }

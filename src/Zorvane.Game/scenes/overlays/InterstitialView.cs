@@ -23,7 +23,7 @@ internal static class InterstitialView
         var cta = Image(poster, "Call", Place.Bottom(0f, 80f, 560f, 150f), Color.White, 60f, raycast: false);
         Label(cta.Transform, "Label", "PLAY NOW", Place.Center(0f, 0f, 540f, 140f), 64f, color: face, shadow: false);
         AdLook.AdTag(root.Transform, Place.TopLeft(40f, -50f, 110f, 64f), 40f);
-        RoundButton(root.Transform, BackButtons.Close, IconKind.Close, Place.TopRight(-40f, -40f, 130f, 130f), GlassButton, close);
+        EscapeButton.Mark(RoundButton(root.Transform, BackButtons.Close, IconKind.Close, Place.TopRight(-40f, -40f, 130f, 130f), GlassButton, close));
         return root;
     }
 

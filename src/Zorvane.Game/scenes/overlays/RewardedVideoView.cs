@@ -41,8 +41,8 @@ internal static class RewardedVideoView
 
         clip.Count = Label(root.Transform, "Count", "", Place.Bottom(0f, 300f, 900f, 130f), 80f, color: Gold);
         AdLook.AdTag(root.Transform, Place.TopLeft(40f, -50f, 110f, 64f), 40f);
-        RoundButton(root.Transform, BackButtons.Close, IconKind.Close, Place.TopRight(-40f, -40f, 130f, 130f),
-            new ButtonColors(new Color(1f, 1f, 1f, 0.2f), new Color(0f, 0f, 0f, 0.25f)), clip.Close);
+        EscapeButton.Mark(RoundButton(root.Transform, BackButtons.Close, IconKind.Close, Place.TopRight(-40f, -40f, 130f, 130f),
+            new ButtonColors(new Color(1f, 1f, 1f, 0.2f), new Color(0f, 0f, 0f, 0.25f)), clip.Close));
         return clip;
     }
 }

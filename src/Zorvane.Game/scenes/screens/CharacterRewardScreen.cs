@@ -4,8 +4,8 @@ namespace Zorvane.Game;
 
 /// <summary>
 /// The reward meter: a ring that fills around the next item, whose picture rises out of its shadow as the meter
-/// fills, the percentage, and the offer of a fifth more for a video. When the meter is full the trigger "Claim"
-/// brings up the claim screen: the item for a video, or no thanks.
+/// fills, the percentage, and the offer of a fifth more for a video while it is not full. When the meter is full
+/// the trigger "Claim" brings up the claim screen: the item for a video, or no thanks.
 /// </summary>
 internal static class CharacterRewardScreen
 {
@@ -24,7 +24,7 @@ internal static class CharacterRewardScreen
         Fill(screen.Transform, "Backdrop", Backdrop);
         Fill(screen.Transform, "Glow", new Color(1f, 1f, 1f, 0.05f));
         Label(screen.Transform, "Title", "NEXT REWARD", Place.Top(0f, -150f, 1000f, 150f), 110f, color: Gold);
-        Label(screen.Transform, "Hint", "Every third level fills the ring", Place.Top(0f, -300f, 1000f, 80f), 50f);
+        Label(screen.Transform, "Hint", "Every third level won adds 20%", Place.Top(0f, -300f, 1000f, 80f), 50f);
 
         var meter = Box(screen.Transform, "Meter", Place.Center(0f, 180f, Ring, Ring));
         Image(meter, "Track", Place.Center(0f, 0f, Ring, Ring), GlassDark, Ring * 0.5f, raycast: false);
@@ -50,7 +50,7 @@ internal static class CharacterRewardScreen
         gm.CharacterRewardProgressText = Label(screen.Transform, "Progress", "0%", Place.Center(0f, -250f, 600f, 170f), 140f);
 
         var buttons = Box(screen.Transform, "Buttons", Place.Bottom(0f, 150f, 800f, 420f));
-        VideoButton(buttons, "More Progress", "+20%", 84f, () =>
+        gm.CharacterRewardMoreProgressButton = VideoButton(buttons, "More Progress", "+20%", 84f, () =>
         {
             gm.PlayClickSound();
             gm.WatchAdToGetCharacterRewardProgress();
@@ -60,6 +60,7 @@ internal static class CharacterRewardScreen
             gm.PlayClickSound();
             gm.OpenMenu(gm.MainMenu);
         });
+        EscapeButton.Mark(next);
         Label(Face(next), "Label", "CONTINUE", Place.Center(0f, 0f, 600f, 110f), 64f, color: new Color(1f, 1f, 1f, 0.9f));
 
         BuildClaimScreen(screen.Transform, gm);
@@ -84,6 +85,7 @@ internal static class CharacterRewardScreen
             gm.ExitCharacterRewardMenu();
             gm.OpenMenu(gm.MainMenu);
         });
+        EscapeButton.Mark(decline);
         Label(Face(decline), "Label", "No thanks", Place.Center(0f, 0f, 500f, 100f), 54f, color: Dismiss, shadow: false);
         claim.GameObject.SetActive(false);
     }

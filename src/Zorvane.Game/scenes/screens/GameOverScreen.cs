@@ -37,12 +37,18 @@ internal static class GameOverScreen
         var score = Label(card, "Score", "0", Place.Top(0f, -265f, 760f, 170f), 150f, color: Ink, shadow: false);
         score.BestFit = true;
         level.CurrentScoreTexts.Add(score);
+        // the best saved before this run; beside "NEW BEST!" it is captioned as the previous one, the record just beaten
         var best = Box(card, "Best", Place.Top(0f, -445f, 700f, 80f));
         Icon(best, "Crown", IconKind.Crown, Place.Center(-200f, 0f, 70f, 70f));
         Label(best, "Caption", "BEST", Place.Center(-85f, 0f, 150f, 70f), 50f, color: Ink, shadow: false);
-        var bestValue = Label(best, "Value", "0", Place.Center(160f, 0f, 320f, 70f), 56f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false);
-        bestValue.BestFit = true;
-        level.BestScoreTexts.Add(bestValue);
+        BestValue(best, level, Place.Center(160f, 0f, 320f, 70f));
+        level.BestRows.Add(best.GameObject);
+        var previous = Box(card, "Previous Best", Place.Top(0f, -445f, 800f, 80f));
+        Icon(previous, "Crown", IconKind.Crown, Place.Center(-280f, 0f, 64f, 64f));
+        Label(previous, "Caption", "PREVIOUS BEST", Place.Center(-60f, 0f, 340f, 70f), 44f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false);
+        BestValue(previous, level, Place.Center(265f, 0f, 270f, 70f));
+        level.PreviousBestRows.Add(previous.GameObject);
+        previous.GameObject.SetActive(false);
 
         // a sticker on the card's corner, clear of the title
         var newBest = Label(card, "New Best", "NEW BEST!", Place.TopRight(40f, 46f, 340f, 100f), 62f, color: Gold);
@@ -76,6 +82,8 @@ internal static class GameOverScreen
             gm.PlayClickSound();
             level.Exit();
         });
+        // Escape turns the continue offer down, never takes it
+        EscapeButton.Mark(skip);
         Label(Face(skip), "Label", "No thanks", Place.Center(0f, 0f, 420f, 90f), 48f, color: Dismiss, shadow: false);
     }
 
@@ -88,6 +96,7 @@ internal static class GameOverScreen
             gm.PlayClickSound();
             level.Exit();
         });
+        EscapeButton.Mark(button);
         Label(Face(button), "Label", "TAP TO RETRY", Place.Center(0f, 4f, 620f, 150f), 64f);
     }
 
@@ -98,5 +107,12 @@ internal static class GameOverScreen
         var part = Box(card, name, Place.Bottom(0f, -height, Width, height));
         Image(part, "Back", Place.Top(0f, Corner + 8f, Width, height + Corner + 8f), Card, Corner, raycast: false);
         return part;
+    }
+
+    static void BestValue(Transform row, LevelManager level, Place place)
+    {
+        var value = Label(row, "Value", "0", place, 56f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false);
+        value.BestFit = true;
+        level.BestScoreTexts.Add(value);
     }
 }

@@ -6,24 +6,28 @@ namespace Zorvane.Game;
 internal static class MapScreen
 {
     const float BadgeSize = 120f;
+    // nearly opaque: an island passing under the title must not show through it
+    static readonly Color TopBarColor = new(0.16f, 0.42f, 0.7f, 0.94f);
 
     public static void Build(MapManager manager)
     {
         var canvas = UiKit.Canvas("Map UI", 0).Transform;
 
-        // the labels go under everything else, so they slide beneath the title and the bar as the camera moves
-        manager.MapMarkerParent = Layer(canvas, "Island Labels");
+        // the labels go under everything else; the band holds them clear of the title and the bar as the camera moves
+        var labels = Layer(canvas, "Island Labels");
+        manager.MapMarkerParent = labels;
         manager.MapMarkerText = LabelTemplate();
 
-        var top = Image(canvas, "Top Bar", Place.Top(0f, 0f, 1080f, 250f), new Color(0.05f, 0.2f, 0.45f, 0.28f), raycast: false);
+        var top = Image(canvas, "Top Bar", Place.Top(0f, 0f, 1080f, 250f), TopBarColor, raycast: false);
         top.RectTransform.AnchorMin = new Vector2(0f, 1f);
         top.RectTransform.AnchorMax = new Vector2(1f, 1f);
         top.RectTransform.OffsetMin = new Vector2(0f, -250f);
         top.RectTransform.OffsetMax = Vector2.Zero;
         Label(canvas, "Title", "WORLD MAP", Place.Top(40f, -70f, 700f, 120f), 92f);
-        RoundButton(canvas, "Back", IconKind.Back, Place.TopLeft(40f, -56f, 140f, 140f), BlueButton, manager.BackToMainMenu);
+        EscapeButton.Mark(RoundButton(canvas, "Back", IconKind.Back, Place.TopLeft(40f, -56f, 140f, 140f), BlueButton, manager.BackToMainMenu));
 
         var panel = Image(canvas, "Progress", Place.Bottom(0f, 50f, 880f, 180f), GlassDark, 56f, raycast: false);
+        panel.GameObject.AddComponent<BannerClearance>();
         Label(panel.Transform, "Caption", "NEXT ISLAND", Place.Top(0f, -14f, 800f, 64f), 50f);
         Image(panel.Transform, "Track", Place.Bottom(-60f, 36f, 660f, 52f), new Color(0f, 0f, 0.15f, 0.35f), 26f, raycast: false);
         var fill = Image(panel.Transform, "Fill", Place.Bottom(-60f, 42f, 648f, 40f), Gold, 20f, raycast: false);
@@ -31,6 +35,10 @@ internal static class MapScreen
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         manager.MapProgress = fill;
+        var band = labels.GameObject.AddComponent<MapLabelBand>();
+        band.TopBar = top.RectTransform;
+        band.Panel = panel.RectTransform;
+        band.Half = BadgeSize * 0.5f;
         manager.MapProgressText = Label(panel.Transform, "Percent", "0%", Place.Bottom(345f, 20f, 170f, 84f), 58f, align: TextAnchor.MiddleCenter);
     }
 

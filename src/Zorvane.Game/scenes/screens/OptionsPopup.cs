@@ -32,11 +32,11 @@ internal static class OptionsPopup
             gm.PlayClickSound();
             gm.ToggleVibrate();
         });
-        RoundButton(card, "Close", IconKind.Close, Place.TopRight(30f, 30f, 130f, 130f), PinkButton, () =>
+        EscapeButton.Mark(RoundButton(card, "Close", IconKind.Close, Place.TopRight(30f, 30f, 130f, 130f), PinkButton, () =>
         {
             gm.PlayClickSound();
             gm.OptionsPopupToggle();
-        });
+        }));
         panel.GameObject.SetActive(false);
         return popup;
     }

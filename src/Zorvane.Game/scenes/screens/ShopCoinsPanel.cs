@@ -43,6 +43,11 @@ internal static class ShopCoinsPanel
             AcrossTop(offer, -(k / 2) * (OfferHeight + 30f), k % 2 * 0.5f, k % 2 * 0.5f + 0.5f, OfferHeight, 30f);
         }
         gm.CoinItemList = list;
+        var fit = panel.GameObject.AddComponent<ShrinkToFit>();
+        fit.ContentHeight = 250f + 2f * (OfferHeight + 30f) + OfferHeight;
+        // the last row reaches into the pages' bottom margin, on screen all the same
+        fit.Overhang = ShopScreen.PagesMargin;
+        fit.Parts = [special, list];
         NoAdsOffer(panel, gm, iap);
         return panel.GameObject;
     }

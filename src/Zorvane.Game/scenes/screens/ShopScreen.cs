@@ -12,6 +12,7 @@ internal static class ShopScreen
 {
     const float TabWidth = 310f;
     internal const float PagesTop = 930f;
+    internal const float PagesMargin = 40f;
     const float BundleHeight = 170f;
     const float Spacing = 30f;
 
@@ -35,6 +36,7 @@ internal static class ShopScreen
             gm.OpenMenu(gm.MainMenu);
         });
         back.GameObject.RectTransform!.Pivot = TopLeft;
+        EscapeButton.Mark(back);
 
         BuildShowcase(screen.Transform, gm);
 
@@ -46,7 +48,7 @@ internal static class ShopScreen
         gm.ShopCoinsButton = Tab(tabs, "Coins", 1, () => gm.OpenShopPanel(gm.Shop_CoinsMenu!), gm);
 
         var pages = Layer(screen.Transform, "Pages");
-        pages.Stretch(40f, 40f, 40f, PagesTop);
+        pages.Stretch(PagesMargin, PagesMargin, PagesMargin, PagesTop);
         gm.Shop_CharacterMenu = ItemPage(pages, "Balls", "BALL BUNDLE", gm.CharacterBundle.Count, "NEW BALLS", Buying(gm, iap.BuyCharacterBundle), out gm.CharacterItemList);
         gm.Shop_BoostFXMenu = ItemPage(pages, "Trails", "TRAIL BUNDLE", gm.BoostFXBundle.Count, "NEW TRAILS", Buying(gm, iap.BuyEffectBundle), out gm.BoostFXItemList);
         gm.Shop_CoinsMenu = ShopCoinsPanel.Build(pages, gm, iap);

@@ -15,6 +15,8 @@ internal static class ShopSlotTemplate
     static readonly Color TileColor = new(1f, 1f, 1f, 0.96f);
     static readonly Color LockedColor = Color.FromHex("#3B3F78");
     static readonly Color DetailColor = Color.FromHex("#EAF1FF");
+    static readonly Color Backdrop = new(0.5f, 0.52f, 0.78f, 0.45f);
+    const float BackdropRing = 12f;
 
     public static void Build(Transform list)
     {
@@ -55,11 +57,17 @@ internal static class ShopSlotTemplate
         detail.GameObject.SetActive(false);
     }
 
-    /// <summary>A frame at its place holding the item's picture as its child 0.</summary>
+    /// <summary>
+    /// A disc a little larger than the item's picture at its place, holding the picture as its child 0: a shade of
+    /// whatever face it lies on, so that a white or a green item still reads on a white or a green tile.
+    /// </summary>
     static void Picture(Transform face, Place place)
     {
-        var frame = Box(face, "Picture", place);
-        var picture = Image(frame, "Thumbnail", new Place(Center, Vector2.Zero, place.Size), Color.White, raycast: false);
+        var grown = place.Size + new Vector2(2f * BackdropRing);
+        // the picture stays where the place puts it: the disc grows about the picture's centre
+        var shift = (place.Anchor - Center) * (2f * BackdropRing);
+        var frame = Image(face, "Picture", new Place(place.Anchor, place.Position + shift, grown), Backdrop, grown.X / 2f, raycast: false);
+        var picture = Image(frame.Transform, "Thumbnail", new Place(Center, Vector2.Zero, place.Size), Color.White, raycast: false);
         picture.PreserveAspect = true;
     }
 }

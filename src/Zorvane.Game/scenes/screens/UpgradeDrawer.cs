@@ -24,6 +24,12 @@ internal static class UpgradeDrawer
         Row(list, "Bonus Coins", IconKind.Coin, 0f, gm.UpgradeBonusCoin);
         Row(list, "Boost Time", IconKind.Lightning, -170f, gm.UpgradeBoostDuration);
         gm.UpgradeMenuList = list;
+        // Escape closes an open drawer; one already closing is left to finish
+        var slide = layer.GameObject.GetComponent<Animator>();
+        drawer.GameObject.AddComponent<EscapeButton>().Action = () =>
+        {
+            if (slide is { IsDestroyed: false } && slide.GetBool("Opened")) gm.ToggleShowPowerupMenu();
+        };
         drawer.GameObject.SetActive(false);
     }
 

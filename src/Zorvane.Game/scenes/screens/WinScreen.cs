@@ -52,7 +52,7 @@ internal static class WinScreen
             level.Exit();
         });
         Label(Face(nothanks), "Label", "NO THANKS", Place.Center(0f, 0f, 600f, 110f), 58f).Outlined();
-        gm.BtnxNothanks = nothanks;
+        gm.BtnxNothanks = EscapeButton.Mark(nothanks);
         return screen;
     }
 

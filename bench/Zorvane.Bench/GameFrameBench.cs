@@ -12,9 +12,13 @@ namespace Zorvane.Bench;
 /// Each measured iteration starts from a freshly built tower with the ball on top, so it never runs out of floors.
 /// The tower's coins and keys are taken off (and none is laid on the floors made as the ball falls): a pick-up's
 /// flight and the save when it lands cost per pick-up, not per frame.
+/// The warm-up is long: the runtime moves the frame's methods to their optimised code only once the scene's start
+/// (its generated art on workers) has stopped compiling, about twenty-five warm-up iterations in, and a shorter one
+/// measures partly unoptimised code (about three times slower), not the frame a player gets after a few seconds.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(192)]
+[WarmupCount(40)]
 public class GameFrameBench
 {
     sealed class StillVibrator : IVibrator

@@ -85,7 +85,11 @@ public class TowerBench
         }
         _tower.Towers.Clear();
         _tower.Towers.AddRange(all);
-        for (int i = 0; i < 30; i++) RebuildWarm();
+        for (int i = 0; i < 30; i++)
+        {
+            RebuildWarm();
+            RunDelayedCalls();
+        }
     }
 
     [Benchmark]
@@ -95,6 +99,13 @@ public class TowerBench
         _host.Context.RunDestroys(); // the old frame and the old decoration go at the end of the frame
         return _tower.Frame!.ChildCount;
     }
+
+    /// <summary>
+    /// The frames after a rebuild, in which its delayed call runs. Without them the call each build leaves would pile
+    /// up, and every destroyed behaviour would walk the pile: a cost that grows with the benchmark's own length.
+    /// </summary>
+    [IterationCleanup(Targets = [nameof(RebuildWarm), nameof(RebuildWarmFloorsOnly)])]
+    public void RunDelayedCalls() => _host.Step(7);
 
     [GlobalSetup(Target = nameof(RebuildWarmFloorsOnly))]
     public void SetupWarmFloorsOnly()

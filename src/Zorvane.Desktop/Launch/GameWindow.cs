@@ -21,6 +21,8 @@ public sealed class GameWindow : IDisposable
 
     GameWindow(GameHosting hosting, bool vsync)
     {
+        // the faces need no window: they are read and rasterised while the host and the window are made
+        var fonts = FontLibrary.Prepare();
         _vsync = vsync;
         _services = new PlatformServices
         {
@@ -33,20 +35,30 @@ public sealed class GameWindow : IDisposable
         hosting.SaveNotice = ShowNotice;
         // the scenes are registered and the asked-for scene checked before any window opens
         Host = hosting.CreateHost(_services, RuntimePlatform.Desktop);
+        Startup.Mark("host");
+        // once the data folder is this run's: a run refused for a folder in use must not replace its profile
+        JitProfile.Start(hosting.Options.DataDir);
 
         CreateWindow(vsync);
         StartQuality();
         _placement = PlaceWindow(hosting);
+        Startup.Mark("window");
 
-        Renderer = new RaylibRenderer();
+        Renderer = new RaylibRenderer(fonts);
         _capture = new WindowScreenCapture(Renderer);
         _services.ScreenCapture = _capture;
+        Startup.Mark("renderer");
         _audio = RaylibAudioBackend.TryOpen();
         _services.Audio = _audio;
+        Startup.Mark("sound");
         Host.Renderer = Renderer;
         SyncSize();
         hosting.LoadStartScene();
+        Startup.Mark("scene");
     }
+
+    /// <summary>How long each step of opening took; the runner marks the first frame.</summary>
+    public StartupClock Startup { get; } = new();
 
     public EngineHost Host { get; }
 

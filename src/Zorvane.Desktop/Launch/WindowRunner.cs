@@ -38,9 +38,14 @@ public static class WindowRunner
             if (last && screenshot is not null) screenshotFailure = window.SaveScreenshot(screenshot);
             stats?.WorkDone();
             window.EndFrame();
+            if (host.FrameCount == 1) window.Startup.Mark("first frame");
             if (last || host.QuitRequested) break;
         }
-        if (stats is not null) foreach (var line in stats.Report()) Debug.Log(line);
+        if (stats is not null)
+        {
+            Debug.Log(window.Startup.Report());
+            foreach (var line in stats.Report()) Debug.Log(line);
+        }
         int code = hosting.Finish();
         // the screenshot was what the run was for: one that was not written is a failed run
         if (screenshotFailure is not null) throw new LaunchException(screenshotFailure);

@@ -16,11 +16,24 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     readonly bool _ownsRegular, _ownsBold;
 
-    public FontLibrary()
+    /// <summary>
+    /// Starts finding and rasterising both faces on a worker: it needs no window, so it runs while the window is made,
+    /// and the library made from it only uploads the atlases.
+    /// </summary>
+    public static Task<(FontRaster? Regular, FontRaster? Bold)> Prepare() => Task.Factory.StartNew(() =>
     {
         var codepoints = Codepoints();
-        (Regular, _ownsRegular) = Load(FindFont("sans"), codepoints);
-        (Bold, _ownsBold) = Load(FindFont("sans:bold"), codepoints);
+        return (FontRaster.Make("sans", codepoints), FontRaster.Make("sans:bold", codepoints));
+    }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    public FontLibrary() : this(Prepare()) { }
+
+    /// <summary>The faces of a <see cref="Prepare"/> (waited for if it is still at work); on the window's thread.</summary>
+    public FontLibrary(Task<(FontRaster? Regular, FontRaster? Bold)> prepared)
+    {
+        var (regular, bold) = prepared.GetAwaiter().GetResult();
+        (Regular, _ownsRegular) = Load(regular);
+        (Bold, _ownsBold) = Load(bold);
         if (!_ownsBold && _ownsRegular)
         {
             Bold = Regular; // a regular face beats the pixel font for bold text
@@ -67,18 +80,18 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     static bool IsTrueType(string path) => path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-    static (RlFont Font, bool Owned) Load(string? path, int[] codepoints)
+    static (RlFont Font, bool Owned) Load(FontRaster? raster)
     {
-        if (path is not null)
+        if (raster is not null)
         {
-            var font = Rl.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            var font = raster.Upload();
             if (font.Texture.Id != 0 && font.GlyphCount > 0 && font.BaseSize == BaseSize)
             {
                 Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return (font, true);
             }
             Rl.UnloadFont(font);
-            Debug.LogWarning($"The font {path} could not be loaded; using the built-in one.");
+            Debug.LogWarning($"The font {raster.Path} could not be loaded; using the built-in one.");
         }
         else
         {

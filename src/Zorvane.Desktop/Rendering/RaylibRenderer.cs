@@ -26,10 +26,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     Quaternion _lastTurn;
     Color _lastTop, _lastBottom;
 
-    public RaylibRenderer()
+    public RaylibRenderer() : this(FontLibrary.Prepare()) { }
+
+    /// <summary>A renderer whose faces were started early (<see cref="FontLibrary.Prepare"/>), while the window was made.</summary>
+    internal RaylibRenderer(Task<(FontRaster? Regular, FontRaster? Bold)> fonts)
     {
         _particles = new ParticleDrawer(_textures);
-        _ui = new UiDrawer(_textures);
+        _ui = new UiDrawer(_textures, new FontLibrary(fonts));
         _batches = new MeshBatches(_meshes, _textures, Rlgl.GetTextureIdDefault());
     }
 

@@ -10,7 +10,7 @@ namespace Zorvane.Desktop;
 internal sealed class UiDrawer : IDisposable
 {
     readonly GpuTextureCache _textures;
-    readonly FontLibrary _fonts = new();
+    readonly FontLibrary _fonts;
     readonly UiQuads _quads = new();
     readonly TextDrawer _text;
     readonly UiParticleDrawer _particles;
@@ -18,9 +18,10 @@ internal sealed class UiDrawer : IDisposable
     Rect _scissorRect;
     int _originX, _originY;
 
-    public UiDrawer(GpuTextureCache textures)
+    public UiDrawer(GpuTextureCache textures, FontLibrary fonts)
     {
         _textures = textures;
+        _fonts = fonts;
         _text = new TextDrawer(_fonts, _quads);
         _particles = new UiParticleDrawer(textures);
     }

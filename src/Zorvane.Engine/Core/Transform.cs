@@ -19,7 +19,13 @@ public class Transform : Component
 
     bool _dirty = true;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    // the world rotation is made only when asked for: most transforms under a moving parent are only ever drawn or
+    // collided, which needs the matrix alone (a dirty transform always has a stale rotation too)
+    bool _rotationStale = true;
     Quaternion _worldRotation = Quaternion.Identity;
+    // the local matrix changes only with the local values, not with a moving parent
+    bool _localStale = true;
+    Matrix4x4 _localMatrix = Matrix4x4.Identity;
 
     public Transform? Parent
     {
@@ -44,19 +50,19 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; OnLocalPositionSet(); MarkDirty(); }
+        set { _localPosition = value; OnLocalPositionSet(); LocalChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); LocalChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; LocalChanged(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -76,7 +82,7 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get { RefreshRotation(); return _worldRotation; }
         set
         {
             LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
@@ -202,8 +208,9 @@ public class Transform : Component
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
             _localRotation = parent is null ? wr : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * wr);
-            MarkDirty();
+            LocalChanged();
             _localPosition = parent is null ? wp : parent.InverseTransformPoint(wp);
+            _localStale = true;
         }
         MarkDirty();
         OnParentChanged(worldPositionStays);
@@ -287,7 +294,7 @@ public class Transform : Component
         _localPosition = old._localPosition;
         _localRotation = old._localRotation;
         _localScale = old._localScale;
-        MarkDirty();
+        LocalChanged();
     }
 
     /// <summary>Copies the local placement of another transform (used by the cloner).</summary>
@@ -296,7 +303,7 @@ public class Transform : Component
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
-        MarkDirty();
+        LocalChanged();
     }
 
     internal void AttachClonedChild(Transform child)
@@ -318,33 +325,58 @@ public class Transform : Component
     internal void SetLocalPositionSilently(Vector3 p)
     {
         _localPosition = p;
-        MarkDirty();
+        LocalChanged();
     }
 
     // ---- cached world matrix ----
 
+    void LocalChanged()
+    {
+        _localStale = true;
+        MarkDirty();
+    }
+
     internal void MarkDirty()
     {
-        if (_dirty) return;
+        // the two are cleared apart (a rotation read leaves the matrix dirty), so only both stale says the children are too
+        if (_dirty && _rotationStale) return;
         _dirty = true;
+        _rotationStale = true;
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkDirty();
     }
 
     void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_localStale)
+        {
+            _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            _localStale = false;
+        }
         if (_parent is null)
         {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
+            _localToWorld = _localMatrix;
         }
         else
         {
             _parent.Refresh();
-            _localToWorld = local * _parent._localToWorld;
-            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+            _localToWorld = _localMatrix * _parent._localToWorld;
         }
         _dirty = false;
+    }
+
+    void RefreshRotation()
+    {
+        if (!_rotationStale) return;
+        if (_parent is null)
+        {
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _parent.RefreshRotation();
+            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+        }
+        _rotationStale = false;
     }
 }

@@ -59,7 +59,7 @@ public sealed class MeshCollider : Collider
         _localBounds = Bounds.FromMinMax(min, max);
     }
 
-    static bool IsValid(int[] tris, int i, int vertexCount)
+    internal static bool IsValid(int[] tris, int i, int vertexCount)
         => (uint)tris[i] < (uint)vertexCount && (uint)tris[i + 1] < (uint)vertexCount && (uint)tris[i + 2] < (uint)vertexCount;
 
     internal override Bounds ComputeWorldBounds()
@@ -92,19 +92,40 @@ public sealed class MeshCollider : Collider
 
         float r2 = radius * radius;
         var verts = mesh.Vertices;
+        var chunks = cull ? TriangleChunks.For(mesh) : null;
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var tris = mesh.GetTriangles(s);
-            for (int i = 0; i + 2 < tris.Length; i += 3)
+            if (chunks is null)
             {
-                if (!IsValid(tris, i, verts.Length)) continue;
-                var a = verts[tris[i]];
-                var b = verts[tris[i + 1]];
-                var c = verts[tris[i + 2]];
-                if (cull && !BoxesTouch(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)), lo, hi)) continue;
-                if (Geometry.DistanceSquaredToTriangle(center, Vector3.Transform(a, m), Vector3.Transform(b, m), Vector3.Transform(c, m)) <= r2)
-                    return true;
+                if (TouchesSphere(tris, 0, tris.Length, verts, m, center, r2, false, lo, hi)) return true;
+                continue;
             }
+            // whole runs of triangles outside the sphere's box are skipped; the rest are tested one by one, in order
+            var min = chunks.Min[s];
+            var max = chunks.Max[s];
+            for (int c = 0; c < min.Length; c++)
+            {
+                if (!BoxesTouch(min[c], max[c], lo, hi)) continue;
+                int from = c * TriangleChunks.Size * 3;
+                if (TouchesSphere(tris, from, Math.Min(tris.Length, from + TriangleChunks.Size * 3), verts, m, center, r2, true, lo, hi)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Does a triangle of <paramref name="tris"/> from index <paramref name="from"/> up to <paramref name="to"/> come within the sphere?</summary>
+    static bool TouchesSphere(int[] tris, int from, int to, Vector3[] verts, in Matrix4x4 m, Vector3 center, float r2, bool cull, Vector3 lo, Vector3 hi)
+    {
+        for (int i = from; i + 2 < to; i += 3)
+        {
+            if (!IsValid(tris, i, verts.Length)) continue;
+            var a = verts[tris[i]];
+            var b = verts[tris[i + 1]];
+            var c = verts[tris[i + 2]];
+            if (cull && !BoxesTouch(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)), lo, hi)) continue;
+            if (Geometry.DistanceSquaredToTriangle(center, Vector3.Transform(a, m), Vector3.Transform(b, m), Vector3.Transform(c, m)) <= r2)
+                return true;
         }
         return false;
     }

@@ -21,6 +21,9 @@ public sealed class Mesh : Object
 
     public int Version { get; private set; }
 
+    /// <summary>The colliders' boxes around runs of triangles, for the version they were made for.</summary>
+    internal TriangleChunks? CollisionChunks { get; set; }
+
     public Bounds Bounds { get; set; }
 
     public Vector3[] Vertices

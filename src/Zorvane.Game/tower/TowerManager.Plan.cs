@@ -25,6 +25,8 @@ public partial class TowerManager
     int _plannedPieces;
     // the next planned floor (top first) that has no objects yet
     int _nextFloor;
+    // the pieces the pattern's positions name, for the floor being planned: one look-up a piece instead of a search
+    bool[] _named = [];
 
     /// <summary>Floors still to smash: those standing in the frame and those not made yet.</summary>
     internal int FloorsLeft => (Exists(MainTowerTransform) ? MainTowerTransform!.ChildCount : 0) + (_plannedFloors - _nextFloor);
@@ -41,26 +43,43 @@ public partial class TowerManager
         _nextFloor = 0;
         if (_pieceFlags.Length < H * pc) _pieceFlags = new byte[H * pc];
         Array.Clear(_pieceFlags, 0, H * pc);
+        if (_named.Length < pc) _named = new bool[pc];
+        var named = _named.AsSpan(0, pc);
+        bool hasKey = LevelHasKey;
+        // the pattern whose positions the table holds: only a hard pattern moves them from floor to floor
+        Obstacle? tabled = null;
 
         for (int k = 0; k < H && ObstaclePattern.Count > 0; k++)
         {
             var p = ObstaclePattern[^1];
             int n = H - k;
-            int keyPiece = LevelHasKey && n == KeyPos ? Math.Min(Random.Range(0, pc + 1), pc - 1) : -1;
+            int keyPiece = hasKey && n == KeyPos ? Math.Min(Random.Range(0, pc + 1), pc - 1) : -1;
 
             int coinPiece = -1;
-            if (p.Type == ObstacleType.Hard)
+            bool hard = p.Type == ObstacleType.Hard;
+            if (hard) p.ShuffleFillPos();
+            if (hard || tabled != p)
             {
-                p.ShuffleFillPos();
+                named.Clear();
+                foreach (int pos in p.ObstaclesPos)
+                    if ((uint)pos < (uint)pc) named[pos] = true;
+                tabled = hard ? null : p;
+            }
+            if (hard)
+            {
                 _freePieces.Clear();
                 for (int i = 0; i < pc; i++)
-                    if (!p.ObstaclesPos.Contains(i)) _freePieces.Add(i);
+                    if (!named[i]) _freePieces.Add(i);
                 if (_freePieces.Count > 0)
                     coinPiece = _freePieces[Math.Min(Random.Range(0, _freePieces.Count + 1), _freePieces.Count - 1)];
             }
 
-            int at = k * pc;
-            for (int i = 0; i < pc; i++) _pieceFlags[at + i] = PlanPiece(i, p, keyPiece, coinPiece);
+            // a clean floor without the key is all plain pieces, as the cleared flags already say
+            if (p.Type != ObstacleType.Clean || keyPiece >= 0)
+            {
+                var flags = _pieceFlags.AsSpan(k * pc, pc);
+                for (int i = 0; i < flags.Length; i++) flags[i] = PlanPiece(i, p, named[i], keyPiece, coinPiece);
+            }
 
             _builtFloors.Add((p.Type, p.Length));
             p.Length--;
@@ -85,7 +104,9 @@ public partial class TowerManager
         for (int i = 0; i < end; i++) _pieceFlags[i] &= unchecked((byte)~ObstacleFlag);
     }
 
-    static byte PlanPiece(int i, Obstacle p, int keyPiece, int coinPiece)
+    /// <summary>What piece <paramref name="i"/> is; <paramref name="named"/> says whether the pattern's positions name it.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static byte PlanPiece(int i, Obstacle p, bool named, int keyPiece, int coinPiece)
     {
         if (i == keyPiece) return KeyFlag;
         byte flags = 0;
@@ -93,15 +114,15 @@ public partial class TowerManager
         {
             case ObstacleType.Hard:
                 if (i == coinPiece && p.Length % 3 == 0 && Random.Value < 0.5f) flags |= CoinFlag;
-                if (p.ObstaclesPos.Contains(i)) flags |= ObstacleFlag;
+                if (named) flags |= ObstacleFlag;
                 break;
             case ObstacleType.Full:
                 if (i == p.CoinPos && p.Length % 3 == 0) flags |= CoinFlag;
-                if (!p.ObstaclesPos.Contains(i)) flags |= ObstacleFlag;
+                if (!named) flags |= ObstacleFlag;
                 break;
             case ObstacleType.FullRange:
                 if (i == p.CoinPos && p.Length % 3 == 0) flags |= CoinFlag;
-                if (p.Length % 2 == 0 && !p.ObstaclesPos.Contains(i)) flags |= ObstacleFlag;
+                if (p.Length % 2 == 0 && !named) flags |= ObstacleFlag;
                 break;
         }
         return flags;

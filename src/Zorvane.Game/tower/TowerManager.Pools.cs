@@ -98,4 +98,90 @@ public partial class TowerManager
         for (int i = AnimatedFloors.Count - 1; i >= 0; i--)
             if (AnimatedFloors[i].Floor == floor) AnimatedFloors.RemoveAt(i);
     }
+
+    // what each decoration was made from, those shown and those kept hidden for the next build alike
+    readonly Dictionary<GameObject, GameObject> _decorationTemplates = new();
+    readonly Dictionary<GameObject, Stack<GameObject>> _spareDecorations = new();
+
+    /// <summary>
+    /// The clouds and rocks beside the tower, one per 50 units of its height, drawn anew with each build. Those of the
+    /// last build are hidden and used again as this build's, so a tall tower's rebuild makes no garbage for them.
+    /// </summary>
+    void GenerateBackground()
+    {
+        if (BackgroundObjectParents is null || BackgroundObjects.Length == 0 || !Exists(MainTowerTransform)) return;
+        HideDecorations(BackgroundObjectParents);
+
+        var frame = MainTowerTransform!;
+        // from the top floor to the bottom one, which may not be made yet: where it will stand in the frame
+        int bottom = TowerHeight - (_plannedFloors - 1);
+        float span = frame.ChildCount == 0 ? 0f : frame.GetChild(0).Position.Y - frame.TransformPoint(new Vector3(0f, FloorHeight * (bottom - 1), 0f)).Y;
+        int count = (int)((span + 50f) / 50f);
+        // scenery stands beside the tower, never above its top, where it would hang over the menu and the HUD
+        float highest = frame.ChildCount == 0 ? float.MaxValue : frame.GetChild(0).Position.Y;
+        for (int i = 0; i < count; i++)
+        {
+            var template = BackgroundObjects[Math.Min(Random.Range(0, BackgroundObjects.Length + 1), BackgroundObjects.Length - 1)];
+            float u1 = Random.Range(0f, 33.333332f);
+            float u2 = Random.Range(-40f, -20f);
+            var deco = ShowDecoration(template, new Vector3(0f, Math.Min(i * 50f + u1, highest), u2), BackgroundObjectParents);
+            deco.GetComponentInChildren<Animator>(true)?.SetFloat("Offset", Random.Range(0f, 20f));
+        }
+    }
+
+    /// <summary>Hides the decorations shown; anything else in the container goes, as it always did.</summary>
+    void HideDecorations(Transform container)
+    {
+        for (int i = container.ChildCount - 1; i >= 0; i--)
+        {
+            var go = container.GetChild(i).GameObject;
+            if (!_decorationTemplates.TryGetValue(go, out var template))
+            {
+                Destroy(go);
+                continue;
+            }
+            if (!go.ActiveSelf) continue;
+            go.SetActive(false);
+            if (!_spareDecorations.TryGetValue(template, out var spares)) _spareDecorations[template] = spares = new Stack<GameObject>();
+            spares.Push(go);
+        }
+    }
+
+    /// <summary>A decoration of <paramref name="template"/> at <paramref name="position"/>, exactly as a new copy would stand.</summary>
+    GameObject ShowDecoration(GameObject template, Vector3 position, Transform container)
+    {
+        if (_spareDecorations.TryGetValue(template, out var spares))
+        {
+            while (spares.Count > 0)
+            {
+                var deco = spares.Pop();
+                if (!Exists(deco)) continue;
+                var t = deco.Transform;
+                // last in the container, placed and posed as a copy would be, its drift started from the template's offset
+                t.SetAsLastSibling();
+                CopyPose(template.Transform, t);
+                t.Position = position;
+                t.Rotation = Quaternion.Identity;
+                var animator = deco.GetComponentInChildren<Animator>(true);
+                var original = template.GetComponentInChildren<Animator>(true);
+                if (animator is not null && original is not null) animator.SetFloat("Offset", original.GetFloat("Offset"));
+                deco.SetActive(true);
+                return deco;
+            }
+        }
+        var fresh = Instantiate(template, position, Quaternion.Identity, container);
+        _decorationTemplates[fresh] = template;
+        return fresh;
+    }
+
+    /// <summary>The local placement of <paramref name="from"/> and of its descendants, onto the same tree below <paramref name="to"/>.</summary>
+    static void CopyPose(Transform from, Transform to)
+    {
+        to.LocalPosition = from.LocalPosition;
+        // a rotation set is normalised again: only one that moved is set, so an unmoved one keeps its exact value
+        if (to.LocalRotation != from.LocalRotation) to.LocalRotation = from.LocalRotation;
+        to.LocalScale = from.LocalScale;
+        int n = Math.Min(from.ChildCount, to.ChildCount);
+        for (int i = 0; i < n; i++) CopyPose(from.GetChild(i), to.GetChild(i));
+    }
 }

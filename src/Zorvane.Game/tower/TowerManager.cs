@@ -254,26 +254,4 @@ public partial class TowerManager : Behaviour
         }
         _renderers.Clear();
     }
-
-    void GenerateBackground()
-    {
-        if (BackgroundObjectParents is null || BackgroundObjects.Length == 0 || !Exists(MainTowerTransform)) return;
-        for (int i = BackgroundObjectParents.ChildCount - 1; i >= 0; i--) Destroy(BackgroundObjectParents.GetChild(i).GameObject);
-
-        var frame = MainTowerTransform!;
-        // from the top floor to the bottom one, which may not be made yet: where it will stand in the frame
-        int bottom = TowerHeight - (_plannedFloors - 1);
-        float span = frame.ChildCount == 0 ? 0f : frame.GetChild(0).Position.Y - frame.TransformPoint(new Vector3(0f, FloorHeight * (bottom - 1), 0f)).Y;
-        int count = (int)((span + 50f) / 50f);
-        // scenery stands beside the tower, never above its top, where it would hang over the menu and the HUD
-        float highest = frame.ChildCount == 0 ? float.MaxValue : frame.GetChild(0).Position.Y;
-        for (int i = 0; i < count; i++)
-        {
-            var template = BackgroundObjects[Math.Min(Random.Range(0, BackgroundObjects.Length + 1), BackgroundObjects.Length - 1)];
-            float u1 = Random.Range(0f, 33.333332f);
-            float u2 = Random.Range(-40f, -20f);
-            var deco = Instantiate(template, new Vector3(0f, Math.Min(i * 50f + u1, highest), u2), Quaternion.Identity, BackgroundObjectParents);
-            deco.GetComponentInChildren<Animator>(true)?.SetFloat("Offset", Random.Range(0f, 20f));
-        }
-    }
 }

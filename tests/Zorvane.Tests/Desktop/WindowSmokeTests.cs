@@ -19,8 +19,12 @@ public class WindowSmokeTests
         try
         {
             string shot = Path.Combine(dir, "shot.png");
-            var (code, stdout, stderr) = ChildRun.Run(["--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--scene", "Game", "--editor"]);
+            var (code, stdout, stderr) = ChildRun.Run(["--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--scene", "Game", "--editor", "--stats"]);
             Assert.True(code == 0, $"exit code {code}\n{stdout}\n{stderr}");
+            // the wait for the first picture, step by step, from the process's start
+            Assert.Matches(@"Start-up: first frame after \d+ ms \(runtime and launch \d+ ms, host \d+ ms, window \d+ ms, renderer \d+ ms, sound \d+ ms, scene \d+ ms, first frame \d+ ms\)", stdout);
+            // what this run compiled is kept for the next start
+            Assert.True(File.Exists(Path.Combine(dir, "data", "cache", "startup.jitprofile")));
 
             var image = new Texture2D(1, 1);
             Assert.True(image.LoadImage(File.ReadAllBytes(shot)));

@@ -25,6 +25,67 @@ public class TransformTests
         Assert.Equal(new Vector3(-2, 0, 0), child.LocalPosition, Near);
     }
 
+    /// <summary>The world matrix and rotation made from scratch out of the local values, for comparison with the caches.</summary>
+    static (Matrix4x4 Matrix, Quaternion Rotation) FromLocals(Transform t)
+    {
+        var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        if (t.Parent is null) return (m, t.LocalRotation);
+        var (pm, pr) = FromLocals(t.Parent);
+        return (m * pm, Quaternion.Normalize(pr * t.LocalRotation));
+    }
+
+    [Fact]
+    public void Cached_world_values_follow_every_change_above_and_below_whichever_is_read()
+    {
+        using var host = TestEngine.Create();
+        var top = new GameObject("top").Transform;
+        var mid = new GameObject("mid").Transform;
+        mid.SetParent(top, false);
+        mid.LocalPosition = new Vector3(1, 0.5f, 0);
+        var leaf = new GameObject("leaf").Transform;
+        leaf.SetParent(mid, false);
+        leaf.LocalPosition = new Vector3(0, 0.3f, 2);
+        var other = new GameObject("other").Transform;
+        other.Position = new Vector3(-3, 1, 0);
+        other.Rotate(20, 0, 10);
+
+        Action[] changes =
+        [
+            () => top.Rotate(0, 86f / 60f, 0),                // the spin: only the matrix is read after it
+            () => top.Rotate(0, 86f / 60f, 0),                // again: now only the rotation is read
+            () => mid.LocalScale = new Vector3(1.3f, 1, 1.3f), // a local change below a moved parent
+            () => leaf.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.1f, 0f),
+            () => top.Position = new Vector3(0, -2, 0),
+            () => leaf.SetParent(other, true),                 // a new parent, the world place kept
+            () => other.Rotate(0, 30, 0),
+        ];
+        for (int i = 0; i < changes.Length; i++)
+        {
+            changes[i]();
+            var (m, r) = FromLocals(leaf);
+            if (i % 2 == 0) Assert.Equal(m, leaf.LocalToWorldMatrix);
+            else Assert.Equal(r, leaf.Rotation);
+            Assert.Equal(m, leaf.LocalToWorldMatrix);
+            Assert.Equal(r, leaf.Rotation);
+        }
+    }
+
+    [Fact]
+    public void A_rotation_read_while_the_matrix_is_stale_still_follows_the_next_change()
+    {
+        using var host = TestEngine.Create();
+        var top = new GameObject("top").Transform;
+        var leaf = new GameObject("leaf").Transform;
+        leaf.SetParent(top, false);
+        for (int i = 0; i < 3; i++)
+        {
+            // only rotations are read, so the matrices stay stale from one change to the next
+            if (i == 1) top.Rotate(0, 25, 0);
+            else leaf.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f * (i + 1), 0.1f, 0f);
+            Assert.Equal(FromLocals(leaf).Rotation, leaf.Rotation);
+        }
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_place_only_when_asked()
     {

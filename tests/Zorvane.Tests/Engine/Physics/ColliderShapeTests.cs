@@ -119,4 +119,65 @@ public class ColliderShapeTests
         Assert.Contains("'empty'", warnings[1].Message);
         Assert.Contains("'bad'", warnings[2].Message);
     }
+
+    /// <summary>A bumpy 12 × 12 grid of quads (288 triangles, many runs of them), every 37th triangle broken.</summary>
+    static Mesh Terrain()
+    {
+        const int n = 12;
+        var v = new Vector3[(n + 1) * (n + 1)];
+        for (int z = 0; z <= n; z++)
+            for (int x = 0; x <= n; x++)
+                v[z * (n + 1) + x] = new Vector3(x - n / 2f, MathF.Sin(x * 0.9f) * MathF.Cos(z * 0.7f) * 0.6f, z - n / 2f);
+        var tris = new List<int>();
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+            {
+                int a = z * (n + 1) + x;
+                tris.AddRange([a, a + 1, a + n + 2, a, a + n + 2, a + n + 1]);
+            }
+        for (int i = 0; i < tris.Count; i += 3 * 37) tris[i + 1] = 9999;
+        return new Mesh("terrain") { Vertices = v, Triangles = tris.ToArray() };
+    }
+
+    /// <summary>What the sphere test must say: any usable triangle within the radius, tried one by one.</summary>
+    static bool TouchesAnyTriangle(Mesh mesh, Matrix4x4 m, Vector3 c, float r)
+    {
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            if (t[i] >= v.Length || t[i + 1] >= v.Length || t[i + 2] >= v.Length) continue;
+            if (Geometry.DistanceSquaredToTriangle(c, Vector3.Transform(v[t[i]], m), Vector3.Transform(v[t[i + 1]], m), Vector3.Transform(v[t[i + 2]], m)) <= r * r) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void A_large_mesh_answers_every_sphere_as_its_triangles_do_and_follows_a_change_of_its_vertices()
+    {
+        using var host = TestEngine.Create();
+        var mesh = Terrain();
+        var c = MeshAt("terrain", mesh, new Vector3(0.5f, 2f, -1f));
+        c.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, -0.3f);
+        c.Transform.LocalScale = new Vector3(1.5f, 0.8f, 1.2f);
+        var rng = new System.Random(5);
+        int touching = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            var m = c.Transform.LocalToWorldMatrix;
+            for (int i = 0; i < 400; i++)
+            {
+                var centre = new Vector3(rng.NextSingle() * 20f - 10f, rng.NextSingle() * 6f - 1f, rng.NextSingle() * 20f - 10f);
+                float radius = 0.05f + rng.NextSingle() * 1.5f;
+                bool expected = TouchesAnyTriangle(mesh, m, centre, radius);
+                Assert.True(expected == (Overlapping(centre, radius).Count == 1), $"round {round}, sphere at {centre} of radius {radius}");
+                if (expected) touching++;
+            }
+            // the same mesh, raised and steeper: what was learnt about the old vertices must not answer
+            var raised = (Vector3[])mesh.Vertices.Clone();
+            for (int i = 0; i < raised.Length; i++) raised[i] = new Vector3(raised[i].X, raised[i].Y * 3f + 1.5f, raised[i].Z);
+            mesh.Vertices = raised;
+        }
+        Assert.InRange(touching, 100, 700); // both answers were tried often
+    }
 }

@@ -32,7 +32,8 @@ public static class CommandLine
                                 blank lines and # comments allowed)
           --seed N              seed the shared random generator (reproducible screenshots and scripts)
           --log FILE            also write the debug log to FILE
-          --stats               at exit, print frame-time percentiles
+          --stats               at exit, print frame-time percentiles (and, in a window,
+                                how long the start took)
           --device              run as a player's game (the default): the desktop's services,
                                 simulated ads, events written to events.jsonl in the data folder
           --editor              run as in development: placeholder ads, and the keys Delete

@@ -26,7 +26,7 @@ public sealed class LaunchOptions
 
     public string? LogPath { get; set; }
 
-    /// <summary>Print frame-time percentiles when the run ends.</summary>
+    /// <summary>Print how long the start took and the frame-time percentiles when the run ends.</summary>
     public bool Stats { get; set; }
 
     /// <summary>Device (what a player gets) unless --editor asks for the placeholder ads and the development keys.</summary>

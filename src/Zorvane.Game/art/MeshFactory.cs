@@ -97,17 +97,8 @@ public static class MeshFactory
     public static Mesh Sphere(float radius = 0.5f, int segments = 24)
     {
         segments = Math.Max(3, segments);
-        int rings = Math.Max(2, segments / 2);
-        var profile = new Vector2[rings + 1];
-        for (int i = 0; i <= rings; i++)
-        {
-            float a = MathF.PI * i / rings;
-            profile[i] = new Vector2(radius * MathF.Sin(a), -radius * MathF.Cos(a));
-        }
-        profile[0].X = 0f;
-        profile[rings].X = 0f;
         var mb = new MeshBuilder();
-        mb.Lathe(profile, segments, smoothProfile: true);
+        mb.Lathe(BallBody.SphereProfile(radius, Math.Max(2, segments / 2)), segments, smoothProfile: true);
         return mb.Build("Sphere");
     }
 

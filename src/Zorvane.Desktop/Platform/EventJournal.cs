@@ -10,30 +10,53 @@ namespace Zorvane.Desktop;
 /// would have received, kept where a tester can read it. Each line goes out in one write and is flushed, so a crash
 /// can leave at most the last line torn; a torn end found at the start is closed off first, so it never swallows the
 /// next good line. A folder that cannot be written costs one log line, and the calls still reach the log.
+/// A player's journal would otherwise grow for as long as the game is played: once the next line would take it past
+/// <see cref="MaxBytes"/>, the file becomes the one older file (".1" before its extension, replacing the last) and a
+/// new one starts, so lines are never split between the two.
 /// </summary>
 public sealed class EventJournal
 {
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
+
     readonly string _path;
+    readonly string _olderPath;
     // one line at a time, on the main thread: one buffer serves them all
     readonly ArrayBufferWriter<byte> _buffer = new(256);
     bool _checkedEnd;
     bool _broken;
 
-    public EventJournal(string path) => _path = path;
+    public EventJournal(string path, long maxBytes = DefaultMaxBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        _path = path;
+        _olderPath = OlderPath(path);
+        MaxBytes = maxBytes;
+    }
 
     public string Path => _path;
+
+    /// <summary>The size the current file stays within (a single line longer than it still gets a file of its own).</summary>
+    public long MaxBytes { get; }
+
+    /// <summary>Where the journal's older lines are kept: "events.jsonl" gives "events.1.jsonl".</summary>
+    public static string OlderPath(string path)
+    {
+        var folder = System.IO.Path.GetDirectoryName(path) ?? "";
+        return System.IO.Path.Combine(folder, System.IO.Path.GetFileNameWithoutExtension(path) + ".1" + System.IO.Path.GetExtension(path));
+    }
 
     /// <summary>Writes one line for a call: when, the method, and its arguments with their kinds (texts as JSON strings, numbers as numbers).</summary>
     public void Record(string method, object?[] args)
     {
         if (_broken) return;
         var line = Line(method, args, DateTime.UtcNow);
+        FileStream? file = null;
         try
         {
             // a pipe or a device would take the lines and then hold the game once nothing reads them
             if (!_checkedEnd && FileProbe.KindOf(_path) is var kind && kind is not (FileKind.Missing or FileKind.Regular))
                 throw new IOException($"{_path} is {FileProbe.Describe(kind)}, not a file");
-            using var file = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            file = Open();
             if (!_checkedEnd)
             {
                 _checkedEnd = true;
@@ -42,6 +65,13 @@ public sealed class EventJournal
                     file.Seek(-1, SeekOrigin.End);
                     if (file.ReadByte() != '\n') file.WriteByte((byte)'\n');
                 }
+            }
+            if (file.Length > 0 && file.Length + line.Length > MaxBytes)
+            {
+                file.Dispose();
+                file = null;
+                File.Move(_path, _olderPath, overwrite: true);
+                file = Open();
             }
             file.Seek(0, SeekOrigin.End);
             file.Write(line.Span);
@@ -52,7 +82,13 @@ public sealed class EventJournal
             _broken = true;
             Debug.LogWarning($"{_path} cannot be written ({e.Message}); the services' calls go to the log only.");
         }
+        finally
+        {
+            file?.Dispose();
+        }
     }
+
+    FileStream Open() => new(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
 
     /// <summary>The line for one call, ending in a line feed; valid until the next call.</summary>
     public ReadOnlyMemory<byte> Line(string method, object?[] args, DateTime utc)

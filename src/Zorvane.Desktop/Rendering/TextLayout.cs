@@ -41,15 +41,16 @@ internal sealed class TextLayout
         LineCount = 0;
         if (runs.Length == 0 || content.Length == 0) return 0;
         int lineStart = runs[0].Start, lineRun = 0;
+        // a line is as tall as the largest run among its own characters, so the sizes are counted per character:
+        // a wrap splits them at the last space, and what comes after it goes on with the next line
         float width = 0f, size = 0f;
         int breakAt = -1, breakRun = 0;
-        float widthBeforeBreak = 0f, widthAfterBreak = 0f;
+        float widthBeforeBreak = 0f, widthAfterBreak = 0f, sizeBeforeBreak = 0f, sizeAfterBreak = 0f;
         for (int r = 0; r < runs.Length; r++)
         {
             var run = runs[r];
             var face = Face(run.Bold);
             float k = run.Size * pixelScale / face.BaseSize;
-            if (run.Length > 0) size = MathF.Max(size, run.Size);
             int end = run.Start + run.Length;
             for (int i = run.Start; i < end; i++)
             {
@@ -60,7 +61,7 @@ internal sealed class TextLayout
                     lineStart = i + 1;
                     lineRun = r;
                     width = 0f;
-                    size = run.Size;
+                    size = 0f;
                     breakAt = -1;
                     continue;
                 }
@@ -72,16 +73,23 @@ internal sealed class TextLayout
                     breakRun = r;
                     widthBeforeBreak = width;
                     widthAfterBreak = width + advance;
+                    sizeBeforeBreak = size;
+                    sizeAfterBreak = 0f;
                 }
-                else if (width + advance > maxWidth + 0.5f && breakAt > lineStart)
+                else
                 {
-                    AddLine(lineStart, breakAt, lineRun, widthBeforeBreak, size);
-                    lineStart = breakAt + 1;
-                    lineRun = breakRun;
-                    width -= widthAfterBreak;
-                    size = run.Size;
-                    breakAt = -1;
+                    if (width + advance > maxWidth + 0.5f && breakAt > lineStart)
+                    {
+                        AddLine(lineStart, breakAt, lineRun, widthBeforeBreak, sizeBeforeBreak > 0f ? sizeBeforeBreak : runs[breakRun].Size);
+                        lineStart = breakAt + 1;
+                        lineRun = breakRun;
+                        width -= widthAfterBreak;
+                        size = sizeAfterBreak;
+                        breakAt = -1;
+                    }
+                    sizeAfterBreak = MathF.Max(sizeAfterBreak, run.Size);
                 }
+                size = MathF.Max(size, run.Size);
                 width += advance;
             }
         }

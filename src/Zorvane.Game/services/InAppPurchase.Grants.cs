@@ -102,6 +102,7 @@ public partial class InAppPurchase
                 PlayerPrefs.Save();
                 Report(receipt, currency, amount, "PRODUCT_NOADS", "PRODUCT_NOADS");
                 ApiAds.HideBanner();
+                NoAdsOffer.Bought();
                 return;
             case PRODUCT_COIN1: Coins(gm!, Prices.IAPCoin1Value); Report(receipt, currency, amount, "PRODUCT_COIN1", "KOIN"); break;
             case PRODUCT_COIN2: Coins(gm!, Prices.IAPCoin2Value); Report(receipt, currency, amount, "PRODUCT_COIN2", "KOIN"); break;

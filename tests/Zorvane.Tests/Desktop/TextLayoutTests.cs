@@ -78,6 +78,27 @@ public class TextLayoutTests
         Assert.Equal([40f, 20f, 20f], layout.Lines.ToArray().Select(l => l.Size));
     }
 
+    [Theory]
+    // the wrap falls right before the bigger run: the line it ends holds none of it
+    [InlineData("one two <size=40>BIG</size>", 100f, new[] { "one two", "BIG" }, new[] { 20f, 40f })]
+    // the wrap falls inside the bigger run: the next line starts with its last word
+    [InlineData("<size=40>AB CD</size>ef", 100f, new[] { "AB", "CDef" }, new[] { 40f, 40f })]
+    // a line break at the end of the bigger run leaves it on the line above
+    [InlineData("<size=40>Top\n</size>low", 500f, new[] { "Top", "low" }, new[] { 40f, 20f })]
+    public void Each_line_is_as_tall_as_the_runs_on_it_wherever_the_line_ends(string rich, float width, string[] lines, float[] sizes)
+    {
+        using var host = Zorvane.Tests.Engine.TestEngine.Create();
+        var text = new GameObject("label").AddComponent<Text>();
+        text.FontSize = 20f;
+        text.Content = rich;
+        var layout = NewLayout();
+
+        layout.Break(text.Content, text.Runs, width, 1f);
+
+        Assert.Equal(lines, Shown(layout, text.Content, text.Runs));
+        Assert.Equal(sizes, layout.Lines.ToArray().Select(l => l.Size));
+    }
+
     [Fact]
     public void Lines_are_as_tall_as_their_largest_text_and_line_spacing_only_falls_between_them()
     {

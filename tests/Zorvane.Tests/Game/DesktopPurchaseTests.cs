@@ -130,4 +130,49 @@ public class DesktopPurchaseTests : IDisposable
             Assert.Equal(10000, fresh.Coins());
         }
     }
+
+    static Button NoAds(GameRun run) => run.Manager.Shop_CoinsMenu!.Transform.Find("No Ads")!.GameObject.GetComponent<Button>()!;
+
+    static bool ShownOwned(Button noAds)
+        => !noAds.IsInteractable() && noAds.Transform.Find("Face/Owned")?.GameObject.ActiveInHierarchy == true
+            && noAds.Transform.Find("Face")!.GameObject.GetComponent<Image>()!.Color != UiKit.Pink;
+
+    /// <summary>Taps the no-ads button and gives a dialog, were one to come, time to open.</summary>
+    static void TapOwned(GameRun run, Button noAds)
+    {
+        run.TapOn(noAds.GameObject);
+        run.Step(2);
+        Assert.Null(Dialog);
+    }
+
+    [Fact]
+    public void No_ads_once_bought_shows_as_owned_at_once_and_at_the_next_start_and_a_press_asks_for_nothing()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (run, bridge) = Start(prefs);
+        using (run)
+        {
+            run.OpenShop();
+            run.TapTab(null);
+            var noAds = NoAds(run);
+            Assert.False(ShownOwned(noAds));
+            Ask(run, noAds.GameObject);
+            Answer(run, Buy);
+
+            Assert.Equal(1, PlayerPrefs.GetInt("pref_noads"));
+            Assert.True(ShownOwned(noAds));
+            TapOwned(run, noAds);
+            Assert.Equal(["Type=PRODUCT_NOADS;Status=JustClick;", "Type=PRODUCT_NOADS;Status=Success;"], bridge.BuyEvents());
+        }
+
+        var (again, againBridge) = Start(prefs);
+        using (again)
+        {
+            again.OpenShop();
+            again.TapTab(null);
+            Assert.True(ShownOwned(NoAds(again)));
+            TapOwned(again, NoAds(again));
+            Assert.Empty(againBridge.BuyEvents());
+        }
+    }
 }

@@ -48,12 +48,15 @@ internal static class ShopCoinsPanel
         // the last row reaches into the pages' bottom margin, on screen all the same
         fit.Overhang = ShopScreen.PagesMargin;
         fit.Parts = [special, list];
-        NoAdsOffer(panel, gm, iap);
+        NoAds(panel, gm, iap);
         return panel.GameObject;
     }
 
-    /// <summary>Right of the showcase's stage: its middle level with the stage's, whatever the page's own top.</summary>
-    static void NoAdsOffer(Transform page, Game_Manager gm, AddOn.InAppPurchase iap)
+    /// <summary>
+    /// Right of the showcase's stage: its middle level with the stage's, whatever the page's own top. Once no-ads is
+    /// bought it shows as owned (its tick, child "Owned" of the face) and takes no more presses.
+    /// </summary>
+    static void NoAds(Transform page, Game_Manager gm, AddOn.InAppPurchase iap)
     {
         const float size = 210f;
         const float stageMiddle = 420f;
@@ -62,6 +65,15 @@ internal static class ShopCoinsPanel
         Icon(Face(button), "Icon", IconKind.VideoAd, Place.Top(0f, -28f, 96f, 96f));
         Icon(Face(button), "Cross", IconKind.Close, Place.Top(40f, -16f, 60f, 60f));
         Label(Face(button), "Label", "NO ADS", Place.Bottom(0f, 24f, 200f, 70f), 46f);
+        // over the corner, clear of the cross
+        var tick = Image(Face(button), "Owned", Place.TopRight(28f, 28f, 64f, 64f), Color.White, 32f, raycast: false);
+        Icon(tick.Transform, "Check", IconKind.Check, Place.Center(0f, 0f, 42f, 42f), GreenLip);
+        tick.GameObject.SetActive(false);
+        var owned = button.GameObject.AddComponent<NoAdsOffer>();
+        owned.Button = button;
+        owned.Face = Face(button).GameObject.GetComponent<Image>();
+        owned.Lip = button.Transform.Find("Lip")!.GameObject.GetComponent<Image>();
+        owned.Tick = tick.GameObject;
     }
 
     /// <summary>Spans the part of the parent's width from <paramref name="from"/> to <paramref name="to"/>, less a gap, hanging <paramref name="top"/> from its top.</summary>

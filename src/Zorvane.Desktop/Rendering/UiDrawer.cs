@@ -4,8 +4,8 @@ namespace Zorvane.Desktop;
 /// Draws the canvases' draw lists on top of the 3D view, in screen pixels: plain and rounded panels, sprites
 /// (nine-sliced when they have borders), raw images, linear and radial fills; labels go to the
 /// <see cref="TextDrawer"/>. Colours arrive with button tints and group alphas already applied; masks arrive as
-/// clip rectangles and become the GPU's scissor. Everything goes through raylib's batch with buffers reused from
-/// frame to frame.
+/// clip rectangles and become the GPU's scissor. Everything goes into one vertex batch (<see cref="UiQuads"/>) with buffers
+/// reused from frame to frame.
 /// </summary>
 internal sealed class UiDrawer : IDisposable
 {
@@ -48,7 +48,7 @@ internal sealed class UiDrawer : IDisposable
             for (int i = 0; i < items.Length; i++) DrawItem(items[i]);
         }
         SetScissor(false, default);
-        Rlgl.DrawRenderBatchActive();
+        _quads.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -195,7 +195,6 @@ internal sealed class UiDrawer : IDisposable
             _quads.Vertex(far, 0.5f, 0.5f);
             a += step;
         }
-        UiQuads.End();
     }
 
     /// <summary>A pie of the rectangle from <paramref name="start"/> degrees (counter-clockwise from +X, y up) through a signed sweep.</summary>
@@ -231,7 +230,6 @@ internal sealed class UiDrawer : IDisposable
             PieVertex(p1, r, uv);
             PieVertex(p1, r, uv);
         }
-        UiQuads.End();
     }
 
     /// <summary>Where a ray from the centre at <paramref name="degrees"/> leaves the rectangle.</summary>
@@ -252,7 +250,7 @@ internal sealed class UiDrawer : IDisposable
     void SetScissor(bool on, Rect clip)
     {
         if (on == _scissor && (!on || clip == _scissorRect)) return;
-        Rlgl.DrawRenderBatchActive();
+        _quads.Flush();
         _scissor = on;
         _scissorRect = clip;
         if (!on)
@@ -271,5 +269,6 @@ internal sealed class UiDrawer : IDisposable
     {
         _fonts.Dispose();
         _particles.Dispose();
+        _quads.Dispose();
     }
 }

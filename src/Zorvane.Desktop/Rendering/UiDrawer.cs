@@ -182,19 +182,17 @@ internal sealed class UiDrawer : IDisposable
 
     void Corner(Vector2 centre, float radius, float fromDegrees, int segments, RlColor color)
     {
-        _quads.Begin(segments * 4, color);
+        _quads.Begin(segments + 2, color);
         float step = 90f / segments * MathUtil.Deg2Rad;
         float a = fromDegrees * MathUtil.Deg2Rad;
+        _quads.Vertex(centre, 0.5f, 0.5f);
+        _quads.Vertex(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, 0.5f, 0.5f);
         for (int i = 0; i < segments; i++)
         {
-            // a triangle as a quad with its last corner twice
-            var far = centre + new Vector2(MathF.Cos(a + step), MathF.Sin(a + step)) * radius;
-            _quads.Vertex(centre, 0.5f, 0.5f);
-            _quads.Vertex(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, 0.5f, 0.5f);
-            _quads.Vertex(far, 0.5f, 0.5f);
-            _quads.Vertex(far, 0.5f, 0.5f);
             a += step;
+            _quads.Vertex(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, 0.5f, 0.5f);
         }
+        _quads.EndFan();
     }
 
     /// <summary>A pie of the rectangle from <paramref name="start"/> degrees (counter-clockwise from +X, y up) through a signed sweep.</summary>
@@ -220,16 +218,10 @@ internal sealed class UiDrawer : IDisposable
         cuts[n++] = total;
         cuts[..n].Sort();
 
-        _quads.Begin(n * 4, color);
-        for (int i = 0; i + 1 < n; i++)
-        {
-            var p0 = Edge(c, hw, hh, start + dir * cuts[i]);
-            var p1 = Edge(c, hw, hh, start + dir * cuts[i + 1]);
-            PieVertex(c, r, uv);
-            PieVertex(p0, r, uv);
-            PieVertex(p1, r, uv);
-            PieVertex(p1, r, uv);
-        }
+        _quads.Begin(n + 1, color);
+        PieVertex(c, r, uv);
+        for (int i = 0; i < n; i++) PieVertex(Edge(c, hw, hh, start + dir * cuts[i]), r, uv);
+        _quads.EndFan();
     }
 
     /// <summary>Where a ray from the centre at <paramref name="degrees"/> leaves the rectangle.</summary>

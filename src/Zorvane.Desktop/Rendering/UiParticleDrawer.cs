@@ -47,6 +47,7 @@ internal sealed class UiParticleDrawer : IDisposable
             quads.Vertex(c - ax - ay, 0f, 1f);
             quads.Vertex(c + ax - ay, 1f, 1f);
             quads.Vertex(c + ax + ay, 1f, 0f);
+            quads.EndQuads();
         }
 
         if (additive)

@@ -5,11 +5,11 @@ using ShaderUniformDataType = Raylib_cs.ShaderUniformDataType;
 namespace Zorvane.Desktop;
 
 /// <summary>
-/// The UI's vertex batch: textured quads in window pixels, turned with the element being drawn, gathered in one
-/// array for the frame and drawn with raylib's default shader, one draw call per run of quads that share a texture.
-/// Everything the UI draws goes through here as quads (a triangle is a quad with its last corner twice), cut into
-/// triangles as raylib's own batch cuts them, so the picture is the one raylib's immediate mode drew, without a
-/// native call per vertex. What changes the GPU's state between items (the scissor, the blend mode) calls
+/// The UI's vertex batch: quads and fans in window pixels, turned with the element being drawn, gathered in one
+/// array for the frame and drawn with raylib's default shader, one draw call per run that shares a texture. A quad
+/// is cut into triangles as raylib's own batch cuts one (0 1 2, 0 2 3) and a fan into the triangles raylib's quads
+/// made of it less their empty halves, so the picture is the one raylib's immediate mode drew, without a native
+/// call per vertex. What changes the GPU's state between items (the scissor, the blend mode) calls
 /// <see cref="Flush"/> first.
 /// </summary>
 internal sealed unsafe class UiQuads : IDisposable
@@ -24,12 +24,10 @@ internal sealed unsafe class UiQuads : IDisposable
     struct Run
     {
         public uint Texture;
-        public int Start;
+        public int Start; // the run's first index
     }
 
     const int Stride = 20;
-    // the index buffer holds 16-bit indices, so one binding of the vertices reaches this many of them
-    const int WindowVertices = 65536;
     const int GlFloat = 0x1406;
     const int GlUnsignedByte = 0x1401;
 
@@ -39,14 +37,19 @@ internal sealed unsafe class UiQuads : IDisposable
 
     UiVertex[] _vertices = new UiVertex[4096];
     int _count;
+    uint[] _indices = new uint[8192];
+    int _indexCount;
     Run[] _runs = new Run[64];
     int _runCount;
-    // vertices before this one were drawn by an earlier flush of this frame
-    int _flushed;
+    // the first vertex of the shape being made
+    int _shape;
+    // vertices and indices before these were drawn by an earlier flush of this frame
+    int _flushedVertices, _flushedIndices;
 
     uint _vao, _vbo, _ibo;
-    int _vboVertices;
-    int _boundBase = -1;
+    int _vboVertices, _iboIndices;
+    bool _bound;
+    bool _warned;
 
     // the element being drawn: its centre and rotation, for turning corners
     Vector2 _center;
@@ -66,8 +69,10 @@ internal sealed unsafe class UiQuads : IDisposable
     {
         _height = screenHeight;
         _count = 0;
+        _indexCount = 0;
         _runCount = 0;
-        _flushed = 0;
+        _flushedVertices = 0;
+        _flushedIndices = 0;
         DrawCalls = 0;
     }
 
@@ -89,14 +94,47 @@ internal sealed unsafe class UiQuads : IDisposable
 
     public void BindWhite() => _texture = Rlgl.GetTextureIdDefault();
 
-    /// <summary>Starts up to <paramref name="vertices"/> vertices (whole quads) of one colour with the bound texture.</summary>
+    /// <summary>
+    /// Starts a shape of up to <paramref name="vertices"/> vertices of one colour with the bound texture, ended by
+    /// <see cref="EndQuads"/> or <see cref="EndFan"/>.
+    /// </summary>
     public void Begin(int vertices, RlColor color)
     {
         if (_count + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + vertices));
+        // a quad's four corners make six indices, a fan's n corners 3 (n - 2)
+        if (_indexCount + vertices * 3 > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + vertices * 3));
         _color = color;
+        _shape = _count;
         if (_runCount > 0 && _runs[_runCount - 1].Texture == _texture) return;
         if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[_runCount++] = new Run { Texture = _texture, Start = _count };
+        _runs[_runCount++] = new Run { Texture = _texture, Start = _indexCount };
+    }
+
+    /// <summary>Ends a shape made of quads: every four vertices since <see cref="Begin"/> one quad.</summary>
+    public void EndQuads()
+    {
+        for (int v = _shape; v + 3 < _count; v += 4)
+        {
+            uint q = (uint)v;
+            _indices[_indexCount++] = q;
+            _indices[_indexCount++] = q + 1;
+            _indices[_indexCount++] = q + 2;
+            _indices[_indexCount++] = q;
+            _indices[_indexCount++] = q + 2;
+            _indices[_indexCount++] = q + 3;
+        }
+    }
+
+    /// <summary>Ends a fan: the first vertex since <see cref="Begin"/> its centre, each next two a triangle with it.</summary>
+    public void EndFan()
+    {
+        uint centre = (uint)_shape;
+        for (int v = _shape + 1; v + 1 < _count; v++)
+        {
+            _indices[_indexCount++] = centre;
+            _indices[_indexCount++] = (uint)v;
+            _indices[_indexCount++] = (uint)v + 1;
+        }
     }
 
     /// <summary>A rectangle given y up from the bottom (engine space), with a texture area given top-left first.</summary>
@@ -107,6 +145,7 @@ internal sealed unsafe class UiQuads : IDisposable
         Vertex(new Vector2(r.X, r.Y), uv.X, uv.YMax);
         Vertex(new Vector2(r.XMax, r.Y), uv.XMax, uv.YMax);
         Vertex(new Vector2(r.XMax, r.YMax), uv.XMax, uv.Y);
+        EndQuads();
     }
 
     public Vector2 ToScreen(Vector2 engine) => new(engine.X, _height - engine.Y);
@@ -138,14 +177,18 @@ internal sealed unsafe class UiQuads : IDisposable
     /// <summary>Draws what was gathered since the last flush, with the GPU state as it is now.</summary>
     public void Flush()
     {
-        if (_count == _flushed)
+        if (_indexCount == _flushedIndices)
         {
             _runCount = 0;
             return;
         }
         EnsureBuffers();
+        Rlgl.EnableVertexArray(_vao);
+        if (!_bound) BindVertices();
         fixed (UiVertex* data = _vertices)
-            Rlgl.UpdateVertexBuffer(_vbo, data + _flushed, (_count - _flushed) * Stride, _flushed * Stride);
+            Rlgl.UpdateVertexBuffer(_vbo, data + _flushedVertices, (_count - _flushedVertices) * Stride, _flushedVertices * Stride);
+        fixed (uint* data = _indices)
+            Rlgl.UpdateVertexBufferElements(_ibo, data + _flushedIndices, (_indexCount - _flushedIndices) * sizeof(uint), _flushedIndices * sizeof(uint));
 
         uint shader = Rlgl.GetShaderIdDefault();
         int* locs = Rlgl.GetShaderLocsDefault();
@@ -156,77 +199,65 @@ internal sealed unsafe class UiQuads : IDisposable
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         int unit = 0;
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.EnableVertexArray(_vao);
         Rlgl.ActiveTextureSlot(0);
         for (int r = 0; r < _runCount; r++)
         {
-            int start = Math.Max(_runs[r].Start, _flushed);
-            int end = r + 1 < _runCount ? _runs[r + 1].Start : _count;
+            int start = _runs[r].Start;
+            int end = r + 1 < _runCount ? _runs[r + 1].Start : _indexCount;
             if (end <= start) continue;
             Rlgl.EnableTexture(_runs[r].Texture);
-            while (start < end)
+            if (GlFunctions.DrawTriangles(start, end - start)) DrawCalls++;
+            else if (!_warned)
             {
-                int n = Math.Min(end - start, WindowVertices);
-                if (_boundBase < 0 || start < _boundBase || start + n > _boundBase + WindowVertices) BindVertices(start);
-                Rlgl.DrawVertexArrayElements((start - _boundBase) / 4 * 6, n / 4 * 6, null);
-                DrawCalls++;
-                start += n;
+                _warned = true;
+                Debug.LogWarning("The user interface cannot be drawn: the GL driver has no glDrawElements.");
             }
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _flushed = _count;
+        _flushedVertices = _count;
+        _flushedIndices = _indexCount;
         _runCount = 0;
     }
 
+    // a buffer too small for the frame is made anew at the size of its array; what earlier flushes of this frame
+    // drew came from the old one, the rest goes into the new one at its place
     void EnsureBuffers()
     {
-        if (_vao == 0)
-        {
-            _vao = Rlgl.LoadVertexArray();
-            Rlgl.EnableVertexArray(_vao);
-            // the quads cut as raylib's batch cuts them: 0 1 2, 0 2 3
-            var indices = new ushort[WindowVertices / 4 * 6];
-            for (int q = 0, k = 0; q < WindowVertices / 4; q++)
-            {
-                ushort v = (ushort)(q * 4);
-                indices[k++] = v;
-                indices[k++] = (ushort)(v + 1);
-                indices[k++] = (ushort)(v + 2);
-                indices[k++] = v;
-                indices[k++] = (ushort)(v + 2);
-                indices[k++] = (ushort)(v + 3);
-            }
-            fixed (ushort* p = indices) _ibo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
-            Rlgl.DisableVertexArray();
-        }
+        if (_vao == 0) _vao = Rlgl.LoadVertexArray();
         if (_vboVertices < _count)
         {
             if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
             _vboVertices = _vertices.Length;
             _vbo = Rlgl.LoadVertexBuffer(null, _vboVertices * Stride, true);
-            // a new buffer: this frame's earlier vertices were drawn from the old one, the rest go here at their place
-            _boundBase = -1;
+            _bound = false;
+        }
+        if (_iboIndices < _indexCount)
+        {
+            if (_ibo != 0) Rlgl.UnloadVertexBuffer(_ibo);
+            _iboIndices = _indices.Length;
+            // the element buffer belongs to the vertex array bound when it is made
+            Rlgl.EnableVertexArray(_vao);
+            _ibo = Rlgl.LoadVertexBufferElement(null, _iboIndices * sizeof(uint), true);
+            Rlgl.DisableVertexArray();
         }
     }
 
-    void BindVertices(int first)
+    void BindVertices()
     {
         int* locs = Rlgl.GetShaderLocsDefault();
         uint position = (uint)locs[(int)ShaderLocationIndex.VertexPosition];
         uint texcoord = (uint)locs[(int)ShaderLocationIndex.VertexTexcoord01];
         uint color = (uint)locs[(int)ShaderLocationIndex.VertexColor];
         Rlgl.EnableVertexBuffer(_vbo);
-        int offset = first * Stride;
-        Rlgl.SetVertexAttribute(position, 2, GlFloat, false, Stride, offset);
+        Rlgl.SetVertexAttribute(position, 2, GlFloat, false, Stride, 0);
         Rlgl.EnableVertexAttribute(position);
-        Rlgl.SetVertexAttribute(texcoord, 2, GlFloat, false, Stride, offset + 8);
+        Rlgl.SetVertexAttribute(texcoord, 2, GlFloat, false, Stride, 8);
         Rlgl.EnableVertexAttribute(texcoord);
-        Rlgl.SetVertexAttribute(color, 4, GlUnsignedByte, true, Stride, offset + 16);
+        Rlgl.SetVertexAttribute(color, 4, GlUnsignedByte, true, Stride, 16);
         Rlgl.EnableVertexAttribute(color);
-        Rlgl.DisableVertexBuffer();
-        _boundBase = first;
+        _bound = true;
     }
 
     public void Dispose()

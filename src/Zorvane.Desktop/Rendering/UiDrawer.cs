@@ -4,8 +4,8 @@ namespace Zorvane.Desktop;
 /// Draws the canvases' draw lists on top of the 3D view, in screen pixels: plain and rounded panels, sprites
 /// (nine-sliced when they have borders), raw images, linear and radial fills; labels go to the
 /// <see cref="TextDrawer"/>. Colours arrive with button tints and group alphas already applied; masks arrive as
-/// clip rectangles and become the GPU's scissor. Everything goes into one vertex batch (<see cref="UiQuads"/>) with buffers
-/// reused from frame to frame.
+/// clip rectangles and become the GPU's scissor. Everything goes into the frame's one vertex batch
+/// (<see cref="UiQuads"/>), whose buffers are reused from frame to frame.
 /// </summary>
 internal sealed class UiDrawer : IDisposable
 {

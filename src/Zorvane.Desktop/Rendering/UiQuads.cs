@@ -59,12 +59,6 @@ internal sealed unsafe class UiQuads : IDisposable
     /// <summary>The drawing area's height in pixels: engine space counts y up from its bottom, the window down from its top.</summary>
     public float ScreenHeight => _height;
 
-    /// <summary>Vertices gathered this frame.</summary>
-    internal int Vertices => _count;
-
-    /// <summary>Draw calls made this frame.</summary>
-    internal int DrawCalls { get; private set; }
-
     public void BeginFrame(float screenHeight)
     {
         _height = screenHeight;
@@ -73,7 +67,6 @@ internal sealed unsafe class UiQuads : IDisposable
         _runCount = 0;
         _flushedVertices = 0;
         _flushedIndices = 0;
-        DrawCalls = 0;
     }
 
     /// <summary>Sets the element whose corners are drawn next: its rectangle (engine space) and its turn in degrees.</summary>
@@ -206,8 +199,7 @@ internal sealed unsafe class UiQuads : IDisposable
             int end = r + 1 < _runCount ? _runs[r + 1].Start : _indexCount;
             if (end <= start) continue;
             Rlgl.EnableTexture(_runs[r].Texture);
-            if (GlFunctions.DrawTriangles(start, end - start)) DrawCalls++;
-            else if (!_warned)
+            if (!GlFunctions.DrawTriangles(start, end - start) && !_warned)
             {
                 _warned = true;
                 Debug.LogWarning("The user interface cannot be drawn: the GL driver has no glDrawElements.");

@@ -4,8 +4,8 @@ namespace Zorvane.Desktop;
 
 /// <summary>
 /// The few GL calls raylib does not wrap (multisampled render buffers, reading a part of the window, the driver's
-/// name), taken from the function pointers raylib's own loader filled, so they are the same context's functions on
-/// any machine. A call whose pointer is missing reports that instead of failing.
+/// name, triangles by 32-bit indices), taken from the function pointers raylib's own loader filled, so they are
+/// the same context's functions on any machine. A call whose pointer is missing reports that instead of failing.
 /// </summary>
 internal static unsafe class GlFunctions
 {
@@ -21,6 +21,8 @@ internal static unsafe class GlFunctions
     const int Rgba = 0x1908;
     const int UnsignedByte = 0x1401;
     const int Nearest = 0x2600;
+    const int Triangles = 0x0004;
+    const int UnsignedInt = 0x1405;
 
     static bool s_loaded;
     static delegate* unmanaged<int, byte*> s_getString;
@@ -32,6 +34,7 @@ internal static unsafe class GlFunctions
     static delegate* unmanaged<int, int, int, int, int, int, void*, void> s_readPixels;
     static delegate* unmanaged<int> s_getError;
     static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> s_blitFramebuffer;
+    static delegate* unmanaged<int, int, int, void*, void> s_drawElements;
 
     /// <summary>True when every call here can be made.</summary>
     public static bool Available
@@ -60,6 +63,7 @@ internal static unsafe class GlFunctions
             s_readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)Pointer(raylib, "glReadPixels");
             s_getError = (delegate* unmanaged<int>)Pointer(raylib, "glGetError");
             s_blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Pointer(raylib, "glBlitFramebuffer");
+            s_drawElements = (delegate* unmanaged<int, int, int, void*, void>)Pointer(raylib, "glDrawElements");
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException)
         {
@@ -114,6 +118,18 @@ internal static unsafe class GlFunctions
     /// <summary>Copies the colour of a rectangle of the read buffer to one of the same size in the draw buffer.</summary>
     public static void BlitColor(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1)
         => s_blitFramebuffer(srcX0, srcY0, srcX1, srcY1, dstX0, dstY0, dstX1, dstY1, ColorBufferBit, Nearest);
+
+    /// <summary>
+    /// Triangles of the bound vertex array from its 32-bit element buffer (raylib's own call takes 16-bit indices),
+    /// <paramref name="count"/> indices from the <paramref name="first"/>; false when the call cannot be made.
+    /// </summary>
+    public static bool DrawTriangles(int first, int count)
+    {
+        Load();
+        if (s_drawElements == null) return false;
+        s_drawElements(Triangles, count, UnsignedInt, (void*)((nint)first * sizeof(uint)));
+        return true;
+    }
 
     /// <summary>True for the drivers that draw on the processor rather than on a graphics card.</summary>
     public static bool IsSoftwareRenderer(string name)

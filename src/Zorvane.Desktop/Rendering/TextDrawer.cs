@@ -119,6 +119,6 @@ internal sealed class TextDrawer
         _quads.ScreenVertex(x0, y1, u0, v1);
         _quads.ScreenVertex(x1, y1, u1, v1);
         _quads.ScreenVertex(x1, y0, u1, v0);
-        UiQuads.End();
+        _quads.EndQuads();
     }
 }

@@ -4,8 +4,8 @@ namespace Zorvane.Desktop;
 /// Draws the canvases' draw lists on top of the 3D view, in screen pixels: plain and rounded panels, sprites
 /// (nine-sliced when they have borders), raw images, linear and radial fills; labels go to the
 /// <see cref="TextDrawer"/>. Colours arrive with button tints and group alphas already applied; masks arrive as
-/// clip rectangles and become the GPU's scissor. Everything goes through raylib's batch with buffers reused from
-/// frame to frame.
+/// clip rectangles and become the GPU's scissor. Everything goes into the frame's one vertex batch
+/// (<see cref="UiQuads"/>), whose buffers are reused from frame to frame.
 /// </summary>
 internal sealed class UiDrawer : IDisposable
 {
@@ -48,7 +48,7 @@ internal sealed class UiDrawer : IDisposable
             for (int i = 0; i < items.Length; i++) DrawItem(items[i]);
         }
         SetScissor(false, default);
-        Rlgl.DrawRenderBatchActive();
+        _quads.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -182,20 +182,17 @@ internal sealed class UiDrawer : IDisposable
 
     void Corner(Vector2 centre, float radius, float fromDegrees, int segments, RlColor color)
     {
-        _quads.Begin(segments * 4, color);
+        _quads.Begin(segments + 2, color);
         float step = 90f / segments * MathUtil.Deg2Rad;
         float a = fromDegrees * MathUtil.Deg2Rad;
+        _quads.Vertex(centre, 0.5f, 0.5f);
+        _quads.Vertex(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, 0.5f, 0.5f);
         for (int i = 0; i < segments; i++)
         {
-            // a triangle as a quad with its last corner twice
-            var far = centre + new Vector2(MathF.Cos(a + step), MathF.Sin(a + step)) * radius;
-            _quads.Vertex(centre, 0.5f, 0.5f);
-            _quads.Vertex(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, 0.5f, 0.5f);
-            _quads.Vertex(far, 0.5f, 0.5f);
-            _quads.Vertex(far, 0.5f, 0.5f);
             a += step;
+            _quads.Vertex(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, 0.5f, 0.5f);
         }
-        UiQuads.End();
+        _quads.EndFan();
     }
 
     /// <summary>A pie of the rectangle from <paramref name="start"/> degrees (counter-clockwise from +X, y up) through a signed sweep.</summary>
@@ -221,17 +218,10 @@ internal sealed class UiDrawer : IDisposable
         cuts[n++] = total;
         cuts[..n].Sort();
 
-        _quads.Begin(n * 4, color);
-        for (int i = 0; i + 1 < n; i++)
-        {
-            var p0 = Edge(c, hw, hh, start + dir * cuts[i]);
-            var p1 = Edge(c, hw, hh, start + dir * cuts[i + 1]);
-            PieVertex(c, r, uv);
-            PieVertex(p0, r, uv);
-            PieVertex(p1, r, uv);
-            PieVertex(p1, r, uv);
-        }
-        UiQuads.End();
+        _quads.Begin(n + 1, color);
+        PieVertex(c, r, uv);
+        for (int i = 0; i < n; i++) PieVertex(Edge(c, hw, hh, start + dir * cuts[i]), r, uv);
+        _quads.EndFan();
     }
 
     /// <summary>Where a ray from the centre at <paramref name="degrees"/> leaves the rectangle.</summary>
@@ -252,7 +242,7 @@ internal sealed class UiDrawer : IDisposable
     void SetScissor(bool on, Rect clip)
     {
         if (on == _scissor && (!on || clip == _scissorRect)) return;
-        Rlgl.DrawRenderBatchActive();
+        _quads.Flush();
         _scissor = on;
         _scissorRect = clip;
         if (!on)
@@ -271,5 +261,6 @@ internal sealed class UiDrawer : IDisposable
     {
         _fonts.Dispose();
         _particles.Dispose();
+        _quads.Dispose();
     }
 }

@@ -25,7 +25,11 @@ internal sealed class UiParticleDrawer : IDisposable
         // the shapes are painted on first use: most runs never open a screen with particles in it
         uint id = texture is not null ? _textures.Get(texture).Id : (_shapes ??= new ParticleTextures()).Get(settings.Texture).Id;
         bool additive = settings.Blend == ParticleBlendMode.Additive;
-        if (additive) Rlgl.SetBlendMode(BlendMode.Additive);
+        if (additive)
+        {
+            quads.Flush();
+            Rlgl.SetBlendMode(BlendMode.Additive);
+        }
 
         // each quad is placed corner by corner, so the element's own turn must not apply
         quads.BeginElement(item.Rect, 0f);
@@ -43,10 +47,14 @@ internal sealed class UiParticleDrawer : IDisposable
             quads.Vertex(c - ax - ay, 0f, 1f);
             quads.Vertex(c + ax - ay, 1f, 1f);
             quads.Vertex(c + ax + ay, 1f, 0f);
-            UiQuads.End();
+            quads.EndQuads();
         }
 
-        if (additive) Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (additive)
+        {
+            quads.Flush();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
     }
 
     /// <summary>

@@ -1,16 +1,55 @@
-using DrawMode = Raylib_cs.DrawMode;
+using System.Runtime.InteropServices;
+using ShaderLocationIndex = Raylib_cs.ShaderLocationIndex;
+using ShaderUniformDataType = Raylib_cs.ShaderUniformDataType;
 
 namespace Zorvane.Desktop;
 
 /// <summary>
-/// The UI's way into raylib's batch: textured quads in window pixels, turned with the element being drawn.
-/// Everything the UI draws goes through here as quads (a triangle is a quad with its last corner twice), so the
-/// batch never changes its drawing mode and never forgets the bound texture.
+/// The UI's vertex batch: quads and fans in window pixels, turned with the element being drawn, gathered in one
+/// array for the frame and drawn with raylib's default shader, one draw call per run that shares a texture. A quad
+/// is cut into triangles as raylib's own batch cuts one (0 1 2, 0 2 3) and a fan into the triangles raylib's quads
+/// made of it less their empty halves, so the picture is the one raylib's immediate mode drew, without a native
+/// call per vertex. What changes the GPU's state between items (the scissor, the blend mode) calls
+/// <see cref="Flush"/> first.
 /// </summary>
-internal sealed class UiQuads
+internal sealed unsafe class UiQuads : IDisposable
 {
+    [StructLayout(LayoutKind.Sequential)]
+    struct UiVertex
+    {
+        public float X, Y, U, V;
+        public byte R, G, B, A;
+    }
+
+    struct Run
+    {
+        public uint Texture;
+        public int Start; // the run's first index
+    }
+
+    const int Stride = 20;
+    const int GlFloat = 0x1406;
+    const int GlUnsignedByte = 0x1401;
+
     float _height;
     uint _texture;
+    RlColor _color;
+
+    UiVertex[] _vertices = new UiVertex[4096];
+    int _count;
+    uint[] _indices = new uint[8192];
+    int _indexCount;
+    Run[] _runs = new Run[64];
+    int _runCount;
+    // the first vertex of the shape being made
+    int _shape;
+    // vertices and indices before these were drawn by an earlier flush of this frame
+    int _flushedVertices, _flushedIndices;
+
+    uint _vao, _vbo, _ibo;
+    int _vboVertices, _iboIndices;
+    bool _bound;
+    bool _warned;
 
     // the element being drawn: its centre and rotation, for turning corners
     Vector2 _center;
@@ -20,7 +59,15 @@ internal sealed class UiQuads
     /// <summary>The drawing area's height in pixels: engine space counts y up from its bottom, the window down from its top.</summary>
     public float ScreenHeight => _height;
 
-    public void BeginFrame(float screenHeight) => _height = screenHeight;
+    public void BeginFrame(float screenHeight)
+    {
+        _height = screenHeight;
+        _count = 0;
+        _indexCount = 0;
+        _runCount = 0;
+        _flushedVertices = 0;
+        _flushedIndices = 0;
+    }
 
     /// <summary>Sets the element whose corners are drawn next: its rectangle (engine space) and its turn in degrees.</summary>
     public void BeginElement(Rect rect, float rotationDegrees)
@@ -41,18 +88,47 @@ internal sealed class UiQuads
     public void BindWhite() => _texture = Rlgl.GetTextureIdDefault();
 
     /// <summary>
-    /// Starts a run of quads with the bound texture. The batch forgets its texture whenever the drawing mode
-    /// changes, so the texture is set after the mode, never before.
+    /// Starts a shape of up to <paramref name="vertices"/> vertices of one colour with the bound texture, ended by
+    /// <see cref="EndQuads"/> or <see cref="EndFan"/>.
     /// </summary>
     public void Begin(int vertices, RlColor color)
     {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(_texture);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        if (_count + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + vertices));
+        // a quad's four corners make six indices, a fan's n corners 3 (n - 2)
+        if (_indexCount + vertices * 3 > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + vertices * 3));
+        _color = color;
+        _shape = _count;
+        if (_runCount > 0 && _runs[_runCount - 1].Texture == _texture) return;
+        if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
+        _runs[_runCount++] = new Run { Texture = _texture, Start = _indexCount };
     }
 
-    public static void End() => Rlgl.End();
+    /// <summary>Ends a shape made of quads: every four vertices since <see cref="Begin"/> one quad.</summary>
+    public void EndQuads()
+    {
+        for (int v = _shape; v + 3 < _count; v += 4)
+        {
+            uint q = (uint)v;
+            _indices[_indexCount++] = q;
+            _indices[_indexCount++] = q + 1;
+            _indices[_indexCount++] = q + 2;
+            _indices[_indexCount++] = q;
+            _indices[_indexCount++] = q + 2;
+            _indices[_indexCount++] = q + 3;
+        }
+    }
+
+    /// <summary>Ends a fan: the first vertex since <see cref="Begin"/> its centre, each next two a triangle with it.</summary>
+    public void EndFan()
+    {
+        uint centre = (uint)_shape;
+        for (int v = _shape + 1; v + 1 < _count; v++)
+        {
+            _indices[_indexCount++] = centre;
+            _indices[_indexCount++] = (uint)v;
+            _indices[_indexCount++] = (uint)v + 1;
+        }
+    }
 
     /// <summary>A rectangle given y up from the bottom (engine space), with a texture area given top-left first.</summary>
     public void Quad(Rect r, Rect uv, RlColor color)
@@ -62,7 +138,7 @@ internal sealed class UiQuads
         Vertex(new Vector2(r.X, r.Y), uv.X, uv.YMax);
         Vertex(new Vector2(r.XMax, r.Y), uv.XMax, uv.YMax);
         Vertex(new Vector2(r.XMax, r.YMax), uv.XMax, uv.Y);
-        End();
+        EndQuads();
     }
 
     public Vector2 ToScreen(Vector2 engine) => new(engine.X, _height - engine.Y);
@@ -80,7 +156,107 @@ internal sealed class UiQuads
             x = _center.X + dx * _cos + dy * _sin;
             y = _center.Y - dx * _sin + dy * _cos;
         }
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(x, y);
+        ref var vertex = ref _vertices[_count++];
+        vertex.X = x;
+        vertex.Y = y;
+        vertex.U = u;
+        vertex.V = v;
+        vertex.R = _color.R;
+        vertex.G = _color.G;
+        vertex.B = _color.B;
+        vertex.A = _color.A;
+    }
+
+    /// <summary>Draws what was gathered since the last flush, with the GPU state as it is now.</summary>
+    public void Flush()
+    {
+        if (_indexCount == _flushedIndices)
+        {
+            _runCount = 0;
+            return;
+        }
+        EnsureBuffers();
+        Rlgl.EnableVertexArray(_vao);
+        if (!_bound) BindVertices();
+        fixed (UiVertex* data = _vertices)
+            Rlgl.UpdateVertexBuffer(_vbo, data + _flushedVertices, (_count - _flushedVertices) * Stride, _flushedVertices * Stride);
+        fixed (uint* data = _indices)
+            Rlgl.UpdateVertexBufferElements(_ibo, data + _flushedIndices, (_indexCount - _flushedIndices) * sizeof(uint), _flushedIndices * sizeof(uint));
+
+        uint shader = Rlgl.GetShaderIdDefault();
+        int* locs = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(shader);
+        // what raylib's batch hands its shader: the model-view-projection, a white diffuse and texture unit 0
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+        var white = new Vector4(1f, 1f, 1f, 1f);
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        int unit = 0;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        for (int r = 0; r < _runCount; r++)
+        {
+            int start = _runs[r].Start;
+            int end = r + 1 < _runCount ? _runs[r + 1].Start : _indexCount;
+            if (end <= start) continue;
+            Rlgl.EnableTexture(_runs[r].Texture);
+            if (!GlFunctions.DrawTriangles(start, end - start) && !_warned)
+            {
+                _warned = true;
+                Debug.LogWarning("The user interface cannot be drawn: the GL driver has no glDrawElements.");
+            }
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _flushedVertices = _count;
+        _flushedIndices = _indexCount;
+        _runCount = 0;
+    }
+
+    // a buffer too small for the frame is made anew at the size of its array; what earlier flushes of this frame
+    // drew came from the old one, the rest goes into the new one at its place
+    void EnsureBuffers()
+    {
+        if (_vao == 0) _vao = Rlgl.LoadVertexArray();
+        if (_vboVertices < _count)
+        {
+            if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+            _vboVertices = _vertices.Length;
+            _vbo = Rlgl.LoadVertexBuffer(null, _vboVertices * Stride, true);
+            _bound = false;
+        }
+        if (_iboIndices < _indexCount)
+        {
+            if (_ibo != 0) Rlgl.UnloadVertexBuffer(_ibo);
+            _iboIndices = _indices.Length;
+            // the element buffer belongs to the vertex array bound when it is made
+            Rlgl.EnableVertexArray(_vao);
+            _ibo = Rlgl.LoadVertexBufferElement(null, _iboIndices * sizeof(uint), true);
+            Rlgl.DisableVertexArray();
+        }
+    }
+
+    void BindVertices()
+    {
+        int* locs = Rlgl.GetShaderLocsDefault();
+        uint position = (uint)locs[(int)ShaderLocationIndex.VertexPosition];
+        uint texcoord = (uint)locs[(int)ShaderLocationIndex.VertexTexcoord01];
+        uint color = (uint)locs[(int)ShaderLocationIndex.VertexColor];
+        Rlgl.EnableVertexBuffer(_vbo);
+        Rlgl.SetVertexAttribute(position, 2, GlFloat, false, Stride, 0);
+        Rlgl.EnableVertexAttribute(position);
+        Rlgl.SetVertexAttribute(texcoord, 2, GlFloat, false, Stride, 8);
+        Rlgl.EnableVertexAttribute(texcoord);
+        Rlgl.SetVertexAttribute(color, 4, GlUnsignedByte, true, Stride, 16);
+        Rlgl.EnableVertexAttribute(color);
+        _bound = true;
+    }
+
+    public void Dispose()
+    {
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        if (_ibo != 0) Rlgl.UnloadVertexBuffer(_ibo);
+        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
+        _vbo = _ibo = _vao = 0;
     }
 }

@@ -209,11 +209,7 @@ internal static partial class AnimKit
             .SetCurve("Prize", AnimatedProperty.Active, Step(PrizeShows, 1000f))
             .Scale("Prize", Keys((PrizeShows, 0.5f), (PrizeShows + 0.2f, 1.15f), (1.2f, 1f)));
         open.Length = 1.2f;
-        var c = new AnimatorController("Chest").AddTrigger("Open");
-        var i = c.AddState("Idle", idle);
-        var o = c.AddState("Open", open);
-        i.AddTransition(o).If("Open");
-        return c;
+        return MoveOnTrigger("Chest", "Open", idle, open);
     }
 
     /// <summary>The chest menu: on the trigger "CloseCountDown" it counts 3, 2, 1 and then ends the visit.</summary>
@@ -227,11 +223,7 @@ internal static partial class AnimKit
             .SetCurve("Count Down/1", AnimatedProperty.Active, Step(3.2f, 4.2f))
             .AddEvent(4.2f, nameof(ChestVisitEnd.CloseVisit));
         closing.Length = 4.3f;
-        var c = new AnimatorController("ChestMenu").AddTrigger("CloseCountDown");
-        var v = c.AddState("Visit", visit);
-        var cl = c.AddState("Closing", closing);
-        v.AddTransition(cl).If("CloseCountDown");
-        return c;
+        return MoveOnTrigger("ChestMenu", "CloseCountDown", visit, closing);
     }
 
     /// <summary>1 until <paramref name="to"/>, 0 after.</summary>

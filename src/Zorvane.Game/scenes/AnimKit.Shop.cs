@@ -23,17 +23,6 @@ internal static partial class AnimKit
         return PlayOnTrigger("Notification", "Show", hidden, show);
     }
 
-    /// <summary>At rest in <paramref name="rest"/>; the trigger plays <paramref name="played"/> from its start, even midway, then rests again.</summary>
-    static AnimatorController PlayOnTrigger(string name, string trigger, AnimationClip rest, AnimationClip played)
-    {
-        var c = new AnimatorController(name).AddTrigger(trigger);
-        var r = c.AddState(rest.Name, rest);
-        var p = c.AddState(played.Name, played);
-        c.AddAnyStateTransition(p).If(trigger);
-        p.AddTransition(r).ExitAt(1f);
-        return c;
-    }
-
     /// <summary>
     /// The reward menu: the meter with its buttons, until the trigger "Claim" takes the buttons away and pops the
     /// claim screen in. The claim screen stays until the menu is left.
@@ -49,10 +38,6 @@ internal static partial class AnimKit
             .Scale("Claim Screen/Card", Keys((0f, 0.6f), (0.18f, 1.07f), (0.28f, 1f)))
             .Scale("Meter", Keys((0f, 1f), (0.15f, 1.12f), (0.35f, 1f)));
         claim.Length = 0.35f;
-        var c = new AnimatorController("RewardMenu").AddTrigger("Claim");
-        var m = c.AddState("Meter", meter);
-        var cl = c.AddState("Claim", claim);
-        m.AddTransition(cl).If("Claim");
-        return c;
+        return MoveOnTrigger("RewardMenu", "Claim", meter, claim);
     }
 }

@@ -10,6 +10,40 @@ internal static partial class AnimKit
 
     static AnimationClip Clip(string name, bool loop = false) => new(name, loop);
 
+    // controllers of two states, each state named after its clip
+
+    /// <summary>At rest in <paramref name="rest"/>; the trigger plays <paramref name="played"/> from its start, even midway, then rests again.</summary>
+    static AnimatorController PlayOnTrigger(string name, string trigger, AnimationClip rest, AnimationClip played)
+    {
+        var c = new AnimatorController(name).AddTrigger(trigger);
+        var r = c.AddState(rest.Name, rest);
+        var p = c.AddState(played.Name, played);
+        c.AddAnyStateTransition(p).If(trigger);
+        p.AddTransition(r).ExitAt(1f);
+        return c;
+    }
+
+    /// <summary>Starts in <paramref name="first"/>; the trigger moves it to <paramref name="then"/>, where it stays.</summary>
+    static AnimatorController MoveOnTrigger(string name, string trigger, AnimationClip first, AnimationClip then)
+    {
+        var c = new AnimatorController(name).AddTrigger(trigger);
+        var f = c.AddState(first.Name, first);
+        var t = c.AddState(then.Name, then);
+        f.AddTransition(t).If(trigger);
+        return c;
+    }
+
+    /// <summary>In <paramref name="off"/> while the flag is false and in <paramref name="on"/> while it is true.</summary>
+    internal static AnimatorController Switched(string name, string flag, AnimationClip off, AnimationClip on)
+    {
+        var c = new AnimatorController(name).AddBool(flag);
+        var a = c.AddState(off.Name, off);
+        var b = c.AddState(on.Name, on);
+        a.AddTransition(b).If(flag);
+        b.AddTransition(a).IfNot(flag);
+        return c;
+    }
+
     static AnimationClip Scale(this AnimationClip clip, string path, AnimationCurve curve)
         => clip.SetCurve(path, AnimatedProperty.LocalScaleX, curve).SetCurve(path, AnimatedProperty.LocalScaleY, curve);
 
@@ -45,12 +79,7 @@ internal static partial class AnimKit
             .SetCurve("", AnimatedProperty.LocalScaleZ, Keys((0f, 0.9f), (0.15f, 0.86f), (0.3f, 0.9f)));
         fall.Length = 0.3f;
 
-        var c = new AnimatorController("Ball").AddBool("Fall");
-        var b = c.AddState("Bounce", bounce);
-        var f = c.AddState("Fall", fall);
-        b.AddTransition(f).If("Fall");
-        f.AddTransition(b).IfNot("Fall");
-        return c;
+        return Switched("Ball", "Fall", bounce, fall);
     }
 
     /// <summary>The ground under the tower: a proud swell on the trigger "Scale" when the tower is cleared.</summary>
@@ -60,12 +89,7 @@ internal static partial class AnimKit
         var swell = Keys((0f, baseScale), (0.25f, baseScale * 1.35f), (0.6f, baseScale * 0.95f), (0.9f, baseScale));
         var pulse = Clip("Scale").SetCurve("", AnimatedProperty.LocalScaleX, swell).SetCurve("", AnimatedProperty.LocalScaleZ, swell);
         pulse.Length = 0.9f;
-        var c = new AnimatorController("Ground").AddTrigger("Scale");
-        var i = c.AddState("Idle", idle);
-        var p = c.AddState("Scale", pulse);
-        c.AddAnyStateTransition(p).If("Scale");
-        p.AddTransition(i).ExitAt(1f);
-        return c;
+        return PlayOnTrigger("Ground", "Scale", idle, pulse);
     }
 
     /// <summary>Scenery drifting slowly; the float "Offset" keeps the pieces out of step.</summary>

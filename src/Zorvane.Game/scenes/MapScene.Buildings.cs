@@ -57,7 +57,7 @@ internal static partial class MapScene
             turn.SetCurve(path, AnimatedProperty.Active, AnimationCurve.Constant(1f));
         }
         turn.Length = period;
-        return Switched(name, still, turn);
+        return AnimKit.Switched(name, "Active", still, turn);
     }
 
     /// <summary>A balloon resting low on its deck until "Active", then rising a little and bobbing as it sways round.</summary>
@@ -70,16 +70,6 @@ internal static partial class MapScene
             .SetCurve(path, AnimatedProperty.LocalEulerY, AnimationCurve.Linear(0f, 0f, 9.6f, 360f))
             .SetCurve(path, AnimatedProperty.LocalEulerZ, AnimationCurve.Smooth((0f, -4f), (2.4f, 4f), (4.8f, -4f), (7.2f, 4f), (9.6f, -4f)));
         bob.Length = 9.6f;
-        return Switched("Balloon", moored, bob);
-    }
-
-    static AnimatorController Switched(string name, AnimationClip idle, AnimationClip active)
-    {
-        var c = new AnimatorController(name).AddBool("Active");
-        var off = c.AddState(idle.Name, idle);
-        var on = c.AddState(active.Name, active);
-        off.AddTransition(on).If("Active");
-        on.AddTransition(off).IfNot("Active");
-        return c;
+        return AnimKit.Switched("Balloon", "Active", moored, bob);
     }
 }

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Zorvane.Engine;
 
 namespace Zorvane.Bench;
 
@@ -52,7 +51,7 @@ public class AnimationBench
         for (int i = 0; i < Decorations; i++)
         {
             template.GetComponent<Animator>()!.SetFloat("Offset", i / (float)Decorations);
-            Zorvane.Engine.Object.Instantiate(template);
+            Zorvane.Engine.Core.Object.Instantiate(template);
         }
 
         var button = new AnimatorController("Button").AddBool("Pressed").AddTrigger("Bump");

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
-using Zorvane.Engine;
 
 namespace Zorvane.Bench;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Zorvane.Desktop;
-using Zorvane.Engine;
+using Zorvane.Desktop.Demo;
+using Zorvane.Desktop.Launch;
 
 namespace Zorvane.Bench;
 
@@ -43,13 +43,13 @@ public class DesktopBench
     {
         _dataDir = Directory.CreateTempSubdirectory("zorvane-bench-").FullName;
         File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), "{\"curr_level\": " + Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
-        Open(Zorvane.Game.SceneRegistry.GameSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), keepDataDir: true);
+        Open(Zorvane.Game.Scenes.SceneRegistry.GameSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), keepDataDir: true);
     }
 
     void Open(string scene, bool keepDataDir = false)
     {
         if (!keepDataDir) _dataDir = Directory.CreateTempSubdirectory("zorvane-bench-").FullName;
-        var options = Zorvane.Desktop.CommandLine.Parse(["--data-dir", _dataDir, "--scene", scene, "--seed", "1"]);
+        var options = Zorvane.Desktop.Launch.CommandLine.Parse(["--data-dir", _dataDir, "--scene", scene, "--seed", "1"]);
         _hosting = new GameHosting(options, TextWriter.Null)
         {
             RegisterMore = () =>

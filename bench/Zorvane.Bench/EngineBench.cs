@@ -1,7 +1,4 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Zorvane.Engine;
-using Object = Zorvane.Engine.Object;
 
 namespace Zorvane.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Zorvane.Engine;
-using Zorvane.Game;
-using Object = Zorvane.Engine.Object;
+using Zorvane.Game.Meta;
+using Zorvane.Game.Run;
+using Zorvane.Game.Towers;
 
 namespace Zorvane.Bench;
 
@@ -46,8 +46,8 @@ public class GameFrameBench
             Services = new PlatformServices { Vibrator = new StillVibrator() },
         };
         _host = new EngineHost(options);
-        Zorvane.Game.SceneRegistry.Register();
-        _host.LoadScene(Zorvane.Game.SceneRegistry.GameSceneIndex);
+        Zorvane.Game.Scenes.SceneRegistry.Register();
+        _host.LoadScene(Zorvane.Game.Scenes.SceneRegistry.GameSceneIndex);
         _host.Step();
         _level = Object.FindObjectOfType<LevelManager>()!;
         _tower = Object.FindObjectOfType<TowerManager>()!;

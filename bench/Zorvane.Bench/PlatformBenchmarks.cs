@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Zorvane.Engine;
 
 namespace Zorvane.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Zorvane.Engine;
-using Zorvane.Game;
-using Object = Zorvane.Engine.Object;
+using Zorvane.Game.Meta;
+using Zorvane.Game.State;
+using Zorvane.Game.Towers;
 
 namespace Zorvane.Bench;
 
@@ -28,8 +28,8 @@ public class TowerBench
     void StartScene()
     {
         _host = new EngineHost(new EngineOptions { Seed = 7 });
-        Zorvane.Game.SceneRegistry.Register();
-        _host.LoadScene(Zorvane.Game.SceneRegistry.GameSceneIndex);
+        Zorvane.Game.Scenes.SceneRegistry.Register();
+        _host.LoadScene(Zorvane.Game.Scenes.SceneRegistry.GameSceneIndex);
         _host.Step();
         _tower = Object.FindObjectOfType<TowerManager>()!;
         _data = Game_Manager.init!.gameData;

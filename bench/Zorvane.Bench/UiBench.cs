@@ -1,6 +1,4 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Zorvane.Engine;
 
 namespace Zorvane.Bench;
 

@@ -1,6 +1,5 @@
 using System.Text;
-using AddOn;
-using Zorvane.Engine;
+using Zorvane.Game.Services;
 
 namespace Zorvane.Reliability;
 

@@ -1,6 +1,5 @@
 using System.Text;
-using Zorvane.Engine;
-using Zorvane.Game;
+using Zorvane.Game.State;
 
 namespace Zorvane.Reliability;
 

@@ -2,8 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Zorvane.Engine;
-using Zorvane.Game;
+using Zorvane.Game.State;
 
 namespace Zorvane.Reliability;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Zorvane.Desktop;
-using Zorvane.Engine;
-using Zorvane.Game;
+using Zorvane.Desktop.Launch;
+using Zorvane.Desktop.Platform;
+using Zorvane.Game.State;
 
 namespace Zorvane.Reliability;
 
@@ -112,7 +112,7 @@ public static class Monkey
     static int PressAButton(EngineHost host, System.Random random, List<Button> buttons, HashSet<string> pressed)
     {
         buttons.Clear();
-        Zorvane.Engine.Object.FindObjectsOfType(buttons);
+        Zorvane.Engine.Core.Object.FindObjectsOfType(buttons);
         buttons.RemoveAll(b => !b.IsActiveAndEnabled || !b.IsInteractable() || b.GameObject.RectTransform is null);
         if (buttons.Count == 0) return 0;
         var button = buttons[random.Next(buttons.Count)];

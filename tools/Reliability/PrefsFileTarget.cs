@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Zorvane.Engine;
 
 namespace Zorvane.Reliability;
 

@@ -1,4 +1,4 @@
-using Zorvane.Game;
+using Zorvane.Game.State;
 
 namespace Zorvane.Reliability;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Zorvane.Desktop;
+using Zorvane.Desktop.Launch;
 
 namespace Zorvane.Reliability;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's audio sources on raylib's device: one device sound per clip, and for each source an alias

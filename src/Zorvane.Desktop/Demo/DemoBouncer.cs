@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Demo;
 
 /// <summary>Bounces its object on the spot like a ball on a floor: a parabola, one hop per period.</summary>
 internal sealed class DemoBouncer : Behaviour

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Demo;
 
 /// <summary>The demo's UI: a panel with rich text, a filling bar and dial, a masked row of chips, and a button.</summary>
 internal static class DemoPanel

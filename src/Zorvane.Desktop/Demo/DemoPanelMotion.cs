@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Demo;
 
 /// <summary>Keeps the demo's bar and dial filling, so fills are seen moving.</summary>
 internal sealed class DemoPanelMotion : Behaviour

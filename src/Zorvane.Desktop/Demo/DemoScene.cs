@@ -1,6 +1,6 @@
-using Zorvane.Game;
+using Zorvane.Game.Art;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Demo;
 
 /// <summary>
 /// The renderer's own scene: a spinning two-colour ring tower, a bouncing ball with a trail, a burst of particles

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Demo;
 
 /// <summary>Turns its object about the world's Y axis at a steady speed.</summary>
 internal sealed class DemoSpinner : Behaviour

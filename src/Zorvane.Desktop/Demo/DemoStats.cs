@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Demo;
 
 /// <summary>Keeps two counters in the preferences, so a run leaves visible traces in prefs.json.</summary>
 internal sealed class DemoStats : Behaviour

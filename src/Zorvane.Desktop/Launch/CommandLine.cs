@@ -1,6 +1,7 @@
 using System.Globalization;
+using Zorvane.Desktop.Demo;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Launch;
 
 /// <summary>Reads the executable's arguments. Anything it cannot use is a <see cref="LaunchException"/> naming the culprit.</summary>
 public static class CommandLine
@@ -11,8 +12,8 @@ public static class CommandLine
     static string SceneList()
     {
         var names = new List<string>();
-        foreach (var (name, index) in Zorvane.Game.SceneRegistry.Scenes)
-            names.Add(name + " " + index.ToString(CultureInfo.InvariantCulture) + (name == Zorvane.Game.SceneRegistry.AdsTestSceneName ? " the ads test panel" : ""));
+        foreach (var (name, index) in Zorvane.Game.Scenes.SceneRegistry.Scenes)
+            names.Add(name + " " + index.ToString(CultureInfo.InvariantCulture) + (name == Zorvane.Game.Scenes.SceneRegistry.AdsTestSceneName ? " the ads test panel" : ""));
         names.Add(DemoScene.Name + " " + DemoScene.BuildIndex.ToString(CultureInfo.InvariantCulture));
         return string.Join(", ", names);
     }

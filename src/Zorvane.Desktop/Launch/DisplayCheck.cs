@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Launch;
 
 /// <summary>
 /// Whether a window can be opened at all, asked before anything of raylib runs: raylib's window layer, given no

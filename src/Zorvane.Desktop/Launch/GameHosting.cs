@@ -1,6 +1,9 @@
 using System.Globalization;
+using Zorvane.Desktop.Demo;
+using Zorvane.Desktop.Platform;
+using Zorvane.Game.Services;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Launch;
 
 /// <summary>
 /// Builds the engine for a run from the launch options: preferences in the data folder, the run mode, the seed,
@@ -69,7 +72,7 @@ public sealed class GameHosting : IDisposable
     /// </summary>
     static void RegisterScenes()
     {
-        Zorvane.Game.SceneRegistry.Register();
+        Zorvane.Game.Scenes.SceneRegistry.Register();
         DemoScene.Register();
     }
 
@@ -92,7 +95,7 @@ public sealed class GameHosting : IDisposable
             Services = services,
         };
         // the store a player meets; the editor, like the engine's default, has none
-        if (_options.Mode == RunMode.Device) services.Purchases = new DesktopStore(engine.DataPath, () => new AddOn.PurchaseConfirmDialog());
+        if (_options.Mode == RunMode.Device) services.Purchases = new DesktopStore(engine.DataPath, () => new PurchaseConfirmDialog());
         engine.LogSinks.Add(new TextLogSink(_out));
         if (_options.LogPath is not null)
         {

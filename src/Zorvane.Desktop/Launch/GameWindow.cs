@@ -1,6 +1,9 @@
 using Raylib_cs;
+using Zorvane.Desktop.Audio;
+using Zorvane.Desktop.Platform;
+using Zorvane.Desktop.Rendering;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Launch;
 
 /// <summary>
 /// The window and everything that lives as long as it: the engine host, the renderer, the sound device. It turns
@@ -99,13 +102,13 @@ public sealed class GameWindow : IDisposable
     static void ShowNotice(string? notice)
     {
         GameHosting.LogNotice(notice);
-        Zorvane.Game.Overlays.Notice(notice);
+        Zorvane.Game.Overlay.Overlays.Notice(notice);
     }
 
     static void ShowAndLog(string message)
     {
         Debug.Log(message);
-        Zorvane.Game.Overlays.Toast(message);
+        Zorvane.Game.Overlay.Overlays.Toast(message);
     }
 
     /// <summary>The title says the game and, in the editor, the mode; the window goes where the last run left it.</summary>
@@ -123,7 +126,7 @@ public sealed class GameWindow : IDisposable
     public string? SaveScreenshot(string path)
     {
         var pixels = _capture.ReadWindow(out int w, out int h);
-        var shot = new Engine.Texture2D(1, 1);
+        var shot = new Engine.Rendering.Texture2D(1, 1);
         shot.SetPixelData((byte[])pixels.Clone(), w, h);
         try
         {

@@ -1,4 +1,7 @@
-namespace Zorvane.Desktop;
+using Zorvane.Desktop.Platform;
+using Zorvane.Desktop.Rendering;
+
+namespace Zorvane.Desktop.Launch;
 
 /// <summary>The same scenes with nothing drawn and nothing heard: a fixed 1/60 s a frame, as fast as the machine goes.</summary>
 public static class HeadlessRunner

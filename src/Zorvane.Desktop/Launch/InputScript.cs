@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Launch;
 
 public enum ScriptEventKind { Down, Up, Move, Key }
 

@@ -1,6 +1,6 @@
 using System.Runtime;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Launch;
 
 /// <summary>
 /// The runtime's record of what a window run compiled, kept in the data folder's "cache": the next start compiles
@@ -22,7 +22,7 @@ internal static class JitProfile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Engine.Debug.LogWarning($"Start-up runs without its compile profile: {e.Message}");
+            Engine.Platform.Debug.LogWarning($"Start-up runs without its compile profile: {e.Message}");
         }
     }
 }

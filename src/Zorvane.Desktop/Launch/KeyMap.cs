@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Launch;
 
 /// <summary>Which raylib key is which engine <see cref="Key"/>.</summary>
 internal static class KeyMap

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Launch;
 
 /// <summary>What the command line asked for, checked and ready to run.</summary>
 public sealed class LaunchOptions

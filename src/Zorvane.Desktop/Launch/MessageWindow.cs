@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Launch;
 
 /// <summary>
 /// A small window that says why the game did not start, for a player who started it from a menu and sees no

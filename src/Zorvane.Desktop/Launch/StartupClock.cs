@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Launch;
 
 /// <summary>
 /// When each step of a window's start ended, counted from the moment the process began (the runtime's own start

@@ -1,6 +1,6 @@
-using Raylib_cs;
+using Zorvane.Desktop.Rendering;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Launch;
 
 /// <summary>
 /// Runs the game in a raylib window: one engine frame per window frame, in real time. A recorded run (a script or a

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// What the desktop's services know that a phone's would get from its store: the pages the store links open and the

@@ -1,8 +1,10 @@
 using System.Globalization;
 using AddOn;
-using Zorvane.Game;
+using Zorvane.Game.Art;
+using Zorvane.Game.Overlay;
+using Zorvane.Game.Services;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// The phone's services bridge, played by the desktop: registered under the bridge's class name, it answers the

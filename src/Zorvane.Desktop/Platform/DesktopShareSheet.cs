@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// Sharing on the desktop: the picture is copied into a "Zorvane" folder in the player's pictures folder, the text

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// The store a desktop player buys from. Its catalogue comes from "store.json" in the data folder; setting up

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>One product of the desktop store's catalogue: the game's id for it, what the player reads, and its price.</summary>
 [Serializable]

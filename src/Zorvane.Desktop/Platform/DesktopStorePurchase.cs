@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>A purchase the desktop store made: what was bought, under which transaction, and its receipt.</summary>
 [Serializable]

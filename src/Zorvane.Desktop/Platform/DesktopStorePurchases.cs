@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// What the desktop store remembers between runs, in "store-purchases.json" in the data folder: the non-consumables

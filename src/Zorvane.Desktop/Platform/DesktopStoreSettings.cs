@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// The desktop store's catalogue and habits, in "store.json" in the data folder so a developer can change prices or

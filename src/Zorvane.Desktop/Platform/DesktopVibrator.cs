@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// A desktop has no motor. Requests are counted (the ball asks for one at every bounce and smash, so neither a log

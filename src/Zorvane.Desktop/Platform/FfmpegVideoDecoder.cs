@@ -1,6 +1,6 @@
 using FFMpegCore;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// Plays video files through the machine's ffmpeg and ffprobe (FFMpegCore runs them): frames are decoded on a

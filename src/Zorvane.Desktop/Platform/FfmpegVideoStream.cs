@@ -1,7 +1,7 @@
 using FFMpegCore;
 using FFMpegCore.Pipes;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// One video being decoded by ffmpeg on a worker: ffprobe reads its size and rate, then ffmpeg turns it into raw

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>For runs that must not reach outside: each link is logged and kept, and reported as not opened, which it is not.</summary>
 public sealed class LoggingUrlOpener : IUrlOpener

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// The player's pictures folder, as the desktop's user folders name it: XDG_PICTURES_DIR in user-dirs.dirs (under

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// The desktop's remote configuration: an optional JSON object of keys and values in the data folder, read when the

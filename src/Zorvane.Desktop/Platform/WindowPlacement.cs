@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Raylib_cs;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>Where a window sits and how big it is, in the desktop's logical points.</summary>
 public readonly record struct WindowGeometry(int X, int Y, int Width, int Height);

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Debug = Zorvane.Engine.Debug;
+using Debug = Zorvane.Engine.Platform.Debug;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// Opens web links in the user's browser through xdg-open; the link is one argument, never shell text. Whether it

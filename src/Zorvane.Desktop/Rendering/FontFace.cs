@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// One loaded font, read for layout without calling into raylib per character: advances, atlas rectangles and

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Debug = Zorvane.Engine.Debug;
+using Debug = Zorvane.Engine.Platform.Debug;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// The UI's two faces, regular and bold: TrueType files found through fontconfig, rasterised once at a large size

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// The half of loading a face that needs no GPU: finding its file, rasterising its glyphs and packing them into an

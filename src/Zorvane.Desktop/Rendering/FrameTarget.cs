@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// Where the game's picture is drawn. With multisampling asked for, an off-screen buffer of the frame's size and

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// The few GL calls raylib does not wrap (multisampled render buffers, reading a part of the window, the driver's

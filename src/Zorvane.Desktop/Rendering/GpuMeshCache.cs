@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the engine's meshes: one raylib mesh per sub-mesh, made the first time a mesh is drawn and

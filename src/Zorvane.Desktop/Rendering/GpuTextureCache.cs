@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the engine's textures, uploaded on first use and again when <see cref="Texture2D.Version"/>
@@ -19,8 +19,8 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         public int LastUsed;
     }
 
-    readonly Dictionary<Engine.Texture2D, Entry> _entries = new();
-    readonly List<Engine.Texture2D> _scratch = new();
+    readonly Dictionary<Engine.Rendering.Texture2D, Entry> _entries = new();
+    readonly List<Engine.Rendering.Texture2D> _scratch = new();
     int _frame;
 
     public int Count => _entries.Count;
@@ -31,7 +31,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         if (_frame % 60 == 0) Sweep();
     }
 
-    public RlTexture Get(Engine.Texture2D texture)
+    public RlTexture Get(Engine.Rendering.Texture2D texture)
     {
         if (!_entries.TryGetValue(texture, out var e))
         {
@@ -57,7 +57,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         return e.Gpu;
     }
 
-    static void Upload(Engine.Texture2D texture, Entry e)
+    static void Upload(Engine.Rendering.Texture2D texture, Entry e)
     {
         var pixels = texture.Pixels;
         int w = texture.Width, h = texture.Height;

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>What laying out text needs of a face, so the layout runs (and is tested) without a window or a GPU.</summary>
 internal interface IFontMetrics

@@ -1,7 +1,7 @@
 using BlendMode = Raylib_cs.BlendMode;
 using ShaderAttributeDataType = Raylib_cs.ShaderAttributeDataType;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// The frame's meshes gathered into instanced draws. Pieces that share a mesh part, a texture and its placement and

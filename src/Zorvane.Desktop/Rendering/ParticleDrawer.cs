@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// Particles and trails, drawn as camera-facing quads through raylib's batch after the meshes: depth-tested

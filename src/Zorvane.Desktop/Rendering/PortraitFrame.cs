@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// Where the game's portrait picture sits in a window of any shape: the largest 9:16 rectangle that fits, centred,

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame of the engine into the current raylib window: the background over the whole window, then, in the

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>The light the 3D view is drawn with: a key light, hemisphere ambient and distance fog.</summary>
 public struct SceneLighting

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// The one shader every mesh is drawn with, instanced: each instance brings its model matrix and colour, so the

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// Draws labels: the lines <see cref="TextLayout"/> lays out, glyph by glyph from the faces' atlases, with a soft

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// Lays out a label's styled runs in pixels: breaks them into lines (at line breaks, and at the last space before

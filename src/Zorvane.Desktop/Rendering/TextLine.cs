@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// One line of laid-out text: characters [<see cref="Start"/>, <see cref="End"/>) of the content, the first run

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvases' draw lists on top of the 3D view, in screen pixels: plain and rounded panels, sprites
@@ -112,14 +112,14 @@ internal sealed class UiDrawer : IDisposable
     }
 
     /// <summary>The sprite's area of its texture as fractions, top-left origin (the whole texture without a sprite).</summary>
-    static Rect SpriteUv(Sprite? sprite, Engine.Texture2D texture)
+    static Rect SpriteUv(Sprite? sprite, Engine.Rendering.Texture2D texture)
     {
         if (sprite is null || !ReferenceEquals(sprite.Texture, texture)) return new Rect(0, 0, 1, 1);
         var r = sprite.Rect;
         return new Rect(r.X / texture.Width, r.Y / texture.Height, r.Width / texture.Width, r.Height / texture.Height);
     }
 
-    void NineSlice(Rect rect, Rect uv, Vector4 border, Engine.Texture2D texture, float pixelScale, RlColor color)
+    void NineSlice(Rect rect, Rect uv, Vector4 border, Engine.Rendering.Texture2D texture, float pixelScale, RlColor color)
     {
         float left = border.X, bottom = border.Y, right = border.Z, top = border.W;
         // borders keep their size until the rectangle is too small for them, then shrink together
@@ -160,7 +160,7 @@ internal sealed class UiDrawer : IDisposable
         _quads.Quad(item.Rect, new Rect(uv.X, 1f - uv.Y - uv.Height, uv.Width, uv.Height), color);
     }
 
-    void BindTexture(Engine.Texture2D? texture)
+    void BindTexture(Engine.Rendering.Texture2D? texture)
     {
         if (texture is null) _quads.BindWhite();
         else _quads.Bind(_textures.Get(texture).Id);

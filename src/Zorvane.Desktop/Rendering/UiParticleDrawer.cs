@@ -1,6 +1,6 @@
 using BlendMode = Raylib_cs.BlendMode;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// Particles inside the user interface: a <see cref="UiParticles"/> element's system drawn as flat quads in window

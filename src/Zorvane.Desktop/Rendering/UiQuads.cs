@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using ShaderLocationIndex = Raylib_cs.ShaderLocationIndex;
 using ShaderUniformDataType = Raylib_cs.ShaderUniformDataType;
 
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// The UI's vertex batch: quads and fans in window pixels, turned with the element being drawn, gathered in one

@@ -1,4 +1,4 @@
-namespace Zorvane.Desktop;
+namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// Reads back the picture in the window's back buffer: the game's portrait frame for the game, the whole window for a

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Animation;
 
 /// <summary>What a clip's curve drives on its target object.</summary>
 public enum AnimatedProperty

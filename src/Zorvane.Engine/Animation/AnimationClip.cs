@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Animation;
 
 /// <summary>One curve of a clip: which object (a path of names from the animator's object, "" for itself) and what on it.</summary>
 public readonly record struct AnimationClipCurve(string Path, AnimatedProperty Property, AnimationCurve Curve);

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Animation;
 
 /// <summary>One point of an <see cref="AnimationCurve"/>: a value at a time and the slopes arriving and leaving.</summary>
 [Serializable]

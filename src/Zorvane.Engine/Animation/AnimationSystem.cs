@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.Animation;
 
 /// <summary>Advances every running animator once per frame, after LateUpdate, in creation order.</summary>
 internal sealed class AnimationSystem(EngineContext ctx)

@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Platform;
+
+namespace Zorvane.Engine.Animation;
 
 /// <summary>The animator's parameters: read and set by name, checked against the controller.</summary>
 public sealed partial class Animator

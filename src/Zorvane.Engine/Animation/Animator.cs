@@ -1,4 +1,7 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Platform;
+
+namespace Zorvane.Engine.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object and the objects below it. Each frame, after LateUpdate:

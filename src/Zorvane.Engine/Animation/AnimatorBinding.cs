@@ -1,6 +1,8 @@
-using System.Numerics;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Platform;
+using Zorvane.Engine.Rendering;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Animation;
 
 /// <summary>
 /// An animator's controller resolved against its own objects: every object some state's clip animates (found once

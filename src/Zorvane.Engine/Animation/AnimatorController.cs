@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Platform;
+
+namespace Zorvane.Engine.Animation;
 
 /// <summary>
 /// A small state machine of clips, shared by every animator that uses it; the parameter values live in each

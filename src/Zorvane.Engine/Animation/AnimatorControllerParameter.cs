@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Animation;
 
 public enum AnimatorParameterKind { Bool, Float, Int, Trigger }
 

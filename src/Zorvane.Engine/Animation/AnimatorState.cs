@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Animation;
 
 /// <summary>
 /// One state of a controller: a clip (or none) played at a speed, and the transitions leaving it.

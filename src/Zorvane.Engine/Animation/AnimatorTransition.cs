@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Animation;
 
 /// <summary>
 /// A switch from one state (or from any state) to <see cref="Destination"/>, taken at once when every condition

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Animation;
 
 /// <summary>Which clock an <see cref="Animator"/> plays by.</summary>
 public enum AnimatorUpdateMode

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Animation;
 
 /// <summary>A key placed in time: curve keyframes and gradient keys.</summary>
 internal interface ITimedKey

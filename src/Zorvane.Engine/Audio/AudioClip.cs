@@ -1,4 +1,7 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Platform;
+
+namespace Zorvane.Engine.Audio;
 
 /// <summary>
 /// A sound as PCM samples from -1 to 1, channels interleaved. The window turns it into one device sound the first

@@ -1,4 +1,7 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Platform;
+
+namespace Zorvane.Engine.Audio;
 
 /// <summary>
 /// Plays a clip. The engine keeps the playback state (playing, position) itself, in real time, so it holds

@@ -1,4 +1,7 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Platform;
+
+namespace Zorvane.Engine.Audio;
 
 /// <summary>
 /// The live audio sources, advanced once a frame in real time (sound goes on through a paused game), and the

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Audio;
 
 /// <summary>
 /// What mirrors the engine's sources on a sound device (the window's, through <see cref="PlatformServices.Audio"/>).

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Audio;
 
 public enum AudioBackendCall { Play, Stop, Update, Release }
 

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>
 /// The components of one kind that are on right now (enabled, on an object active in a live scene), in creation

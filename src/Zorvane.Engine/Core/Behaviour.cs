@@ -1,6 +1,8 @@
 using System.Collections;
+using Zorvane.Engine.Collision;
+using Zorvane.Engine.Timing;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>
 /// A component with an enabled flag and the engine's callbacks. Life of a behaviour:

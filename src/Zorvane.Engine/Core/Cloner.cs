@@ -1,9 +1,9 @@
 using System.Collections;
-using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Zorvane.Engine.UI;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>Lets a type decide how it is copied when the object holding it is instantiated.</summary>
 public interface IInstantiateCopy

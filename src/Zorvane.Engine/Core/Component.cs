@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>A part of a <see cref="GameObject"/>. Engine components that need per-frame work register with their subsystem in <see cref="OnAttach"/>.</summary>
 public abstract class Component : Object

@@ -1,4 +1,15 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Animation;
+using Zorvane.Engine.Audio;
+using Zorvane.Engine.Collision;
+using Zorvane.Engine.Devices;
+using Zorvane.Engine.Effects;
+using Zorvane.Engine.Platform;
+using Zorvane.Engine.Rendering;
+using Zorvane.Engine.Storage;
+using Zorvane.Engine.Timing;
+using Zorvane.Engine.UI;
+
+namespace Zorvane.Engine.Core;
 
 /// <summary>
 /// Everything one running engine holds. The static facades (<see cref="Time"/>, <see cref="Input"/>,

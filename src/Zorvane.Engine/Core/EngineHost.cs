@@ -1,4 +1,8 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Devices;
+using Zorvane.Engine.Platform;
+using Zorvane.Engine.Storage;
+
+namespace Zorvane.Engine.Core;
 
 /// <summary>How a host sets up its engine.</summary>
 public sealed class EngineOptions

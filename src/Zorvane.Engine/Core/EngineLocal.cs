@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>
 /// What would otherwise be a static: one value per engine, living in the current <see cref="EngineContext"/>.

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>What draws a frame: the desktop's window renderer, or nothing at all on a headless run.</summary>
 public interface IFrameRenderer

@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.UI;
+
+namespace Zorvane.Engine.Core;
 
 /// <summary>
 /// A named object in a scene: a tag, an active flag, a transform and its components.
@@ -105,7 +107,7 @@ public sealed class GameObject : Object
     {
         if (typeof(T) == typeof(RectTransform))
         {
-            if (this.Transform is not Zorvane.Engine.RectTransform) ReplaceTransformWithRect();
+            if (this.Transform is not Zorvane.Engine.UI.RectTransform) ReplaceTransformWithRect();
             return (T)(Component)Transform;
         }
         if (typeof(Transform).IsAssignableFrom(typeof(T)))

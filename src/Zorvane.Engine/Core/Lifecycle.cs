@@ -1,6 +1,8 @@
 using System.Reflection;
+using Zorvane.Engine.Collision;
+using Zorvane.Engine.Platform;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>
 /// Drives the callbacks of components in live scenes: registration, activation (Awake, OnEnable), the pending

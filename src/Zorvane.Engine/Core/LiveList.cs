@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>
 /// Components of one kind in creation order. Entries that die stay in place until <see cref="Compact"/> runs at

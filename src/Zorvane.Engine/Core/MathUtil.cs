@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>The small bits of 3D math the game needs on top of System.Numerics. Angles are in degrees.</summary>
 public static class MathUtil

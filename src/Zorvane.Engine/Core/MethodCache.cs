@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>
 /// Finds methods by name for delayed calls, animation events and messages. Lookups are cached per type and the

@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>
 /// The one shared random generator. The game never seeds it; hosts and tests may, for reproducible runs.

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>A loaded scene: its name, build number and root objects in order.</summary>
 public sealed class Scene

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>Scenes by name and build number. A load asked for during a frame takes effect at the end of that frame.</summary>
 public static class SceneManager

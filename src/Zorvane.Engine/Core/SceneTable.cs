@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Platform;
+
+namespace Zorvane.Engine.Core;
 
 /// <summary>The scenes one engine knows, the loaded one and the one that survives loads.</summary>
 internal sealed class SceneTable

@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 public enum Space { World, Self }
 

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Core;
 
 /// <summary>Two 32-bit integers: a (minimum, maximum) range or a (kind, index) pair. Stored as {"x":…,"y":…}.</summary>
 [Serializable]

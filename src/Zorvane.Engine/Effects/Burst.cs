@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 /// <summary>
 /// A number of particles emitted at once, <see cref="Time"/> seconds into each cycle, repeated

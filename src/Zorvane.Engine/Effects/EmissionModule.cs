@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 /// <summary>How many particles a playing system emits: a steady rate, a rate per unit moved, and bursts.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 public enum MinMaxCurveMode { Constant, TwoConstants }
 

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 /// <summary>
 /// A smooth wander added to each particle's velocity: a few sines of its position and the system's time, phase

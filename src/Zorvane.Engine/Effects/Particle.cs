@@ -1,6 +1,6 @@
-using System.Numerics;
+using Zorvane.Engine.Rendering;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 /// <summary>
 /// One live particle. The window reads <see cref="WorldPosition"/>, <see cref="Size"/>, <see cref="Color"/>,

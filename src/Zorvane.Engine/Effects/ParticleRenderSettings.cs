@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Rendering;
+
+namespace Zorvane.Engine.Effects;
 
 public enum ParticleSystemRenderMode { Billboard, StretchedBillboard }
 

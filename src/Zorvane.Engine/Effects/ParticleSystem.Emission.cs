@@ -1,6 +1,6 @@
-using System.Numerics;
+using Zorvane.Engine.Core;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 /// <summary>The particle system's emission: bursts, and each new particle placed and aimed by the shape.</summary>
 public sealed partial class ParticleSystem

@@ -1,6 +1,7 @@
-using System.Numerics;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.UI;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 /// <summary>
 /// Emits, moves and retires particles in a buffer allocated once, simulated each frame in game time after the

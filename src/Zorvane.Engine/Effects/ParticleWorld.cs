@@ -1,4 +1,7 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Platform;
+
+namespace Zorvane.Engine.Effects;
 
 /// <summary>
 /// The live particle systems and trails, advanced once a frame in game time after the late updates (a paused

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 /// <summary>Spins each particle about the view axis (confetti, fragments).</summary>
 [Serializable]

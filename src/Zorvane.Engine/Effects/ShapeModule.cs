@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 public enum ParticleSystemShapeType { Sphere, Hemisphere, Cone, Circle, Box }
 

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 /// <summary>Scales each particle's start size from <see cref="Start"/> at birth to <see cref="End"/> at death.</summary>
 [Serializable]

@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 /// <summary>Where a trail's object was, in the world, and when (game time).</summary>
 public struct TrailPoint

@@ -1,6 +1,7 @@
-using System.Numerics;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Rendering;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 /// <summary>
 /// A ribbon behind a moving object: each frame the object's world position becomes a new point once it is

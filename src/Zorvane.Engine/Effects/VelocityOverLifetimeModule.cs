@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Effects;
 
 /// <summary>A velocity added to each particle's own for its whole life, drawn once per particle per axis.</summary>
 [Serializable]

@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.Platform;
 
 public enum LogType { Log, Warning, Error, Exception }
 

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Net;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Platform;
 
 /// <summary>Real web requests through <see cref="HttpClient"/>: http and https only, with timeouts and a cap on the body.</summary>
 public sealed class HttpWebClient : IWebClient

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Platform;
 
 /// <summary>What answers static calls made to a class on the other side. Calls come on the main thread.</summary>
 public interface INativeClass

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Platform;
 
 /// <summary>Opens video files for <see cref="VideoPlayer"/>.</summary>
 public interface IVideoDecoder

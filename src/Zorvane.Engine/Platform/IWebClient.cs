@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Platform;
 
 public enum WebRequestResult { InProgress, Success, ConnectionError, ProtocolError }
 

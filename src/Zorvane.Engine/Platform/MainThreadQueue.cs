@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.Platform;
 
 /// <summary>
 /// Work handed to the game from other threads (the network, a store, the native side). Anything posted runs on the

@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.Platform;
 
 /// <summary>
 /// The way to code on the other side of the machine: classes called by name, and messages sent back to named scene

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Platform;
 
 /// <summary>A class on the other side of the bridge, found by <see cref="NativeBridge.FindClass"/>.</summary>
 public sealed class NativeClass

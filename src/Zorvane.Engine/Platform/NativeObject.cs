@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Platform;
 
 /// <summary>An object living on the other side of the bridge: the game only passes it along.</summary>
 public sealed class NativeObject(string className, object? value)

@@ -1,4 +1,8 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Audio;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Platform.Store;
+
+namespace Zorvane.Engine.Platform;
 
 /// <summary>
 /// What the machine provides beyond the engine itself, each behind a seam. A host puts in the implementations

@@ -1,4 +1,7 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Storage;
+
+namespace Zorvane.Engine.Platform;
 
 /// <summary>
 /// The rendering quality levels, lowest first. The renderer reads the current level: the lower level draws

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Platform;
 
 /// <summary>One call that reached a <see cref="RecordingNativeClass"/>.</summary>
 public readonly record struct NativeCall(string Method, object?[] Args);

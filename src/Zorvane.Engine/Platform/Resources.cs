@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.Platform;
 
 /// <summary>Packaged templates, registered by path when the game starts and loaded by path.</summary>
 public static class Resources

@@ -1,4 +1,8 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Rendering;
+using Zorvane.Engine.Timing;
+
+namespace Zorvane.Engine.Platform;
 
 /// <summary>
 /// Plays a video file into a texture. Frames come from the machine's <see cref="IVideoDecoder"/>; where there is

@@ -1,6 +1,7 @@
 using System.Text;
+using Zorvane.Engine.Core;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Platform;
 
 /// <summary>
 /// One fetch of a link. <see cref="SendWebRequest"/> starts it and gives a wait a routine can yield; the outcome

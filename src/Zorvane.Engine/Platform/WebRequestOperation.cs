@@ -1,4 +1,7 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Timing;
+
+namespace Zorvane.Engine.Platform;
 
 /// <summary>The wait for a <see cref="WebRequest"/>: a routine that yields it resumes once the request is done.</summary>
 public sealed class WebRequestOperation : CustomYieldInstruction

@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>An axis-aligned box: centre and extents (half the size).</summary>
 public struct Bounds

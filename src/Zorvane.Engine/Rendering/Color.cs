@@ -1,6 +1,7 @@
 using System.Globalization;
+using Zorvane.Engine.Core;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>An RGBA colour with components from 0 to 1.</summary>
 [Serializable]

@@ -1,4 +1,8 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Effects;
+using Zorvane.Engine.UI;
+
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>
 /// What a window draws this frame, read-only: the screen, the cameras, mesh renderers, particle systems and trails

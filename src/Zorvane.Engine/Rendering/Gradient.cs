@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Animation;
+
+namespace Zorvane.Engine.Rendering;
 
 public enum GradientMode
 {

@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: a shader kind and named values ("_Color", "_MainTex", floats). A material is a shared

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>
 /// Values that override a renderer's materials for that renderer alone, so objects can differ in colour while

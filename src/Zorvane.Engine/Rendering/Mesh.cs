@@ -1,6 +1,6 @@
-using System.Numerics;
+using Zorvane.Engine.Collision;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>
 /// Triangle geometry, shared by every renderer and collider that uses it. Each sub-mesh is one triangle list and

@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>
 /// Draws a shared <see cref="Mesh"/> at its object's <see cref="Transform.LocalToWorldMatrix"/>: sub-mesh i with

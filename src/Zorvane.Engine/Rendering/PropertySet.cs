@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>
 /// Named colours, floats and textures in small parallel arrays. Materials hold a handful of values and look them up

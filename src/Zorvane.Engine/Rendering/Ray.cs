@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>A half-line: where it starts and the unit direction it runs in.</summary>
 public readonly struct Ray

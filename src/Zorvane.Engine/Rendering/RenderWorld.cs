@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>
 /// The renderers and cameras of one engine, in creation order: every one made (<see cref="Renderers"/>,

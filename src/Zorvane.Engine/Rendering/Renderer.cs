@@ -1,6 +1,7 @@
-using System.Numerics;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Platform;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>
 /// Something the desktop draws. It holds material slots and, per slot, override values copied from property

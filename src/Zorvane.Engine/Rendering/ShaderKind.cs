@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>
 /// How the desktop draws a material. Lit: diffuse and ambient light with fog; Unlit: flat colour (times the main

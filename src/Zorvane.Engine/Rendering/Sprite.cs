@@ -1,6 +1,6 @@
-using System.Numerics;
+using Zorvane.Engine.UI;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Rendering;
 
 /// <summary>A picture for the user interface: a rectangle of a texture, with optional nine-slice borders.</summary>
 public sealed class Sprite : Object

@@ -1,4 +1,7 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Platform;
+
+namespace Zorvane.Engine.Rendering;
 
 public enum FilterMode { Point, Bilinear }
 

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Storage;
 
 /// <summary>
 /// One writer per data folder: an exclusive lock on a lock file in the folder, held for as long as the game runs.

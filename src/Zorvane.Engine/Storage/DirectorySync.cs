@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Zorvane.Engine.Platform;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Storage;
 
 /// <summary>
 /// Flushes a folder's own entry list to the disk. A rename is only durable once the folder holding it is

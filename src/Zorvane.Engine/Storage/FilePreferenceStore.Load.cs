@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Zorvane.Engine.Platform;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Storage;
 
 // opening the file: what is read, what is kept aside and what is left alone
 public sealed partial class FilePreferenceStore

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Debug = Zorvane.Engine.Platform.Debug;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Storage;
 
 /// <summary>
 /// The saved preferences on disk: one JSON object in <c>prefs.json</c> in the data folder, integers as numbers and

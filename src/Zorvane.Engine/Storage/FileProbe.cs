@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Storage;
 
 /// <summary>What a path names, as far as reading it is concerned.</summary>
 public enum FileKind

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Storage;
 
 /// <summary>Loose reading of JSON whose shape is not known in advance, such as a purchase receipt.</summary>
 public static class Json

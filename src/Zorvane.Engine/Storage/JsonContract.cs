@@ -1,9 +1,9 @@
-using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Zorvane.Engine.Platform;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Storage;
 
 internal enum JsonKind
 {

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Storage;
 
 /// <summary>
 /// Reads a file that comes from outside the game (settings, a script, a cached picture). Only a plain file is read:

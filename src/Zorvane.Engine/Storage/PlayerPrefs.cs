@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.Storage;
 
 /// <summary>A key-value store of integers and texts that survives restarts.</summary>
 public interface IPreferenceStore

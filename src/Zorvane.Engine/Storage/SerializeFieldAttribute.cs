@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Storage;
 
 /// <summary>
 /// Puts a non-public field into the saved text of <see cref="JsonUtility"/>; public fields are saved without it.

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Zorvane.Engine.Platform;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Storage;
 
 /// <summary>
 /// The small JSON files in the data folder that players and developers edit by hand (settings, the desktop store's

@@ -1,6 +1,7 @@
 using System.Collections;
+using Zorvane.Engine.Core;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Timing;
 
 /// <summary>Handle of a running routine; yield it from another routine to wait for its end.</summary>
 public sealed class Coroutine

@@ -1,6 +1,8 @@
 using System.Collections;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Platform;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Timing;
 
 /// <summary>
 /// Delayed calls by name and resumable routines. Delayed calls are kept as data (due time, target, name) in

@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.Timing;
 
 /// <summary>
 /// Frame time. <see cref="DeltaTime"/> is scaled by <see cref="TimeScale"/> and capped by

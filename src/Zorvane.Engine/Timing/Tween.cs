@@ -1,6 +1,8 @@
-using System.Numerics;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Rendering;
+using Zorvane.Engine.UI;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Timing;
 
 /// <summary>
 /// Moves one value of a target to an end value over a duration. A tween starts by itself: it takes the target's

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.Timing;
 
 /// <summary>How a tween's progress bends over its duration.</summary>
 public enum Ease

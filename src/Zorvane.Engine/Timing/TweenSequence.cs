@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Platform;
+
+namespace Zorvane.Engine.Timing;
 
 /// <summary>
 /// Tweens laid out on one timeline: <see cref="Append"/> puts a tween after everything so far,

@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.Timing;
 
 /// <summary>
 /// The running tweens, advanced once a frame after the particles. Tweens inside a sequence are run by the

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>A selectable that calls <see cref="OnClick"/> when pressed and released over it, while interactable.</summary>
 public sealed class Button : Selectable, IPressHandler

@@ -1,4 +1,7 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Rendering;
+
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// Settings for everything below an object: its alpha multiplies every graphic under it (nested groups

@@ -1,6 +1,7 @@
 using System.Buffers;
+using Zorvane.Engine.Core;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// What a button or a tap detector calls when it is clicked. Two kinds of listener:

@@ -1,6 +1,6 @@
-using System.Numerics;
+using Zorvane.Engine.Core;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// The user interface's view of the pointer. Presses on the interface still reach the game through

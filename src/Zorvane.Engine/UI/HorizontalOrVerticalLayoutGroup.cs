@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// Lines children up in a row (horizontal) or a column (vertical), <see cref="Spacing"/> apart. By default

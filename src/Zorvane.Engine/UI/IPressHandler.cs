@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// Something that takes a press from the event system: buttons and tap detectors. The event system gives a

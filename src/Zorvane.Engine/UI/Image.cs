@@ -1,6 +1,6 @@
-using System.Numerics;
+using Zorvane.Engine.Rendering;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 public enum ImageType
 {

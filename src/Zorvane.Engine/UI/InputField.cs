@@ -1,4 +1,7 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Devices;
+
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// A one-line text box. A press on it gives it the keyboard: the characters typed go into <see cref="Content"/>,

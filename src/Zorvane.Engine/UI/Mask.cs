@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// Clips its children to its rectangle, for drawing (the desktop scissors to <see cref="UiDrawItem.ClipRect"/>)

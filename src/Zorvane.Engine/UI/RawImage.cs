@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Rendering;
+
+namespace Zorvane.Engine.UI;
 
 /// <summary>A texture drawn straight into the rectangle (a render of the 3D scene, a downloaded picture).</summary>
 public sealed class RawImage : Graphic

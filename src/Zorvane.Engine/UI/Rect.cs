@@ -1,6 +1,4 @@
-using System.Numerics;
-
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>An axis-aligned rectangle: its lower-left corner and its size.</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>Inner margins of a layout group, in canvas units.</summary>
 [Serializable]

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Zorvane.Engine.Rendering;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// Splits a label into styled runs. Colour and size tags nest on stacks of their own, bold counts its depth;

@@ -1,6 +1,6 @@
-using System.Numerics;
+using Zorvane.Engine.Core;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// Scrolls its <see cref="Content"/> inside its <see cref="Viewport"/> (its own rectangle when none is given)

@@ -1,4 +1,7 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Rendering;
+
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// Something the player can press. It tints its <see cref="TargetGraphic"/> while pressed or non-interactable

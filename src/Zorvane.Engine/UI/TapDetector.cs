@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// A press area that draws nothing: its rectangle takes presses and <see cref="OnTap"/> fires when one is

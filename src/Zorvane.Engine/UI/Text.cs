@@ -1,7 +1,8 @@
-using System.Numerics;
 using System.Text;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Rendering;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// A label. With <see cref="RichText"/> on, <c>&lt;color=…&gt;</c> (a name, <c>#RRGGBB</c> or <c>#RRGGBBAA</c>),

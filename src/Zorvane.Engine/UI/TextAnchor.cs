@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>Where content sits in a rectangle: text in its label, children in a layout group.</summary>
 public enum TextAnchor

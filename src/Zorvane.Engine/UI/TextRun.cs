@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Rendering;
+
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// A stretch of a label drawn in one style: characters [<see cref="Start"/>, Start + <see cref="Length"/>) of

@@ -1,6 +1,6 @@
-using System.Numerics;
+using Zorvane.Engine.Rendering;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// One graphic to draw, as the frame's layout left it. Screen coordinates are pixels from the bottom-left

@@ -1,4 +1,4 @@
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>A canvas's draw items for the frame: a buffer that grows to the largest frame and is then reused.</summary>
 internal sealed class UiDrawList

@@ -1,6 +1,6 @@
-using System.Numerics;
+using Zorvane.Engine.Core;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// Builds a canvas's draw list: its active graphics in hierarchy order (parents before children, siblings in

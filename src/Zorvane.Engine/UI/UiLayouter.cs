@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// The layout pass of one canvas: size fitters first, inner before outer (a parent's preferred size reads its

@@ -1,4 +1,7 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Effects;
+using Zorvane.Engine.Rendering;
+
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// Draws the <see cref="ParticleSystem"/> on its own element inside the user interface, in the element's place in

@@ -1,6 +1,7 @@
-using System.Numerics;
+using Zorvane.Engine.Core;
+using Zorvane.Engine.Devices;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// The event system's memory of the primary pointer. A press goes to the nearest enabled press handler at or

@@ -1,6 +1,6 @@
-using System.Numerics;
+using Zorvane.Engine.Core;
 
-namespace Zorvane.Engine;
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// Finds the topmost element under a screen point: canvases from the highest sorting order down, and within

@@ -1,4 +1,6 @@
-namespace Zorvane.Engine;
+using Zorvane.Engine.Core;
+
+namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// The user interface of one engine: the live canvases and scroll rects, the frame's layout and draw lists,

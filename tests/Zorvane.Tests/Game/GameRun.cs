@@ -1,4 +1,11 @@
-using Zorvane.Game;
+using AddOn;
+using Zorvane.Game.Map;
+using Zorvane.Game.Meta;
+using Zorvane.Game.Run;
+using Zorvane.Game.Scenes;
+using Zorvane.Game.State;
+using Zorvane.Game.Towers;
+using Zorvane.Tests.Game.Towers;
 
 namespace Zorvane.Tests.Game;
 
@@ -12,12 +19,12 @@ internal sealed class GameRun : IDisposable
     /// <summary>The run's data folder (the cache folder is inside it); a fresh one of its own unless a test gives one.</summary>
     public readonly string DataPath;
 
-    readonly Zorvane.Tests.Engine.TempFolder? _ownFolder;
+    readonly Zorvane.Tests.Engine.Storage.TempFolder? _ownFolder;
 
     GameRun(MemoryPreferenceStore store, int seed, RunMode mode, string? dataPath, PlatformServices? services = null)
     {
         _store = store;
-        if (dataPath is null) dataPath = (_ownFolder = new Zorvane.Tests.Engine.TempFolder()).Path;
+        if (dataPath is null) dataPath = (_ownFolder = new Zorvane.Tests.Engine.Storage.TempFolder()).Path;
         DataPath = dataPath;
         var options = new EngineOptions
         {
@@ -26,7 +33,7 @@ internal sealed class GameRun : IDisposable
         };
         options.LogSinks.Add(Log);
         Host = new EngineHost(options);
-        Zorvane.Game.SceneRegistry.Register();
+        Zorvane.Game.Scenes.SceneRegistry.Register();
     }
 
     GameRun(EngineHost host)
@@ -50,7 +57,7 @@ internal sealed class GameRun : IDisposable
         string? dataPath = null, Action<GameRun>? beforeFirstFrame = null, PlatformServices? services = null)
     {
         var run = new GameRun(store ?? new MemoryPreferenceStore(), seed, mode, dataPath, services);
-        run.Host.LoadScene(Zorvane.Game.SceneRegistry.GameSceneIndex);
+        run.Host.LoadScene(Zorvane.Game.Scenes.SceneRegistry.GameSceneIndex);
         beforeFirstFrame?.Invoke(run);
         run.Host.Step();
         return run;
@@ -126,8 +133,8 @@ internal sealed class GameRun : IDisposable
     public RecordingNativeClass StartBridge()
     {
         var bridge = new RecordingNativeClass();
-        NativeBridge.RegisterClass(AddOn.ApiAds.classJavaBridge, bridge);
-        AddOn.ApiAds.Init();
+        NativeBridge.RegisterClass(ApiAds.classJavaBridge, bridge);
+        ApiAds.Init();
         return bridge;
     }
 

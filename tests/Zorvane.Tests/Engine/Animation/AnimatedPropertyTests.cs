@@ -1,6 +1,6 @@
-using static Zorvane.Tests.Engine.AnimationFixture;
+using static Zorvane.Tests.Engine.Animation.AnimationFixture;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Animation;
 
 public class AnimatedPropertyTests
 {

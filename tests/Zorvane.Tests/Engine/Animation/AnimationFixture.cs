@@ -1,4 +1,4 @@
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Animation;
 
 /// <summary>Clips, controllers and listeners for the animation tests.</summary>
 internal static class AnimationFixture

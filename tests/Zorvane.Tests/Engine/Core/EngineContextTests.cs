@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Core;
 
 public class EngineContextTests
 {
@@ -112,7 +112,7 @@ public class EngineContextTests
     [InlineData("Zorvane.Game")]
     public void No_static_holds_state_that_engines_would_share(string assemblyName)
     {
-        var assembly = assemblyName == "Zorvane.Engine" ? typeof(EngineHost).Assembly : typeof(Zorvane.Game.Game_Manager).Assembly;
+        var assembly = assemblyName == "Zorvane.Engine" ? typeof(EngineHost).Assembly : typeof(Zorvane.Game.Meta.Game_Manager).Assembly;
         var shared = new List<string>();
         foreach (var type in assembly.GetTypes())
         {

@@ -1,4 +1,4 @@
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Effects;
 
 /// <summary>Particle systems for the effects tests.</summary>
 internal static class EffectsFixture

@@ -1,6 +1,6 @@
-using static Zorvane.Tests.Engine.EffectsFixture;
+using static Zorvane.Tests.Engine.Effects.EffectsFixture;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Effects;
 
 public class ParticlePlaybackTests
 {

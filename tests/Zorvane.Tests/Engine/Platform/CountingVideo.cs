@@ -1,4 +1,4 @@
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Platform;
 
 /// <summary>A video of numbered frames: frame i fills every byte with i.</summary>
 internal sealed class CountingVideo(int width, int height, int frames, double frameRate) : IVideoDecoder, IVideoStream

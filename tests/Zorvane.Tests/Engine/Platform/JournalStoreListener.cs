@@ -1,4 +1,4 @@
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Platform;
 
 /// <summary>Writes every store callback into a journal with the frame it came in and whether it came on the test's thread.</summary>
 internal sealed class JournalStoreListener(int mainThread) : IStoreListener

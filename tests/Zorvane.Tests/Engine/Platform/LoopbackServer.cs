@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Platform;
 
 /// <summary>An HTTP server on the loopback address that answers each path from a table; every other path gets a 404.</summary>
 internal sealed class LoopbackServer : IDisposable

@@ -1,4 +1,4 @@
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Platform;
 
 /// <summary>Takes native messages: keeps each text it is sent, with the name of the object it sits on.</summary>
 internal sealed class MessageReceiver : Behaviour

@@ -1,6 +1,6 @@
-using static Zorvane.Tests.Engine.PlatformFixture;
+using static Zorvane.Tests.Engine.Platform.PlatformFixture;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Platform;
 
 public class NativeBridgeTests
 {

@@ -1,4 +1,4 @@
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Platform;
 
 /// <summary>A bare engine with the platform services a test gives it.</summary>
 internal static class PlatformFixture

@@ -1,6 +1,6 @@
-using WebResponse = Zorvane.Engine.WebResponse;
+using WebResponse = Zorvane.Engine.Platform.WebResponse;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Platform;
 
 /// <summary>A web client that answers from the test: each request waits on its own completion source.</summary>
 internal sealed class ScriptedWebClient : IWebClient

@@ -1,4 +1,4 @@
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Platform;
 
 /// <summary>Notes each frame's update, so a test sees what ran before it.</summary>
 internal sealed class UpdateNoter : Behaviour

@@ -1,6 +1,7 @@
-using static Zorvane.Tests.Engine.PlatformFixture;
+using static Zorvane.Tests.Engine.Platform.PlatformFixture;
+using Zorvane.Tests.Engine.Storage;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Platform;
 
 public class VideoPlayerTests
 {

@@ -1,12 +1,12 @@
+using static Zorvane.Tests.Engine.Platform.PlatformFixture;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using WebRequest = Zorvane.Engine.WebRequest;
-using WebResponse = Zorvane.Engine.WebResponse;
-using static Zorvane.Tests.Engine.PlatformFixture;
+using WebRequest = Zorvane.Engine.Platform.WebRequest;
+using WebResponse = Zorvane.Engine.Platform.WebResponse;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Platform;
 
 public class WebRequestTests
 {

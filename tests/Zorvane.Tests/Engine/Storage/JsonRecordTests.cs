@@ -1,6 +1,6 @@
-using static Zorvane.Tests.Engine.StorageFixture;
+using static Zorvane.Tests.Engine.Storage.StorageFixture;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Storage;
 
 public class JsonRecordTests
 {

@@ -1,8 +1,8 @@
+using static Zorvane.Tests.Engine.Storage.StorageFixture;
 using System.Runtime.InteropServices;
 using System.Text.Json;
-using static Zorvane.Tests.Engine.StorageFixture;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Storage;
 
 /// <summary>The preference file under faults: a second game on the folder, files that are no files, saves that keep failing.</summary>
 public class PreferenceFaultTests

@@ -1,8 +1,8 @@
+using static Zorvane.Tests.Engine.Storage.StorageFixture;
 using System.Text;
 using System.Text.Json;
-using static Zorvane.Tests.Engine.StorageFixture;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Storage;
 
 public class PreferenceFileTests
 {

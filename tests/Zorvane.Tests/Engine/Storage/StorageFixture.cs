@@ -1,4 +1,4 @@
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Storage;
 
 /// <summary>Engines around the preference stores under test.</summary>
 internal static class StorageFixture

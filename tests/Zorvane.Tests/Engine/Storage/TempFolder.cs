@@ -1,4 +1,4 @@
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Storage;
 
 /// <summary>A fresh folder under the system's temporary folder, removed afterwards.</summary>
 internal sealed class TempFolder : IDisposable

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.Timing;
 
 public class TimingTests
 {

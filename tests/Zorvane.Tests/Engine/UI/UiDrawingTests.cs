@@ -1,6 +1,6 @@
-using static Zorvane.Tests.Engine.UiFixture;
+using static Zorvane.Tests.Engine.UI.UiFixture;
 
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.UI;
 
 public class UiDrawingTests
 {

@@ -1,4 +1,4 @@
-namespace Zorvane.Tests.Engine;
+namespace Zorvane.Tests.Engine.UI;
 
 /// <summary>Canvases, rectangles and buttons for the UI tests, laid out in canvas units.</summary>
 internal static class UiFixture

@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Object = Zorvane.Engine.Core.Object;
+global using Random = Zorvane.Engine.Core.Random;

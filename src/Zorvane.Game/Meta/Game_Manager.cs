@@ -1,0 +1,143 @@
+using Zorvane.Game.Map;
+using Zorvane.Game.Run;
+using Zorvane.Game.State;
+using Zorvane.Game.Towers;
+
+namespace Zorvane.Game.Meta;
+
+/// <summary>
+/// The game scene's manager. This part holds its start-up, the coin and key counters every other screen pays
+/// through, and the flight of collected icons to those counters.
+/// The other parts are meta/Game_Manager.*.cs: Menus, Sounds, Options, Shop (with ShopSlots, BallLooks, ShopRepair),
+/// Upgrades, Chests, Payouts, CharacterReward, Offers.
+/// </summary>
+public partial class Game_Manager : Behaviour
+{
+    static readonly EngineLocal<Game_Manager?> s_init = new();
+
+    /// <summary>The scene's one game manager.</summary>
+    public static Game_Manager? init { get => s_init.Value; set => s_init.Value = value; }
+
+    public GameData gameData = null!;
+
+    TowerManager? TManager;
+    LevelManager? LManager;
+    Sharing? sharing;
+
+    public Text[] CoinCountTexts = [];
+    public Transform? InGameKeyIconParent;
+    public GameObject? MapNotification;
+
+    public List<ItemCollectUI> CollectedItems = new();
+
+    // flying pick-up icons: templates, their holder and the counters they fly to
+    public GameObject? CoinCollectIcon;
+    public GameObject? KeyCollectIcon;
+    public Transform? ItemCollectParent;
+    public RectTransform? InGameCoinIcon;
+    public RectTransform? InGameKeyIcon;
+
+    protected override void Start() => StartUp();
+
+    /// <summary>Brings the scene into a playable state. The order matters: the tower is built before the level
+    /// flow starts, and both before the counters and the ball's look are shown.</summary>
+    void StartUp()
+    {
+        init = this;
+        Application.TargetFrameRate = 60;
+
+        LManager = FindObjectOfType<LevelManager>();
+        TManager = FindObjectOfType<TowerManager>();
+        sharing = FindObjectOfType<Sharing>();
+
+        gameData = new GameData(this);
+        gameData.Load();
+        SavedRanges.BringIntoRange(gameData);
+        MapDataRepair.Repair(gameData);
+        RepairShopIndices();
+
+        // (-1, -1) is what a save holds from before there was anything to win: it is drawn again like "none drawn yet"
+        if (gameData.CharacterRewardType == new Vector2Int(-99999, -99999) || gameData.CharacterRewardType == NoReward)
+        {
+            gameData.CharacterRewardType = GetRandomCharacterRewardType();
+            gameData.Save();
+        }
+
+        if (gameData.CharacterBundleUnlocked) UnlockCharacterBundle();
+        if (gameData.EffectBundleUnlocked) UnlockEffectBundle();
+
+        UpdateUpgradeMenu();
+        GenerateShop();
+
+        TManager?.Init();
+        LManager?.Init();
+
+        AddCoin(0);
+        AddKey(0);
+
+        ChangeCharacter(gameData.CharacterItemData.Selected);
+        ChangeBoostFX(gameData.BoostFXItemData.Selected, false);
+
+        SetCharacterRewardProgress(gameData.CharacterUnlockProgress);
+        UpdateCharacterRewardIcon();
+
+        ToggleSound(gameData.UseSound);
+        ToggleVibrate(gameData.UseVibrate);
+
+        MapNotification?.SetActive(gameData.MapNotification);
+    }
+
+    /// <summary>Adds coins; a negative count spends them, unless that would leave fewer than none.</summary>
+    public void AddCoin(int Count)
+    {
+        if (gameData.CoinCount + Count < 0) return;
+        gameData.CoinCount += Count;
+        var text = ShortNumber.Format(gameData.CoinCount);
+        foreach (var label in CoinCountTexts)
+            if (label is not null) label.Content = text;
+        gameData.Save();
+    }
+
+    /// <summary>Adds keys; the count stays within 0 to 3 and the three key icons follow it.</summary>
+    public void AddKey(int Count)
+    {
+        gameData.KeyCount = Math.Clamp(gameData.KeyCount + Count, 0, 3);
+        if (InGameKeyIconParent is not null)
+        {
+            for (int i = 0; i < 3 && i < InGameKeyIconParent.ChildCount; i++)
+                InGameKeyIconParent.GetChild(i).GameObject.SetActive(i < gameData.KeyCount);
+        }
+        gameData.Save();
+    }
+
+    protected override void Update()
+    {
+        // development aid in the editor only (a player's one key must not wipe their progress): forget everything
+        // stored; the live record is written again at the next save
+        if (Application.IsEditor && Input.GetKeyDown(Key.Delete)) PlayerPrefs.DeleteAll();
+
+        MoveCollectedItems();
+    }
+
+    void MoveCollectedItems()
+    {
+        float dt = Time.DeltaTime;
+        int i = 0;
+        while (i < CollectedItems.Count)
+        {
+            var item = CollectedItems[i];
+            item.Tick += dt * 2f;
+            if (Exists(item.Icon))
+                item.Icon!.Position = MathUtil.Slerp(item.StartPos, item.Target, MathUtil.Clamp01(item.Tick));
+            if (item.Tick > 1f)
+            {
+                if (item.Type != 0) AddKey(1);
+                else AddCoin(item.Value);
+                if (Exists(item.Icon)) Destroy(item.Icon!.GameObject);
+                CollectedItems.RemoveAt(i);
+                continue;
+            }
+            i++;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using Zorvane.Game.Meta;
+using Zorvane.Game.Run;
+
+namespace Zorvane.Game.Scenes;
+
+internal static partial class GameScene
+{
+    /// <summary>What the shop's items change on the ball: its landing splash and the marks it leaves.</summary>
+    static void WireShop(Game_Manager gm, Player player, GameAssets assets)
+    {
+        gm.PlayerJump = player.SplashFX;
+        gm.PlayerJumpSplashs = [assets.Splash, assets.SplashAlt];
+    }
+}

@@ -1,0 +1,86 @@
+using static Zorvane.Game.Scenes.UiKit;
+using Zorvane.Game.Art;
+using Zorvane.Game.Meta;
+using Zorvane.Game.Run;
+
+namespace Zorvane.Game.Scenes.Screens;
+
+/// <summary>What shows while a level runs: the level bar between the two level numbers, the score, the boost bar and,
+/// on the first level, the hint that holding smashes.</summary>
+internal static class InGameScreen
+{
+    static readonly Color BoostOrange = Color.FromHex("#FF7A45");
+
+    // the hint's hand: where it rests and where its fingertip is when it presses (its picture points up and a little left)
+    const float HandSize = 190f;
+    const float HandRest = AnimKit.HintHandRest;
+    static readonly Vector2 PressedFingertip = new(-11f, AnimKit.HintHandPressed + HandSize * 0.37f);
+
+    public static GameObject Build(Transform canvas, LevelManager level)
+    {
+        var screen = Layer(canvas, "In Game").GameObject;
+
+        var bar = Box(screen.Transform, "Level Bar", Place.Top(0f, -190f, 760f, 120f));
+        Image(bar, "Track", Place.Center(0f, 0f, 620f, 44f), GlassDark, 22f, raycast: false);
+        level.LevelBar = Bar(bar, Place.Center(0f, 0f, 608f, 32f), Gold);
+        level.LevelBar_Current_Text = LevelBadge(bar, "Current", -330f, Gold);
+        level.LevelBar_Next_Text = LevelBadge(bar, "Next", 330f, new Color(1f, 1f, 1f, 0.9f));
+
+        // over the pillar, which is as pale as the label: the dark edge keeps it readable
+        var score = Label(screen.Transform, "Score", "0", Place.Top(0f, -300f, 700f, 190f), 150f).Outlined();
+        score.BestFit = true;
+        level.InGameScoreText = score;
+
+        // the boost bar: shown while a level runs, sliding in once it starts filling
+        var boost = Box(screen.Transform, "Boost Bar", Place.Bottom(0f, 170f, 640f, 110f));
+        level.BoostBarImage = boost.GameObject;
+        var boostAnim = boost.GameObject.AddComponent<Animator>();
+        boostAnim.Controller = AnimKit.BoostBar();
+        level.BoostBarAnim = boostAnim;
+        var barGroup = Box(boost, "Bar", Place.Center(0f, 0f, 640f, 110f));
+        barGroup.GameObject.AddComponent<CanvasGroup>();
+        var glow = Image(barGroup, "Glow", Place.Center(0f, 0f, 660f, 96f), new Color(1f, 0.75f, 0.2f, 0.45f), 48f, raycast: false);
+        glow.GameObject.AddComponent<CanvasGroup>();
+        glow.GameObject.SetActive(false);
+        Image(barGroup, "Track", Place.Center(30f, 0f, 540f, 46f), GlassDark, 23f, raycast: false);
+        level.BoostBar = Bar(barGroup, Place.Center(30f, 0f, 528f, 34f), BoostOrange);
+        var bolt = Image(barGroup, "Bolt Badge", Place.Left(55f, 0f, 100f, 100f), BoostOrange, 50f, raycast: false);
+        Icon(bolt.Transform, "Bolt", IconKind.Lightning, Place.Center(0f, 0f, 64f, 64f));
+
+        HoldHint(screen.Transform);
+        return screen;
+    }
+
+    /// <summary>A bar's fill over its track: empty at first, growing from the left.</summary>
+    static Image Bar(Transform parent, Place place, Color color)
+    {
+        var fill = Image(parent, "Fill", place, color, place.Size.Y * 0.5f, raycast: false);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        return fill;
+    }
+
+    static Text LevelBadge(Transform parent, string name, float x, Color color)
+    {
+        // a pill over the bar's end, wide enough for four figures; 12.3K and the like shrink a little to it
+        var pill = Image(parent, name, Place.Center(x, 0f, 150f, 110f), color, 55f, raycast: false);
+        var number = Label(pill.Transform, "Number", "1", Place.Center(0f, 2f, 130f, 80f), 54f, color: Ink, shadow: false);
+        number.BestFit = true;
+        return number;
+    }
+
+    /// <summary>Under the ball, out of the way of the bars: a hand that presses and holds, and what that does.</summary>
+    static void HoldHint(Transform screen)
+    {
+        var root = Box(screen, "Hold Hint", Place.At(new Vector2(0.5f, 0.3f), 0f, 0f, 760f, 420f));
+        var panel = Layer(root, "Panel");
+        panel.GameObject.AddComponent<Animator>().Controller = AnimKit.HoldHint();
+        // the ring spreads from under the fingertip while the hand holds
+        Image(panel, "Ring", Place.Center(PressedFingertip.X, PressedFingertip.Y, 150f, 150f), new Color(1f, 1f, 1f, 0.45f), 75f, raycast: false);
+        Icon(panel, "Hand", IconKind.HandPointer, Place.Center(0f, HandRest, HandSize, HandSize));
+        Label(panel, "Label", "HOLD TO SMASH", Place.Center(0f, -130f, 760f, 120f), 80f).Outlined();
+        root.GameObject.AddComponent<HoldHint>().Panel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+    }
+}

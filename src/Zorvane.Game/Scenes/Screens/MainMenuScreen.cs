@@ -1,0 +1,71 @@
+using static Zorvane.Game.Scenes.UiKit;
+using Zorvane.Game.Art;
+using Zorvane.Game.Meta;
+using Zorvane.Game.Run;
+
+namespace Zorvane.Game.Scenes.Screens;
+
+/// <summary>The title, the level, the tap-to-play hint and the row of round buttons along the bottom.</summary>
+internal static class MainMenuScreen
+{
+    const float ButtonRowY = 150f;
+    const float ButtonSize = 160f;
+    const float ButtonSpacing = 250f;
+
+    public static GameObject Build(Transform canvas, Game_Manager gm, LevelManager level)
+    {
+        var screen = Layer(canvas, "Main Menu").GameObject;
+
+        // the tap that starts a level: the middle of the screen, where no button sits
+        var tapArea = new GameObject("Tap Area", screen.Transform).RectTransform!;
+        tapArea.AnchorMin = new Vector2(0f, 0.2f);
+        tapArea.AnchorMax = new Vector2(1f, 0.8f);
+        tapArea.OffsetMin = Vector2.Zero;
+        tapArea.OffsetMax = Vector2.Zero;
+        var tap = tapArea.GameObject.AddComponent<TapDetector>();
+        tap.OnTap.AddListener(level.Play);
+        level.MainMenuPlayDetector = tap;
+
+        // high enough that the bouncing ball stays in view under it
+        // the words stand over the pale pillar and sky: each gets a dark edge
+        Label(screen.Transform, "Title", "ZORVANE", Place.Top(0f, -170f, 1000f, 200f), 150f).Outlined();
+        var caption = Label(screen.Transform, "Level", "Level 1", Place.Top(0f, -335f, 800f, 100f), 68f, color: new Color(1f, 1f, 1f, 0.95f)).Outlined();
+        caption.BestFit = true;
+        level.LevelTexts.Add(caption);
+
+        var prompt = Box(screen.Transform, "Tap To Play", Place.At(new Vector2(0.5f, 0.3f), 0f, 0f, 700f, 140f));
+        prompt.GameObject.AddComponent<Animator>().Controller = AnimKit.Pulse();
+        Label(prompt, "Label", "TAP TO PLAY", Place.Center(0f, 0f, 700f, 130f), 84f).Outlined();
+        Icon(prompt, "Hand", IconKind.HandPointer, Place.Center(120f, -150f, 150f, 150f));
+        level.MainMenuTapToPlayBtn = prompt.GameObject;
+
+        RoundButton(screen.Transform, "Options", IconKind.Gear, InRow(0), BlueButton, () =>
+        {
+            gm.PlayClickSound();
+            gm.OptionsPopupToggle();
+        });
+        RoundButton(screen.Transform, "Upgrades", IconKind.Lightning, InRow(1), PinkButton, () =>
+        {
+            gm.PlayClickSound();
+            gm.ToggleShowPowerupMenu();
+        });
+        RoundButton(screen.Transform, "Shop", IconKind.ShopBag, InRow(2), OrangeButton, () =>
+        {
+            gm.PlayClickSound();
+            gm.OpenMenu(gm.ShopMenu);
+        });
+        var map = RoundButton(screen.Transform, "Map", IconKind.Map, InRow(3), GreenButton, () =>
+        {
+            gm.PlayClickSound();
+            gm.OpenMapMenu();
+        });
+        var badge = Image(map.Transform, "Badge", Place.TopRight(10f, 10f, 64f, 64f), Pink, 32f, raycast: false);
+        Label(badge.Transform, "Mark", "!", Place.Center(0f, 2f, 60f, 60f), 48f);
+        gm.MapNotification = badge.GameObject;
+        ShareButton.Build(screen.Transform, gm);
+        return screen;
+    }
+
+    /// <summary>The place of the <paramref name="index"/>th of the four round buttons, left to right, centred on the screen.</summary>
+    static Place InRow(int index) => Place.Bottom((index - 1.5f) * ButtonSpacing, ButtonRowY, ButtonSize, ButtonSize);
+}

@@ -1,4 +1,0 @@
-namespace Zorvane.Game;
-
-/// <summary>A character as the art made it for one engine: its model template, its picture and its effect colours.</summary>
-internal readonly record struct CharacterItem(GameObject Model, Sprite Thumbnail, Color EfectColor, Color EfectColor2);

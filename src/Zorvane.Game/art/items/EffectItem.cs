@@ -1,4 +1,0 @@
-namespace Zorvane.Game;
-
-/// <summary>A boost effect as the art made it for one engine: its template and its picture.</summary>
-internal readonly record struct EffectItem(GameObject FX, Sprite Thumbnail);

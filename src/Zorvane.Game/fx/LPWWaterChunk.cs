@@ -1,6 +1,0 @@
-namespace Zorvane.Game;
-
-/// <summary>Carried by the water objects for the layout tools only; no behaviour in the game.</summary>
-public class LPWWaterChunk : Behaviour
-{
-}

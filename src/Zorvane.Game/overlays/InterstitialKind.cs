@@ -1,4 +1,0 @@
-namespace Zorvane.Game;
-
-/// <summary>The full-screen ads the services can show: a network's, the makers' own, and a cross-promotion.</summary>
-public enum InterstitialKind { Network, House, CrossPromotion }

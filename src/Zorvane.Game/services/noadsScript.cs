@@ -1,8 +1,0 @@
-using Zorvane.Engine;
-
-namespace AddOn;
-
-/// <summary>Marks the no-ads button; it has no behaviour of its own.</summary>
-public class noadsScript : Behaviour
-{
-}

@@ -1,8 +1,0 @@
-namespace Zorvane.Game;
-
-/// <summary>The two kinds of shop item; an item is its kind and its index in the matching list.</summary>
-public enum ShopSlotType
-{
-    Character = 0,
-    BoostFX = 1,
-}

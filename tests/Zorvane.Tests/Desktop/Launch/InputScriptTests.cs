@@ -1,0 +1,98 @@
+using Zorvane.Desktop.Launch;
+using Zorvane.Tests.Engine;
+
+namespace Zorvane.Tests.Desktop.Launch;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Events_are_read_in_frame_order_keeping_file_order_within_a_frame()
+    {
+        var script = InputScript.Parse("""
+            # warm up, then a tap and a key
+            10 up 0.25 0.75
+            10 down 0.25 0.75   # the down was written second but comes second
+            2 move 0 1
+            5 KEY escape
+            5 key Alpha1
+            """, "s.txt");
+        Assert.Equal(
+            [
+                new ScriptEvent(2, ScriptEventKind.Move, 0f, 1f, Key.None, 4),
+                new ScriptEvent(5, ScriptEventKind.Key, 0f, 0f, Key.Escape, 5),
+                new ScriptEvent(5, ScriptEventKind.Key, 0f, 0f, Key.Alpha1, 6),
+                new ScriptEvent(10, ScriptEventKind.Up, 0.25f, 0.75f, Key.None, 2),
+                new ScriptEvent(10, ScriptEventKind.Down, 0.25f, 0.75f, Key.None, 3),
+            ],
+            script.Events);
+    }
+
+    [Fact]
+    public void Blank_and_comment_only_scripts_have_no_events()
+    {
+        Assert.Empty(InputScript.Parse("", "s").Events);
+        Assert.Empty(InputScript.Parse("\n   \n# nothing\r\n\t# still nothing\n", "s").Events);
+    }
+
+    [Theory]
+    [InlineData("0 down 0.5 0.5", "s.txt:1: the frame must be a whole number from 1, not '0'")]
+    [InlineData("-3 down 0.5 0.5", "s.txt:1: the frame must be a whole number from 1, not '-3'")]
+    [InlineData("x down 0.5 0.5", "s.txt:1: the frame must be a whole number from 1, not 'x'")]
+    [InlineData("7", "s.txt:1: an event is missing after the frame")]
+    [InlineData("3 jump 0.5 0.5", "s.txt:1: unknown event 'jump'")]
+    [InlineData("3 down 0.5", "s.txt:1: 'down' takes X and Y")]
+    [InlineData("3 move 0.5 0.5 0.5", "s.txt:1: 'move' takes X and Y")]
+    [InlineData("3 up 1.5 0.5", "s.txt:1: X must be from 0 to 1, not 1.5")]
+    [InlineData("3 up 0.5 -0.1", "s.txt:1: Y must be from 0 to 1, not -0.1")]
+    [InlineData("3 up 0,5 0.5", "s.txt:1: X must be a number from 0 to 1, not '0,5'")]
+    [InlineData("3 up NaN 0.5", "s.txt:1: X must be a number from 0 to 1, not 'NaN'")]
+    [InlineData("3 key", "s.txt:1: 'key' takes one key name")]
+    [InlineData("3 key Jump", "s.txt:1: unknown key 'Jump'")]
+    [InlineData("3 key 5", "s.txt:1: unknown key '5'")]
+    [InlineData("3 key None", "s.txt:1: unknown key 'None'")]
+    [InlineData("3 key Count", "s.txt:1: unknown key 'Count'")]
+    [InlineData("3 key D,Delete", "s.txt:1: unknown key 'D,Delete'")] // read as flags it pressed Down
+    [InlineData("3 key A,B", "s.txt:1: unknown key 'A,B'")] // … and C
+    [InlineData("3 key +5", "s.txt:1: unknown key '+5'")] // … and E
+    [InlineData("3 key Alpha1,", "s.txt:1: unknown key 'Alpha1,'")]
+    public void A_bad_line_names_the_file_and_line(string line, string message)
+    {
+        var e = Assert.Throws<LaunchException>(() => InputScript.Parse(line, "s.txt"));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void The_line_number_counts_blank_and_comment_lines()
+    {
+        var e = Assert.Throws<LaunchException>(() => InputScript.Parse("# one\n\n1 down 0 0\n4 fly\n", "s.txt"));
+        Assert.StartsWith("s.txt:4:", e.Message);
+    }
+
+    sealed class PointerProbe : Behaviour
+    {
+        public readonly List<string> Seen = new();
+
+        protected override void Update()
+        {
+            var p = Input.MousePosition;
+            if (Input.GetMouseButtonDown(0)) Seen.Add($"{Time.FrameCount} down {p.X:0} {p.Y:0}");
+            if (Input.GetMouseButtonUp(0)) Seen.Add($"{Time.FrameCount} up {p.X:0} {p.Y:0}");
+            if (Input.GetKeyDown(Key.Space)) Seen.Add($"{Time.FrameCount} space");
+        }
+    }
+
+    [Fact]
+    public void An_event_reaches_the_game_in_the_frame_it_names_with_y_counted_from_the_top()
+    {
+        using var host = TestEngine.Create();
+        var probe = new GameObject("probe").AddComponent<PointerProbe>();
+        var script = InputScript.Parse("1 key space\n3 down 0.25 0.25\n3 up 0.25 0.25\n5 down 1 1\n6 up 1 1\n", "s");
+        for (int i = 0; i < 6; i++)
+        {
+            script.Apply(host);
+            host.Step(1);
+        }
+        // the screen is 540 × 960; the game's y runs up from the bottom
+        Assert.Equal(["1 space", "3 down 135 720", "3 up 135 720", "5 down 540 0", "6 up 540 0"], probe.Seen);
+    }
+}

@@ -1,0 +1,180 @@
+using static Zorvane.Tests.Game.Services.PurchaseFixture;
+using Zorvane.Desktop.Platform;
+using Zorvane.Game.Overlay;
+using Zorvane.Game.Scenes;
+using Zorvane.Game.Services;
+using Zorvane.Tests.Desktop.Platform;
+using Zorvane.Tests.Engine.Storage;
+using Zorvane.Tests.Game.Meta;
+
+namespace Zorvane.Tests.Game.Services;
+
+/// <summary>Buying as a desktop player does: a shop button, the confirm dialog over the game, the desktop store behind it.</summary>
+public class DesktopPurchaseTests : IDisposable
+{
+    readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    // the store answers half a second after the scene starts
+    (GameRun Run, RecordingNativeClass Bridge) Start(MemoryPreferenceStore prefs)
+        => OnDevice(new DesktopStore(_data.Path, () => new PurchaseConfirmDialog()), prefs, _data.Path, setUpFrames: 40);
+
+    static GameObject Pack(GameRun run, int k) => run.Manager.CoinItemList!.GetChild(k).GameObject;
+
+    static GameObject SpecialOffer(GameRun run) => run.Manager.Shop_CoinsMenu!.Transform.Find("Special Offer/Offer")!.GameObject;
+
+    static GameObject BundleOffer(GameRun run) => run.Manager.Shop_CharacterMenu!.Transform.GetChild(0).GameObject;
+
+    /// <summary>The dialog on top of every screen, if one is open.</summary>
+    static GameObject? Dialog => OverlayLayer.instance!.TopModal;
+
+    /// <summary>Taps an offer and waits for the question to take presses.</summary>
+    static void Ask(GameRun run, GameObject offer)
+    {
+        run.TapOn(offer);
+        run.Step();
+        Assert.Equal("Dialog", Dialog?.Name);
+        BridgeRun.Settle(run.Host);
+    }
+
+    const int Buy = 0, Cancel = 1;
+
+    static void Answer(GameRun run, int button)
+    {
+        run.TapOn(Dialog!.Transform.Find($"Card/Buttons/Button {button}")!.GameObject);
+        run.Step(2);
+    }
+
+    [Fact]
+    public void A_coin_pack_bought_through_the_dialog_raises_the_coins_and_reports_the_press_and_the_purchase()
+    {
+        var (run, bridge) = Start(new MemoryPreferenceStore());
+        using var _ = run;
+        run.OpenShop();
+        run.TapTab(null);
+        Ask(run, Pack(run, 1));
+        Assert.StartsWith("1000 Coins\nfor $1.00\n", Dialog!.Transform.Find("Card/Body")!.GameObject.GetComponent<Text>()!.Content);
+
+        Answer(run, Buy);
+
+        Assert.Null(Dialog);
+        Assert.Equal(1000, run.Coins());
+        Assert.Equal("1000", run.Manager.CoinCountTexts[0].Content);
+        Assert.Equal(["Type=PRODUCT_COIN1;Status=JustClick;", "Type=PRODUCT_COIN1;Status=Success;"], bridge.BuyEvents());
+        var sent = Assert.Single(bridge.PurchaseEvents());
+        Assert.Equal(["DesktopStore", "USD", 1f, "PRODUCT_COIN1", "KOIN"], sent[..5]);
+        Assert.Contains("\"productId\":\"coin1\"", (string)sent[5]!);
+        Assert.NotEqual("", sent[6]);
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("escape")]
+    public void A_cancelled_purchase_grants_nothing_and_reaches_the_game_as_cancelled(string how)
+    {
+        var (run, bridge) = Start(new MemoryPreferenceStore());
+        using var _ = run;
+        run.OpenShop();
+        run.TapTab(null);
+        Ask(run, Pack(run, 3));
+
+        if (how == "tap") Answer(run, Cancel);
+        else
+        {
+            run.Host.Keys.Press(Key.Escape);
+            run.Step(2);
+        }
+
+        Assert.Null(Dialog);
+        // Escape went to the dialog only: the shop is still open
+        Assert.True(run.Manager.ShopMenu!.ActiveSelf);
+        Assert.Single(run.Log.Lines, l => l.Message == "OnPurchaseFailed: FAIL. Product: 'coin3', PurchaseFailureReason: UserCancelled");
+        Assert.Equal(0, run.Coins());
+        Assert.Empty(bridge.PurchaseEvents());
+        Assert.Equal(["Type=PRODUCT_COIN3;Status=JustClick;"], bridge.BuyEvents());
+        // the shop under the dialog was not pressed meanwhile, and the next purchase can be asked
+        Ask(run, Pack(run, 2));
+    }
+
+    [Fact]
+    public void Restored_purchases_pay_nothing_twice_for_the_same_save_and_come_back_to_a_fresh_one()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (run, _) = Start(prefs);
+        using (run)
+        {
+            run.OpenShop();
+            Ask(run, BundleOffer(run));
+            Answer(run, Buy);
+            run.TapTab(null);
+            Ask(run, SpecialOffer(run));
+            Answer(run, Buy);
+            Assert.Equal(10000, run.Coins());
+            Assert.True(run.Data.CharacterBundleUnlocked);
+        }
+
+        // the game started again: the store hands both back, and the save says they were granted
+        var (again, bridge) = Start(prefs);
+        using (again)
+        {
+            Assert.Equal(10000, again.Coins());
+            Assert.True(again.Data.CharacterBundleUnlocked);
+            Assert.Equal(2, again.Log.Lines.Count(l => l.Message.Contains("was granted before", StringComparison.Ordinal)));
+            Assert.Empty(bridge.PurchaseEvents());
+        }
+
+        // a fresh save on the same machine, as after a reinstall: what was bought for good comes back
+        var (fresh, _) = Start(new MemoryPreferenceStore());
+        using (fresh)
+        {
+            Assert.True(fresh.Data.CharacterBundleUnlocked);
+            Assert.Equal(10000, fresh.Coins());
+        }
+    }
+
+    static Button NoAds(GameRun run) => run.Manager.Shop_CoinsMenu!.Transform.Find("No Ads")!.GameObject.GetComponent<Button>()!;
+
+    static bool ShownOwned(Button noAds)
+        => !noAds.IsInteractable() && noAds.Transform.Find("Face/Owned")?.GameObject.ActiveInHierarchy == true
+            && noAds.Transform.Find("Face")!.GameObject.GetComponent<Image>()!.Color != UiKit.Pink;
+
+    /// <summary>Taps the no-ads button and gives a dialog, were one to come, time to open.</summary>
+    static void TapOwned(GameRun run, Button noAds)
+    {
+        run.TapOn(noAds.GameObject);
+        run.Step(2);
+        Assert.Null(Dialog);
+    }
+
+    [Fact]
+    public void No_ads_once_bought_shows_as_owned_at_once_and_at_the_next_start_and_a_press_asks_for_nothing()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (run, bridge) = Start(prefs);
+        using (run)
+        {
+            run.OpenShop();
+            run.TapTab(null);
+            var noAds = NoAds(run);
+            Assert.False(ShownOwned(noAds));
+            Ask(run, noAds.GameObject);
+            Answer(run, Buy);
+
+            Assert.Equal(1, PlayerPrefs.GetInt("pref_noads"));
+            Assert.True(ShownOwned(noAds));
+            TapOwned(run, noAds);
+            Assert.Equal(["Type=PRODUCT_NOADS;Status=JustClick;", "Type=PRODUCT_NOADS;Status=Success;"], bridge.BuyEvents());
+        }
+
+        var (again, againBridge) = Start(prefs);
+        using (again)
+        {
+            again.OpenShop();
+            again.TapTab(null);
+            Assert.True(ShownOwned(NoAds(again)));
+            TapOwned(again, NoAds(again));
+            Assert.Empty(againBridge.BuyEvents());
+        }
+    }
+}

@@ -1,0 +1,15 @@
+global using System.Numerics;
+global using Zorvane.Engine.Animation;
+global using Zorvane.Engine.Audio;
+global using Zorvane.Engine.Collision;
+global using Zorvane.Engine.Core;
+global using Zorvane.Engine.Devices;
+global using Zorvane.Engine.Effects;
+global using Zorvane.Engine.Platform;
+global using Zorvane.Engine.Platform.Store;
+global using Zorvane.Engine.Rendering;
+global using Zorvane.Engine.Storage;
+global using Zorvane.Engine.Timing;
+global using Zorvane.Engine.UI;
+global using Object = Zorvane.Engine.Core.Object;
+global using Random = Zorvane.Engine.Core.Random;

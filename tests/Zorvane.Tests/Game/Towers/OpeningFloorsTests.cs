@@ -13,7 +13,8 @@ public class OpeningFloorsTests
     [InlineData(3)]
     public void A_hold_from_the_first_bounce_of_an_early_level_smashes_the_opening_floors_whatever_the_tower(int level)
     {
-        for (int seed = 1; seed <= 20; seed++)
+        // twenty towers, each its own engine; side by side, so this class is not the one the whole run waits for
+        Parallel.For(1, 21, seed =>
         {
             using var run = GameRun.Start(StoreAt(level), seed: seed);
             run.TapToPlay();
@@ -23,6 +24,6 @@ public class OpeningFloorsTests
                 run.Step();
             Assert.True(run.Ball.DestroyedFloorCount >= TowerManager.OpeningFloors,
                 $"level {level}, seed {seed}: the ball {(run.Ball.GameObject.ActiveSelf ? "stood" : "died")} after {run.Ball.DestroyedFloorCount} floors");
-        }
+        });
     }
 }

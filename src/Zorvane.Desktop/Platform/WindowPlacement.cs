@@ -62,13 +62,29 @@ public sealed class WindowPlacement
         string temp = _path + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(new { x = g.X, y = g.Y, width = g.Width, height = g.Height }));
+            File.WriteAllText(temp, Format(g));
             File.Move(temp, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"{_path}: cannot be written ({e.Message}); the window's size is not remembered.");
         }
+    }
+
+    /// <summary>The geometry as the file keeps it.</summary>
+    public static string Format(WindowGeometry g)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("x", g.X);
+            w.WriteNumber("y", g.Y);
+            w.WriteNumber("width", g.Width);
+            w.WriteNumber("height", g.Height);
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
     WindowGeometry? Read()

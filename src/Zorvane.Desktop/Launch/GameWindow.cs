@@ -29,7 +29,7 @@ public sealed class GameWindow : IDisposable
         _vsync = vsync;
         _services = new PlatformServices
         {
-            UrlOpener = new XdgUrlOpener(),
+            UrlOpener = SystemUrlOpener.ForThisSystem(),
             Vibrator = new DesktopVibrator(),
             // where the shared picture went is said over the game, and kept in the log
             ShareSheet = new DesktopShareSheet(Rl.SetClipboardText) { Notify = ShowAndLog },
@@ -43,6 +43,7 @@ public sealed class GameWindow : IDisposable
         JitProfile.Start(hosting.Options.DataDir);
 
         CreateWindow(vsync);
+        WindowIcon.Apply();
         StartQuality();
         _placement = PlaceWindow(hosting);
         Startup.Mark("window");

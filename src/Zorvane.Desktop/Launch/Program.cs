@@ -24,6 +24,11 @@ public static class Program
             stdout.WriteLine(CommandLine.HelpText);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine(CommandLine.VersionText);
+            return 0;
+        }
         // raylib without a display crashes the process after a few warnings; say what to do instead
         if (!options.Headless && DisplayCheck.Missing() is { } noDisplay)
         {

@@ -96,7 +96,7 @@ public class CommandLineTests : IDisposable
         Assert.False(o.Headless);
         Assert.Null(o.Frames);
         Assert.Equal(RunMode.Device, o.Mode);
-        Assert.Equal(XdgPaths.DataHome("Zorvane"), o.DataDir);
+        Assert.Equal(SystemFolders.For("Zorvane").Data, o.DataDir);
         Assert.Empty(o.Script.Events);
     }
 }

@@ -48,7 +48,9 @@ props=(-c Release -r "$target" --self-contained -p:DebugType=none -p:DebugSymbol
 if [ "$target" = linux-x64 ] && [ $jit = 0 ]; then
   props+=(-p:PublishAot=true -p:StripSymbols=true)
 else
-  props+=(-p:PublishTrimmed=true -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=true)
+  # ReadyToRun: trimming rewrites the runtime's libraries without their precompiled code, which would leave the
+  # start to the JIT (about three times slower here); crossgen puts it back for the target
+  props+=(-p:PublishTrimmed=true -p:PublishReadyToRun=true -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=true)
 fi
 
 echo "publishing $name"

@@ -200,7 +200,7 @@ internal sealed class JsonContract
     /// Puts one class's fields in the order of its source. The metadata tokens follow that order where the runtime
     /// has them, and reflection does not promise any; a program compiled ahead of time has no tokens, and its
     /// reflection lists fields as the compiler met them in the assembly, which is the order of the source. The saved
-    /// text of the published builds is held against that of the JIT build (tools/publish-check.sh).
+    /// text of a published build is held against that of dotnet run (tools/check-build.sh, in CI).
     /// </summary>
     static void InDeclarationOrder(List<FieldInfo> fields)
     {

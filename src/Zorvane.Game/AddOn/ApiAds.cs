@@ -22,8 +22,10 @@ public static class ApiAds
     public static string classJavaBridge { get => s_classJavaBridge.Value; set => s_classJavaBridge.Value = value; }
 
     public static bool isInit { get => s_isInit.Value; set => s_isInit.Value = value; }
+    /// <summary>Part of the facade's state, unused on purpose: no operation fills or reads it.</summary>
     public static CustomBanner? customBanner { get => s_customBanner.Value; set => s_customBanner.Value = value; }
 
+    // the bridge pushes these two texts (Android_OnRemoteGame, Android_MiniCrossPromo); nothing in the game reads them yet
     public static string? RemoteGame { get => s_remoteGame.Value; set => s_remoteGame.Value = value; }
     public static string? MiniCrossPromo { get => s_miniCrossPromo.Value; set => s_miniCrossPromo.Value = value; }
 

@@ -187,14 +187,14 @@ public sealed class DesktopServicesBridge : INativeClass
         {
             // the game asks first; one that did not still hears that no reward came
             Debug.Log("Bridge: no rewarded video is loaded; the reward is refused.");
-            NativeBridge.SendMessage(AdsPlatformController.ObjectName, "Android_OnRewardClosed", "0");
+            NativeBridge.SendMessage(AdsPlatformController.ObjectName, nameof(AdsPlatformController.Android_OnRewardClosed), "0");
             return;
         }
         _rewardShowing = true;
         Overlays.RewardedVideo(watched =>
         {
             _rewardShowing = false;
-            NativeBridge.SendMessage(AdsPlatformController.ObjectName, "Android_OnRewardClosed", watched ? "1" : "0");
+            NativeBridge.SendMessage(AdsPlatformController.ObjectName, nameof(AdsPlatformController.Android_OnRewardClosed), watched ? "1" : "0");
         });
     }
 
@@ -250,7 +250,7 @@ public sealed class DesktopServicesBridge : INativeClass
     }
 
     void AnswerRemoteValue(string key, string fallback)
-        => NativeBridge.SendMessage(AndroidRemoteConfig.ObjectName, "ReceiveStringFromAndroid", _remote.Value(key) ?? fallback);
+        => NativeBridge.SendMessage(AndroidRemoteConfig.ObjectName, nameof(AndroidRemoteConfig.ReceiveStringFromAndroid), _remote.Value(key) ?? fallback);
 
     static void Vibrate(string text)
     {

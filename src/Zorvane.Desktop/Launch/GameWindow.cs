@@ -19,7 +19,6 @@ public sealed class GameWindow : IDisposable
     bool _focused = true;
     int _targetFps = int.MinValue;
     PortraitFrame _frame;
-    readonly bool _vsync;
     readonly WindowPlacement _placement;
     readonly GamepadMap _gamepad = new();
 
@@ -27,7 +26,6 @@ public sealed class GameWindow : IDisposable
     {
         // the faces need no window: they are read and rasterised while the host and the window are made
         var fonts = FontLibrary.Prepare();
-        _vsync = vsync;
         _services = new PlatformServices
         {
             UrlOpener = new XdgUrlOpener(),

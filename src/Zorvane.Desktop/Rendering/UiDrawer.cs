@@ -204,17 +204,17 @@ internal sealed class UiDrawer : IDisposable
 
     // ---- the keys' focus ring ----
 
-    /// <summary>A bright outline with a soft dark edge outside it, so it reads on the pale sky and on dark panels alike.</summary>
+    /// <summary>A bright outline between two thin dark edges, so it reads on the pale sky, white cards and dark panels alike.</summary>
     void DrawFocusRing(in UiDrawItem item)
     {
         float width = UiDrawItem.FocusRingWidth * item.PixelScale;
         if (width < 1f) width = 1f;
         var r = item.Rect;
         var c = item.Color;
-        float edge = width * 0.6f;
+        float edge = MathF.Max(1f, width * 0.35f);
+        var dark = RaylibRenderer.ToRl(new Color(0.1f, 0.1f, 0.3f, 0.6f * c.A));
         _quads.BindWhite();
-        Stroke(new Rect(r.X - edge, r.Y - edge, r.Width + 2f * edge, r.Height + 2f * edge), item.CornerRadius + edge, width + edge,
-            RaylibRenderer.ToRl(new Color(0.08f, 0.08f, 0.25f, 0.45f * c.A)));
+        Stroke(new Rect(r.X - edge, r.Y - edge, r.Width + 2f * edge, r.Height + 2f * edge), item.CornerRadius + edge, width + 2f * edge, dark);
         Stroke(r, item.CornerRadius, width, RaylibRenderer.ToRl(c));
     }
 

@@ -92,7 +92,7 @@ internal static class UiDrawWalker
         if (go == ring && rt is not null) EmitRing(list, go, rt, s);
     }
 
-    static readonly Color RingColor = new(1f, 0.93f, 0.3f, 1f);
+    static readonly Color RingColor = new(1f, 0.86f, 0.15f, 1f);
 
     static void EmitRing(UiDrawList list, GameObject go, RectTransform rt, in State s)
     {
@@ -107,9 +107,10 @@ internal static class UiDrawWalker
         var color = RingColor;
         color.A *= s.Alpha;
         if (color.A <= 0f) return;
-        // as round as the button's face, so a round button gets a round ring
-        float corner = MathF.Min(r.Width, r.Height) * 0.25f;
-        if (go.GetComponent<Selectable>()?.TargetGraphic is Image { IsDestroyed: false } face) corner = face.CornerRadius;
+        // as round as the button's face, so a round button gets a round ring; a face rounded by its picture, or none,
+        // gets the rounding the game's buttons have
+        float corner = MathF.Min(r.Width, r.Height) * 0.3f;
+        if (go.GetComponent<Selectable>()?.TargetGraphic is Image { IsDestroyed: false, CornerRadius: > 0f } face) corner = face.CornerRadius;
         ref var item = ref list.Add();
         item.Graphic = null!;
         item.FocusRing = true;

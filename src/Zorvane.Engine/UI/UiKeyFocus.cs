@@ -219,7 +219,9 @@ internal sealed class UiKeyFocus
     static bool IsTarget(Behaviour b) => b switch
     {
         Button button => !button.IsDestroyed && button.IsActiveAndEnabled && button.Navigable && button.IsInteractable(),
-        TapDetector tap => !tap.IsDestroyed && tap.IsActiveAndEnabled && tap.FocusFrame is { IsDestroyed: false } && UiSystem.GroupsAllowInteraction(tap.Transform),
+        // a frame not shown (the level's start while it waits after a result screen) has nothing to ring
+        TapDetector tap => !tap.IsDestroyed && tap.IsActiveAndEnabled && tap.FocusFrame is { IsDestroyed: false } frame
+            && frame.GameObject.ActiveInHierarchy && UiSystem.GroupsAllowInteraction(tap.Transform),
         _ => false,
     };
 

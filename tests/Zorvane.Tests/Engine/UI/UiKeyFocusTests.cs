@@ -249,6 +249,12 @@ public class UiKeyFocusTests
         Press(host, Key.Down);
         Assert.Equal("b01", Focused); // straight below the frame
 
+        // with its frame hidden there is nothing to ring: the focus passes it by
+        tap.FocusFrame.GameObject.SetActive(false);
+        Press(host, Key.Up);
+        Assert.Equal("b01", Focused);
+        tap.FocusFrame.GameObject.SetActive(true);
+
         // a disabled detector is not there for the keys either
         tap.Enabled = false;
         Press(host, Key.Space);

@@ -20,14 +20,24 @@ public static class HeadlessRunner
         var script = hosting.Options.Script.Restart();
         int? frames = hosting.Options.Frames;
         var stats = hosting.Options.Stats ? new FrameStats() : null;
+        bool fullScreen = Screen.FullScreen;
         while (!host.QuitRequested && (frames is null || host.FrameCount < frames))
         {
             stats?.BeginFrame();
             script.Apply(host);
             host.Step(1);
             stats?.WorkDone();
+            if (Screen.FullScreen != fullScreen) fullScreen = SayFullScreen();
         }
         if (stats is not null) foreach (var line in stats.Report()) Debug.Log(line);
         return hosting.Finish();
+    }
+
+    /// <summary>F11 (or the game) flipped the full-screen setting: with no window there is nothing to switch, and the log says so.</summary>
+    static bool SayFullScreen()
+    {
+        bool on = Screen.FullScreen;
+        Debug.Log($"Full screen {(on ? "on" : "off")}: a headless run has no window to switch.");
+        return on;
     }
 }

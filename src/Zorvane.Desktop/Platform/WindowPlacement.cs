@@ -3,12 +3,13 @@ using Raylib_cs;
 
 namespace Zorvane.Desktop.Platform;
 
-/// <summary>Where a window sits and how big it is, in the desktop's logical points.</summary>
-public readonly record struct WindowGeometry(int X, int Y, int Width, int Height);
+/// <summary>Where a window sits and how big it is, in the desktop's logical points, and whether it fills the screen.</summary>
+public readonly record struct WindowGeometry(int X, int Y, int Width, int Height, bool FullScreen = false);
 
 /// <summary>
-/// The window's desktop habits: F11 switches between the window and a borderless full screen, and the window's size
-/// and place are remembered in the data folder ("window.json") for the next run. What is read back is checked: a
+/// The window's desktop habits: the game's full-screen setting (<see cref="Screen.FullScreen"/>, which F11 flips)
+/// switches between the window and a borderless full screen, and the window's size and place, and whether it filled
+/// the screen, are remembered in the data folder ("window.json") for the next run. What is read back is checked: a
 /// damaged file, a size out of range or a place where no monitor shows it whole falls back to the first window, a
 /// portrait one as tall as the monitor allows (<see cref="FirstWindow"/>). Recorded runs (scripts, screenshots)
 /// always open at the default 540 × 960 and remember nothing, so they look the same on any machine.
@@ -26,6 +27,7 @@ public sealed class WindowPlacement
     readonly string _path;
     readonly bool _remember;
     WindowGeometry? _last;
+    bool _fullScreen;
 
     public WindowPlacement(string dataFolder, bool remember)
     {
@@ -33,29 +35,31 @@ public sealed class WindowPlacement
         _remember = remember;
     }
 
-    /// <summary>Puts the freshly opened window where the last run left it, when that is still a good place.</summary>
-    public void Restore()
+    /// <summary>
+    /// Puts the freshly opened window where the last run left it, when that is still a good place; true when it
+    /// filled the screen then (the caller sets the game's full-screen setting, and the first frame switches).
+    /// </summary>
+    public bool Restore()
     {
-        if (!_remember) return;
+        if (!_remember) return false;
         var monitors = Monitors();
         if (Read() is { } stored)
         {
-            if (Check(stored, monitors) is { } g)
-            {
-                Place(g);
-                return;
-            }
+            if (Check(stored, monitors) is { } g) return Place(g);
             Debug.Log($"{_path}: the remembered window does not fit the screens now; it opens to fit the screen.");
         }
         int current = Rl.GetCurrentMonitor();
         if (current >= 0 && current < monitors.Count) Place(FirstWindow(monitors[current]));
+        return false;
     }
 
-    void Place(WindowGeometry g)
+    /// <summary>Sizes and places the window; true when the geometry filled the screen.</summary>
+    bool Place(WindowGeometry g)
     {
         Rl.SetWindowSize(g.Width, g.Height);
         Rl.SetWindowPosition(g.X, g.Y);
-        _last = g;
+        _last = g with { FullScreen = false };
+        return g.FullScreen;
     }
 
     /// <summary>
@@ -79,10 +83,14 @@ public sealed class WindowPlacement
         return new WindowGeometry(x, y, width, height);
     }
 
-    /// <summary>Once a frame: F11, and the windowed size and place as they are now.</summary>
-    public void Tick()
+    /// <summary>Once a frame: the window follows the game's full-screen setting; the windowed size and place as they are now.</summary>
+    public void Tick(bool fullScreen)
     {
-        if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+        if (fullScreen != _fullScreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+            _fullScreen = fullScreen;
+        }
         if (!_remember || Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) || Rl.IsWindowFullscreen() || Rl.IsWindowMinimized()) return;
         var p = Rl.GetWindowPosition();
         _last = new WindowGeometry((int)p.X, (int)p.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
@@ -95,7 +103,7 @@ public sealed class WindowPlacement
         string temp = _path + ".tmp";
         try
         {
-            File.WriteAllText(temp, Format(g));
+            File.WriteAllText(temp, Format(g, _fullScreen));
             File.Move(temp, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -105,7 +113,7 @@ public sealed class WindowPlacement
     }
 
     /// <summary>The geometry as the file keeps it.</summary>
-    public static string Format(WindowGeometry g)
+    public static string Format(WindowGeometry g, bool fullScreen)
     {
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -115,6 +123,7 @@ public sealed class WindowPlacement
             w.WriteNumber("y", g.Y);
             w.WriteNumber("width", g.Width);
             w.WriteNumber("height", g.Height);
+            w.WriteBoolean("fullScreen", fullScreen);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
@@ -143,7 +152,11 @@ public sealed class WindowPlacement
             var root = doc.RootElement;
             if (root.ValueKind == JsonValueKind.Object && Int(root, "x") is { } x && Int(root, "y") is { } y
                 && Int(root, "width") is { } w && Int(root, "height") is { } h)
-                return new WindowGeometry(x, y, w, h);
+            {
+                // written before the window remembered it, or not a yes or no: the window opens as a window
+                bool full = root.TryGetProperty("fullScreen", out var f) && f.ValueKind == JsonValueKind.True;
+                return new WindowGeometry(x, y, w, h, full);
+            }
         }
         catch (JsonException) { }
         Debug.Log($"{_path}: damaged; the window opens at its default size.");

@@ -98,7 +98,7 @@ public class OverlayLayer : Behaviour
             _atRest.RemoveAt(0);
             offer();
         }
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetActionDown(InputAction.Back)) return;
         if (_open is { } top)
         {
             if (top.Settled) top.Cancel();

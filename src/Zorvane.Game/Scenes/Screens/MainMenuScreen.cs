@@ -38,6 +38,9 @@ internal static class MainMenuScreen
         Label(prompt, "Label", "TAP TO PLAY", Place.Center(0f, 0f, 700f, 130f), 84f).Outlined();
         Icon(prompt, "Hand", IconKind.HandPointer, Place.Center(120f, -150f, 150f, 150f));
         level.MainMenuTapToPlayBtn = prompt.GameObject;
+        // the drop's keys start a level as the tap does, and the keys' focus shows on the prompt
+        tap.Action = InputAction.Drop;
+        tap.FocusFrame = prompt;
 
         RoundButton(screen.Transform, "Options", IconKind.Gear, InRow(0), BlueButton, () =>
         {

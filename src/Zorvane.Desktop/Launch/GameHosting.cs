@@ -18,6 +18,7 @@ public sealed class GameHosting : IDisposable
     readonly TextWriter _out;
     readonly TextWriter _err;
     StreamWriter? _logFile;
+    RotatingLogFile? _rotatingLog;
     DataFolderLock? _folderLock;
 
     public GameHosting(LaunchOptions options, TextWriter stdout, TextWriter? stderr = null)
@@ -109,6 +110,13 @@ public sealed class GameHosting : IDisposable
             }
             engine.LogSinks.Add(new TextLogSink(_logFile));
         }
+        else if (_options.LogFolder is not null)
+        {
+            // opened once the folder is this run's: a game refused for a folder in use leaves the other's log alone
+            _rotatingLog = RotatingLogFile.Open(_options.LogFolder, out string problem);
+            if (_rotatingLog is null) _err.WriteLine("zorvane: " + problem + "; this run keeps no log file");
+            else engine.LogSinks.Add(_rotatingLog);
+        }
         engine.OpenStore = () =>
         {
             // without a lock (a folder the game may not write into) the saves will say what is wrong themselves
@@ -169,6 +177,8 @@ public sealed class GameHosting : IDisposable
         Host?.Dispose();
         _logFile?.Dispose();
         _logFile = null;
+        _rotatingLog?.Dispose();
+        _rotatingLog = null;
         // last: nothing of this run writes into the folder once another game may have it
         _folderLock?.Dispose();
         _folderLock = null;

@@ -19,7 +19,7 @@ internal static partial class GameScene
     public const float BallOrbit = 1.28f;
     public const float BallRadius = 0.17f;
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var assets = GameAssets.Get();
 

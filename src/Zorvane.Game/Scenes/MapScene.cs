@@ -21,7 +21,7 @@ internal static partial class MapScene
     internal static readonly Vector3 CameraOffset = new(0f, 2.3f, -9.8f);
     const float CameraPitch = 11f;
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var assets = MapAssets.Get();
         var manager = new GameObject("Map Manager").AddComponent<MapManager>();

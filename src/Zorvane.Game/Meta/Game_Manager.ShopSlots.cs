@@ -78,7 +78,7 @@ public partial class Game_Manager
         ChangeCharacter(Idx);
         ShowShopNotif("Character Changed!", NotificationWhite);
         PlayClickSound();
-        ApiAds.CustomEvent("Character", "Type=Character Changed!;ID=" + N(Idx) + ";");
+        ApiAds.CustomEvent("Character", "Type=Character Changed!;ID=" + ShopCatalogue.Characters[Idx].AnalyticsId + ";");
     }
 
     void UseEffect(ShopSlot slot, int Idx)
@@ -90,7 +90,7 @@ public partial class Game_Manager
         ShowShopNotif("Effect Changed!", NotificationWhite);
         PlayClickSound();
         slot.InUse?.SetActive(true);
-        ApiAds.CustomEvent("Effect", "Type=Effect Changed!;ID=" + N(Idx) + ";");
+        ApiAds.CustomEvent("Effect", "Type=Effect Changed!;ID=" + ShopCatalogue.BoostFXs[Idx].AnalyticsId + ";");
     }
 
     void Buy(ShopSlotType type, ShopSlot slot, int Idx)
@@ -108,7 +108,7 @@ public partial class Game_Manager
         ShowBought(slot);
         ShowShopNotif(effect ? "New Effect Unlocked!!" : "New Character Unlocked!!", NotificationWhite);
         // an effect's purchase is reported under "Character" too
-        ApiAds.CustomEvent("Character", (effect ? "Type=New Effect Unlocked!;ID=" : "Type=New Character Unlocked!;ID=") + N(Idx) + ";");
+        ApiAds.CustomEvent("Character", (effect ? "Type=New Effect Unlocked!;ID=" : "Type=New Character Unlocked!;ID=") + ShopCatalogue.Of(type)[Idx].AnalyticsId + ";");
         if (!effect) SelectItem(CharacterThumbnail(gameData.CharacterItemData.Selected));
         AddCoin(-price);
         if (effect) ChangeBoostFX(Idx, true);

@@ -24,6 +24,20 @@ public partial class Game_Manager : Behaviour
     LevelManager? LManager;
     Sharing? sharing;
 
+    public Game_Manager()
+    {
+        Sounds = new Sounds(this);
+    }
+
+    /// <summary>The sound pools and the boost's sound.</summary>
+    public Sounds Sounds { get; }
+
+    /// <summary>The scene's tower, found at start-up.</summary>
+    internal TowerManager? Tower => TManager;
+
+    /// <summary>The scene's level flow, found at start-up.</summary>
+    internal LevelManager? Level => LManager;
+
     public Text[] CoinCountTexts = [];
     public Transform? InGameKeyIconParent;
     public GameObject? MapNotification;

@@ -39,8 +39,8 @@ internal static partial class GameScene
         level.CameraWinState = winState;
 
         var (upgrade, booster) = ParticleKit.BoostStart(ballRoot);
-        gm.UpgradeFX = upgrade;
-        gm.Booster = booster;
+        gm.Sounds.UpgradeFX = upgrade;
+        gm.Sounds.Booster = booster;
 
         BuildTheme(assets);
         new GameObject("Quality").AddComponent<SwitchQuality>();

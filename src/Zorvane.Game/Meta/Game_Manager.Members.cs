@@ -1,0 +1,30 @@
+namespace Zorvane.Game.Meta;
+
+/// <summary>
+/// The manager's members as the game's design names them, for the scene, the other components and the tests. Each
+/// one forwards to the duty that owns its state; new code may as well go to the duty itself.
+/// </summary>
+public partial class Game_Manager
+{
+    // ---- sounds ----
+
+    public Transform? TowerFloorHitSounds { get => Sounds.TowerFloorHitSounds; set => Sounds.TowerFloorHitSounds = value; }
+    public Transform? TowerObstacleHitSounds { get => Sounds.TowerObstacleHitSounds; set => Sounds.TowerObstacleHitSounds = value; }
+    public Transform? JumpSounds { get => Sounds.JumpSounds; set => Sounds.JumpSounds = value; }
+    public Transform? WinSounds { get => Sounds.WinSounds; set => Sounds.WinSounds = value; }
+    public Transform? ClickSounds { get => Sounds.ClickSounds; set => Sounds.ClickSounds = value; }
+    public Transform? ChestOpenSounds { get => Sounds.ChestOpenSounds; set => Sounds.ChestOpenSounds = value; }
+    public Transform? KeyCollectSounds { get => Sounds.KeyCollectSounds; set => Sounds.KeyCollectSounds = value; }
+    public Transform? CoinCollectSounds { get => Sounds.CoinCollectSounds; set => Sounds.CoinCollectSounds = value; }
+    public Transform? CoinCollectionSounds { get => Sounds.CoinCollectionSounds; set => Sounds.CoinCollectionSounds = value; }
+    public Transform? BoostSounds { get => Sounds.BoostSounds; set => Sounds.BoostSounds = value; }
+    public GameObject? FireworksSound { get => Sounds.FireworksSound; set => Sounds.FireworksSound = value; }
+    public ParticleSystem? UpgradeFX { get => Sounds.UpgradeFX; set => Sounds.UpgradeFX = value; }
+    public ParticleSystem? Booster { get => Sounds.Booster; set => Sounds.Booster = value; }
+
+    public void PlaySounds(SoundType type) => Sounds.PlaySounds(type);
+    public void PlaySounds(SoundType type, float pitch) => Sounds.PlaySounds(type, pitch);
+    public void PlayClickSound() => Sounds.PlayClickSound();
+    public void PlayBoostSound() => Sounds.PlayBoostSound();
+    public void StopBoostSound() => Sounds.StopBoostSound();
+}

@@ -27,4 +27,17 @@ public partial class Game_Manager
     public void PlayClickSound() => Sounds.PlayClickSound();
     public void PlayBoostSound() => Sounds.PlayBoostSound();
     public void StopBoostSound() => Sounds.StopBoostSound();
+
+    // ---- options ----
+
+    public GameObject OptionsPopupMenu => Options.Popup.Root;
+    public GameObject SoundToggle => Options.Popup.Sound.Root;
+    public GameObject VibrateToggle => Options.Popup.Vibrate.Root;
+
+    public void WeakVibrate() => Options.WeakVibrate();
+    public void SmoothVibrate() => Options.SmoothVibrate();
+    public void HardVibrate() => Options.HardVibrate();
+    public void ToggleSound() => Options.ToggleSound();
+    public void ToggleVibrate() => Options.ToggleVibrate();
+    public void OptionsPopupToggle() => Options.OptionsPopupToggle();
 }

@@ -47,7 +47,7 @@ public partial class Game_Manager
 
     /// <summary>The main menu is on screen with nothing over it: no celebration, no options popup, no upgrade drawer.</summary>
     public bool MainMenuAlone => MainMenu is { } menu && menu.ActiveInHierarchy && CelebrationsMenu is not { ActiveInHierarchy: true }
-        && !Opened(OptionsPopupMenu) && !Opened(GameMenu);
+        && !Options.IsOpen && !Opened(GameMenu);
 
     static bool Opened(GameObject? popup) => popup?.GetComponent<Animator>() is { } anim && anim.GetBool("Opened");
 

@@ -78,7 +78,7 @@ public partial class Game_Manager
     {
         var drawer = GameMenu?.GetComponent<Animator>();
         drawer?.SetBool("Opened", !drawer.GetBool("Opened"));
-        OptionsPopupMenu?.GetComponent<Animator>()?.SetBool("Opened", false);
+        Options.Close();
         UpdateUpgradeMenu();
     }
 }

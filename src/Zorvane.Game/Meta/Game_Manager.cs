@@ -27,10 +27,14 @@ public partial class Game_Manager : Behaviour
     public Game_Manager()
     {
         Sounds = new Sounds(this);
+        Options = new Options(this);
     }
 
     /// <summary>The sound pools and the boost's sound.</summary>
     public Sounds Sounds { get; }
+
+    /// <summary>Vibration and the options popup's switches.</summary>
+    public Options Options { get; }
 
     /// <summary>The scene's tower, found at start-up.</summary>
     internal TowerManager? Tower => TManager;
@@ -95,8 +99,8 @@ public partial class Game_Manager : Behaviour
         SetCharacterRewardProgress(gameData.CharacterUnlockProgress);
         UpdateCharacterRewardIcon();
 
-        ToggleSound(gameData.UseSound);
-        ToggleVibrate(gameData.UseVibrate);
+        Options.ToggleSound(gameData.UseSound);
+        Options.ToggleVibrate(gameData.UseVibrate);
 
         MapNotification?.SetActive(gameData.MapNotification);
     }

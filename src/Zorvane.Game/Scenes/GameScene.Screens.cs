@@ -33,10 +33,10 @@ internal static partial class GameScene
         gm.ShopMenu = shop;
         gm.CharacterRewardMenu = reward;
         gm.ChestRewardMenu = chests;
-        gm.OptionsPopupMenu = options;
+        gm.Options.Popup = options;
 
         // a banner along the bottom takes the bottom of every screen: each keeps its buttons above it
-        foreach (var screen in new[] { main, inGame, layer, over, win, shop, reward, chests, options }) screen.AddComponent<BannerClearance>();
+        foreach (var screen in new[] { main, inGame, layer, over, win, shop, reward, chests, options.Root }) screen.AddComponent<BannerClearance>();
 
         // the screen the game opens on
         foreach (var screen in new[] { inGame, over, win, shop, reward, chests }) screen.SetActive(false);

@@ -40,4 +40,22 @@ public partial class Game_Manager
     public void ToggleSound() => Options.ToggleSound();
     public void ToggleVibrate() => Options.ToggleVibrate();
     public void OptionsPopupToggle() => Options.OptionsPopupToggle();
+
+    // ---- menus ----
+
+    public GameObject? MainMenu { get => Menus.MainMenu; set => Menus.MainMenu = value; }
+    public GameObject? InGameMenu { get => Menus.InGameMenu; set => Menus.InGameMenu = value; }
+    public GameObject? GameOverMenu { get => Menus.GameOverMenu; set => Menus.GameOverMenu = value; }
+    public GameObject? WinMenu { get => Menus.WinMenu; set => Menus.WinMenu = value; }
+    public GameObject? ShopMenu { get => Menus.ShopMenu; set => Menus.ShopMenu = value; }
+    public GameObject? ChestRewardMenu { get => Menus.ChestRewardMenu; set => Menus.ChestRewardMenu = value; }
+    public GameObject? CharacterRewardMenu { get => Menus.CharacterRewardMenu; set => Menus.CharacterRewardMenu = value; }
+    public GameObject? GameMenu { get => Menus.GameMenu; set => Menus.GameMenu = value; }
+    public GameObject? CelebrationsMenu { get => Menus.CelebrationsMenu; set => Menus.CelebrationsMenu = value; }
+    public ParticleSystem[] Celebration { get => Menus.Celebration; set => Menus.Celebration = value; }
+    public GameObject? MapNotification { get => Menus.MapNotification; set => Menus.MapNotification = value; }
+
+    public void OpenMenu(GameObject? menu) => Menus.OpenMenu(menu);
+    public void OpenMapMenu() => Menus.OpenMapMenu();
+    public void ShowCelebration() => Menus.ShowCelebration();
 }

@@ -28,6 +28,7 @@ public partial class Game_Manager : Behaviour
     {
         Sounds = new Sounds(this);
         Options = new Options(this);
+        Menus = new Menus(this);
     }
 
     /// <summary>The sound pools and the boost's sound.</summary>
@@ -35,6 +36,9 @@ public partial class Game_Manager : Behaviour
 
     /// <summary>Vibration and the options popup's switches.</summary>
     public Options Options { get; }
+
+    /// <summary>The screens and the switch between the full-screen menus, the map button, the celebration.</summary>
+    public Menus Menus { get; }
 
     /// <summary>The scene's tower, found at start-up.</summary>
     internal TowerManager? Tower => TManager;
@@ -44,7 +48,6 @@ public partial class Game_Manager : Behaviour
 
     public Text[] CoinCountTexts = [];
     public Transform? InGameKeyIconParent;
-    public GameObject? MapNotification;
 
     public List<ItemCollectUI> CollectedItems = new();
 
@@ -102,7 +105,7 @@ public partial class Game_Manager : Behaviour
         Options.ToggleSound(gameData.UseSound);
         Options.ToggleVibrate(gameData.UseVibrate);
 
-        MapNotification?.SetActive(gameData.MapNotification);
+        Menus.MapNotification?.SetActive(gameData.MapNotification);
     }
 
     /// <summary>Adds coins; a negative count spends them, unless that would leave fewer than none.</summary>

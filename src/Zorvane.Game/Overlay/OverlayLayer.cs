@@ -120,7 +120,7 @@ public class OverlayLayer : Behaviour
     internal bool AtRest()
     {
         if (_open is not null || _waiting.Count > 0) return false;
-        if (Game_Manager.init is { IsDestroyed: false } gm) return gm.MainMenuAlone;
+        if (Game_Manager.init is { IsDestroyed: false } gm) return gm.Menus.MainMenuAlone;
         var scene = SceneManager.ActiveScene.Name;
         return scene != LoadingSceneBuilder.Name && scene != MapScene.Name && scene != GameScene.Name;
     }

@@ -25,22 +25,36 @@ internal static partial class GameScene
         MoreKeysOffer.Build(chests, gm);
         var options = OptionsPopup.Build(canvas, gm);
 
-        gm.MainMenu = level.MainMenu = main;
-        gm.InGameMenu = level.InGameMenu = inGame;
-        gm.GameMenu = level.GameMenu = layer;
-        gm.GameOverMenu = level.GameOverMenu = over;
-        gm.WinMenu = level.WinMenu = win;
-        gm.ShopMenu = shop;
-        gm.CharacterRewardMenu = reward;
-        gm.ChestRewardMenu = chests;
+        var menus = gm.Menus;
+        menus.MainMenu = level.MainMenu = main;
+        menus.InGameMenu = level.InGameMenu = inGame;
+        menus.GameMenu = level.GameMenu = layer;
+        menus.GameOverMenu = level.GameOverMenu = over;
+        menus.WinMenu = level.WinMenu = win;
+        menus.ShopMenu = shop;
+        menus.CharacterRewardMenu = reward;
+        menus.ChestRewardMenu = chests;
         gm.Options.Popup = options;
 
-        // a banner along the bottom takes the bottom of every screen: each keeps its buttons above it
-        foreach (var screen in new[] { main, inGame, layer, over, win, shop, reward, chests, options.Root }) screen.AddComponent<BannerClearance>();
-
-        // the screen the game opens on
-        foreach (var screen in new[] { inGame, over, win, shop, reward, chests }) screen.SetActive(false);
+        // every screen joins once, in drawing order: it keeps its buttons above a banner along the bottom, and its
+        // kind says how the scene switches it
+        Register(menus.Screens, main, ScreenKind.Menu);
+        Register(menus.Screens, inGame, ScreenKind.Menu);
+        Register(menus.Screens, layer, ScreenKind.Layer);
+        Register(menus.Screens, over, ScreenKind.Menu);
+        Register(menus.Screens, win, ScreenKind.Menu);
+        Register(menus.Screens, shop, ScreenKind.Menu);
+        Register(menus.Screens, reward, ScreenKind.Menu);
+        Register(menus.Screens, chests, ScreenKind.Menu);
+        Register(menus.Screens, options.Root, ScreenKind.Popup);
+        menus.Screens.OpenOn(main);
 
         FlyingIcons.Build(gm);
+    }
+
+    static void Register(ScreenRegistry screens, GameObject screen, ScreenKind kind)
+    {
+        screen.AddComponent<BannerClearance>();
+        screens.Add(screen, kind);
     }
 }

@@ -34,7 +34,7 @@ public partial class Game_Manager
         int prize = 15 * (Random.Range(15, 500) / 15);
         if (chest.ChildCount > 1 && chest.GetChild(1).GameObject.GetComponent<Text>() is { } label)
             label.Content = "+" + prize.ToString(CultureInfo.InvariantCulture);
-        CoinBurst(ChestRewardMenu?.Transform, chest.Position, ChestRewardCoinIcon ?? InGameCoinIcon, prize);
+        Counters.CoinBurst(ChestRewardMenu?.Transform, chest.Position, ChestRewardCoinIcon ?? Counters.InGameCoinIcon, prize);
     }
 
     /// <summary>Ends a chest visit: the keys are spent.</summary>
@@ -42,9 +42,7 @@ public partial class Game_Manager
     {
         OpenedChestCount = 0;
         gameData.KeyCount = 0;
-        if (InGameKeyIconParent is not null)
-            for (int i = 0; i < 3 && i < InGameKeyIconParent.ChildCount; i++)
-                InGameKeyIconParent.GetChild(i).GameObject.SetActive(i < gameData.KeyCount);
+        Counters.ShowKeys();
         gameData.Save();
     }
 

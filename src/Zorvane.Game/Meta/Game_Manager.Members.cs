@@ -1,3 +1,5 @@
+using Zorvane.Game.State;
+
 namespace Zorvane.Game.Meta;
 
 /// <summary>
@@ -6,6 +8,16 @@ namespace Zorvane.Game.Meta;
 /// </summary>
 public partial class Game_Manager
 {
+    // ---- counters ----
+
+    public Text[] CoinCountTexts { get => Counters.CoinCountTexts; set => Counters.CoinCountTexts = value; }
+    public Transform? InGameKeyIconParent { get => Counters.InGameKeyIconParent; set => Counters.InGameKeyIconParent = value; }
+    public List<ItemCollectUI> CollectedItems => Counters.CollectedItems;
+    public GameObject? CoinCollectIcon { get => Counters.CoinCollectIcon; set => Counters.CoinCollectIcon = value; }
+
+    public void AddCoin(int Count) => Counters.AddCoin(Count);
+    public void AddKey(int Count) => Counters.AddKey(Count);
+
     // ---- sounds ----
 
     public Transform? TowerFloorHitSounds { get => Sounds.TowerFloorHitSounds; set => Sounds.TowerFloorHitSounds = value; }

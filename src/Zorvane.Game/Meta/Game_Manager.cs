@@ -29,6 +29,7 @@ public partial class Game_Manager : Behaviour
         Sounds = new Sounds(this);
         Options = new Options(this);
         Menus = new Menus(this);
+        Counters = new Counters(this);
     }
 
     /// <summary>The sound pools and the boost's sound.</summary>
@@ -40,23 +41,14 @@ public partial class Game_Manager : Behaviour
     /// <summary>The screens and the switch between the full-screen menus, the map button, the celebration.</summary>
     public Menus Menus { get; }
 
+    /// <summary>The coin and key counters and the icons flying to them.</summary>
+    public Counters Counters { get; }
+
     /// <summary>The scene's tower, found at start-up.</summary>
     internal TowerManager? Tower => TManager;
 
     /// <summary>The scene's level flow, found at start-up.</summary>
     internal LevelManager? Level => LManager;
-
-    public Text[] CoinCountTexts = [];
-    public Transform? InGameKeyIconParent;
-
-    public List<ItemCollectUI> CollectedItems = new();
-
-    // flying pick-up icons: templates, their holder and the counters they fly to
-    public GameObject? CoinCollectIcon;
-    public GameObject? KeyCollectIcon;
-    public Transform? ItemCollectParent;
-    public RectTransform? InGameCoinIcon;
-    public RectTransform? InGameKeyIcon;
 
     protected override void Start() => StartUp();
 
@@ -108,57 +100,12 @@ public partial class Game_Manager : Behaviour
         Menus.MapNotification?.SetActive(gameData.MapNotification);
     }
 
-    /// <summary>Adds coins; a negative count spends them, unless that would leave fewer than none.</summary>
-    public void AddCoin(int Count)
-    {
-        if (gameData.CoinCount + Count < 0) return;
-        gameData.CoinCount += Count;
-        var text = ShortNumber.Format(gameData.CoinCount);
-        foreach (var label in CoinCountTexts)
-            if (label is not null) label.Content = text;
-        gameData.Save();
-    }
-
-    /// <summary>Adds keys; the count stays within 0 to 3 and the three key icons follow it.</summary>
-    public void AddKey(int Count)
-    {
-        gameData.KeyCount = Math.Clamp(gameData.KeyCount + Count, 0, 3);
-        if (InGameKeyIconParent is not null)
-        {
-            for (int i = 0; i < 3 && i < InGameKeyIconParent.ChildCount; i++)
-                InGameKeyIconParent.GetChild(i).GameObject.SetActive(i < gameData.KeyCount);
-        }
-        gameData.Save();
-    }
-
     protected override void Update()
     {
         // development aid in the editor only (a player's one key must not wipe their progress): forget everything
         // stored; the live record is written again at the next save
         if (Application.IsEditor && Input.GetKeyDown(Key.Delete)) PlayerPrefs.DeleteAll();
 
-        MoveCollectedItems();
-    }
-
-    void MoveCollectedItems()
-    {
-        float dt = Time.DeltaTime;
-        int i = 0;
-        while (i < CollectedItems.Count)
-        {
-            var item = CollectedItems[i];
-            item.Tick += dt * 2f;
-            if (Exists(item.Icon))
-                item.Icon!.Position = MathUtil.Slerp(item.StartPos, item.Target, MathUtil.Clamp01(item.Tick));
-            if (item.Tick > 1f)
-            {
-                if (item.Type != 0) AddKey(1);
-                else AddCoin(item.Value);
-                if (Exists(item.Icon)) Destroy(item.Icon!.GameObject);
-                CollectedItems.RemoveAt(i);
-                continue;
-            }
-            i++;
-        }
+        Counters.MoveCollectedItems();
     }
 }

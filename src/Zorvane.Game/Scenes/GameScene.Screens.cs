@@ -16,7 +16,13 @@ internal static partial class GameScene
         var main = MainMenuScreen.Build(canvas, gm, level);
         NativeAdsScreen.Build(main, gm);
         var inGame = InGameScreen.Build(canvas, level);
-        var layer = MenuLayer.Build(canvas, gm);
+        var layerParts = MenuLayer.Build(canvas, gm);
+        var layer = layerParts.Root;
+        var counters = gm.Counters;
+        counters.InGameCoinIcon = layerParts.CoinIcon;
+        counters.InGameKeyIconParent = counters.InGameKeyIcon = layerParts.Keys;
+        counters.KeyIcons = layerParts.KeyIcons;
+        counters.CoinCountTexts = [layerParts.CoinLabel];
         var over = GameOverScreen.Build(canvas, gm, level);
         var win = WinScreen.Build(canvas, gm, level);
         var shop = ShopScreen.Build(canvas, gm, iap);

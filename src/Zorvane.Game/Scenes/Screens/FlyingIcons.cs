@@ -10,9 +10,10 @@ internal static class FlyingIcons
     public static void Build(Game_Manager gm)
     {
         var fly = UiKit.Canvas("Flying Icons", 50).Transform;
-        gm.ItemCollectParent = Layer(fly, "Icons");
-        gm.CoinCollectIcon = Template(IconKind.Coin);
-        gm.KeyCollectIcon = Template(IconKind.Key);
+        var counters = gm.Counters;
+        counters.ItemCollectParent = Layer(fly, "Icons");
+        counters.CoinCollectIcon = Template(IconKind.Coin);
+        counters.KeyCollectIcon = Template(IconKind.Key);
     }
 
     static GameObject Template(IconKind kind)

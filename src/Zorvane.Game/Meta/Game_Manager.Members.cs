@@ -70,4 +70,12 @@ public partial class Game_Manager
     public void OpenMenu(GameObject? menu) => Menus.OpenMenu(menu);
     public void OpenMapMenu() => Menus.OpenMapMenu();
     public void ShowCelebration() => Menus.ShowCelebration();
+
+    // ---- upgrades ----
+
+    public Transform UpgradeMenuList => Upgrades.Drawer.List;
+
+    public void UpgradeBonusCoin() => Upgrades.UpgradeBonusCoin();
+    public void UpgradeBoostDuration() => Upgrades.UpgradeBoostDuration();
+    public void ToggleShowPowerupMenu() => Upgrades.ToggleShowPowerupMenu();
 }

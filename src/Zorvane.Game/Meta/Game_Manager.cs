@@ -30,6 +30,7 @@ public partial class Game_Manager : Behaviour
         Options = new Options(this);
         Menus = new Menus(this);
         Counters = new Counters(this);
+        Upgrades = new Upgrades(this);
     }
 
     /// <summary>The sound pools and the boost's sound.</summary>
@@ -43,6 +44,9 @@ public partial class Game_Manager : Behaviour
 
     /// <summary>The coin and key counters and the icons flying to them.</summary>
     public Counters Counters { get; }
+
+    /// <summary>The upgrade drawer and its two perks.</summary>
+    public Upgrades Upgrades { get; }
 
     /// <summary>The scene's tower, found at start-up.</summary>
     internal TowerManager? Tower => TManager;
@@ -79,7 +83,7 @@ public partial class Game_Manager : Behaviour
         if (gameData.CharacterBundleUnlocked) UnlockCharacterBundle();
         if (gameData.EffectBundleUnlocked) UnlockEffectBundle();
 
-        UpdateUpgradeMenu();
+        Upgrades.UpdateUpgradeMenu();
         GenerateShop();
 
         TManager?.Init();

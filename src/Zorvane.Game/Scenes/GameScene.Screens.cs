@@ -23,6 +23,7 @@ internal static partial class GameScene
         counters.InGameKeyIconParent = counters.InGameKeyIcon = layerParts.Keys;
         counters.KeyIcons = layerParts.KeyIcons;
         counters.CoinCountTexts = [layerParts.CoinLabel];
+        gm.Upgrades.Drawer = layerParts.Drawer;
         var over = GameOverScreen.Build(canvas, gm, level);
         var win = WinScreen.Build(canvas, gm, level);
         var shop = ShopScreen.Build(canvas, gm, iap);

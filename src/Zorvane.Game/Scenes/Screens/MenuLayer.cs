@@ -12,7 +12,8 @@ internal static class MenuLayer
     /// <param name="CoinLabel">The coin counter's number.</param>
     /// <param name="Keys">The holder of the three key icons, where collected keys fly.</param>
     /// <param name="KeyIcons">The key icons, its children 0 to 2.</param>
-    public sealed record Parts(GameObject Root, RectTransform CoinIcon, Text CoinLabel, RectTransform Keys, GameObject[] KeyIcons);
+    /// <param name="Drawer">The upgrade drawer's rows.</param>
+    public sealed record Parts(GameObject Root, RectTransform CoinIcon, Text CoinLabel, RectTransform Keys, GameObject[] KeyIcons, Upgrades.DrawerParts Drawer);
 
     static readonly Place KeyCorner = Place.TopLeft(36f, -56f, 300f, 96f);
     static readonly Color EmptySlot = new(0f, 0f, 0.2f, 0.28f);
@@ -38,7 +39,7 @@ internal static class MenuLayer
             keyIcons[i] = key.GameObject;
         }
 
-        UpgradeDrawer.Build(layer.Transform, gm);
-        return new Parts(layer, coinIcon.RectTransform, coinLabel, keys, keyIcons);
+        var drawer = UpgradeDrawer.Build(layer.Transform, gm);
+        return new Parts(layer, coinIcon.RectTransform, coinLabel, keys, keyIcons, drawer);
     }
 }

@@ -78,4 +78,14 @@ public partial class Game_Manager
     public void UpgradeBonusCoin() => Upgrades.UpgradeBonusCoin();
     public void UpgradeBoostDuration() => Upgrades.UpgradeBoostDuration();
     public void ToggleShowPowerupMenu() => Upgrades.ToggleShowPowerupMenu();
+
+    // ---- chests ----
+
+    public int OpenedChestCount { get => Chests.OpenedChestCount; set => Chests.OpenedChestCount = value; }
+    public RectTransform ChestRewardCoinIcon => Chests.Menu.CoinIcon;
+
+    public void OpenChest(Animator chest) => Chests.OpenChest(chest);
+    public void OpenChestReward(RectTransform chest) => Chests.OpenChestReward(chest);
+    public void ResetOpenedChest() => Chests.ResetOpenedChest();
+    public void AddFreeThreeKey() => Chests.AddFreeThreeKey();
 }

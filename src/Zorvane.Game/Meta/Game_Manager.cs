@@ -31,6 +31,7 @@ public partial class Game_Manager : Behaviour
         Menus = new Menus(this);
         Counters = new Counters(this);
         Upgrades = new Upgrades(this);
+        Chests = new Chests(this);
     }
 
     /// <summary>The sound pools and the boost's sound.</summary>
@@ -47,6 +48,9 @@ public partial class Game_Manager : Behaviour
 
     /// <summary>The upgrade drawer and its two perks.</summary>
     public Upgrades Upgrades { get; }
+
+    /// <summary>The chest visit that three keys buy.</summary>
+    public Chests Chests { get; }
 
     /// <summary>The scene's tower, found at start-up.</summary>
     internal TowerManager? Tower => TManager;

@@ -28,8 +28,11 @@ internal static partial class GameScene
         var win = WinScreen.Build(canvas, gm, level);
         var shop = ShopScreen.Build(canvas, gm, iap);
         var reward = CharacterRewardScreen.Build(canvas, gm);
-        var chests = ChestScreen.Build(canvas, gm);
-        MoreKeysOffer.Build(chests, gm);
+        var chestParts = ChestScreen.Build(canvas, gm);
+        var chests = chestParts.Root;
+        gm.Chests.Menu = chestParts;
+        counters.CoinCountTexts = [.. counters.CoinCountTexts, chestParts.CoinLabel];
+        MoreKeysOffer.Build(chestParts.CountDown, gm);
         var options = OptionsPopup.Build(canvas, gm);
 
         var menus = gm.Menus;

@@ -88,4 +88,14 @@ public partial class Game_Manager
     public void OpenChestReward(RectTransform chest) => Chests.OpenChestReward(chest);
     public void ResetOpenedChest() => Chests.ResetOpenedChest();
     public void AddFreeThreeKey() => Chests.AddFreeThreeKey();
+
+    // ---- multiplied reward ----
+
+    public Button? BtnxRewards { get => MultipliedReward.BtnxRewards; set => MultipliedReward.BtnxRewards = value; }
+    public Button? BtnxNothanks { get => MultipliedReward.BtnxNothanks; set => MultipliedReward.BtnxNothanks = value; }
+    public Text? xRewards { get => MultipliedReward.xRewards; set => MultipliedReward.xRewards = value; }
+    public RectTransform? XRewardCoinIcon { get => MultipliedReward.XRewardCoinIcon; set => MultipliedReward.XRewardCoinIcon = value; }
+
+    public void AddCoinFromXRewards(GameObject button) => MultipliedReward.AddCoinFromXRewards(button);
+    public void OpenXReward(RectTransform source) => MultipliedReward.OpenXReward(source);
 }

@@ -32,6 +32,7 @@ public partial class Game_Manager : Behaviour
         Counters = new Counters(this);
         Upgrades = new Upgrades(this);
         Chests = new Chests(this);
+        MultipliedReward = new MultipliedReward(this);
     }
 
     /// <summary>The sound pools and the boost's sound.</summary>
@@ -51,6 +52,9 @@ public partial class Game_Manager : Behaviour
 
     /// <summary>The chest visit that three keys buy.</summary>
     public Chests Chests { get; }
+
+    /// <summary>The multiplied coins of a won level, for a video.</summary>
+    public MultipliedReward MultipliedReward { get; }
 
     /// <summary>The scene's tower, found at start-up.</summary>
     internal TowerManager? Tower => TManager;

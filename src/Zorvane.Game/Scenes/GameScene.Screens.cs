@@ -25,7 +25,17 @@ internal static partial class GameScene
         counters.CoinCountTexts = [layerParts.CoinLabel];
         gm.Upgrades.Drawer = layerParts.Drawer;
         var over = GameOverScreen.Build(canvas, gm, level);
-        var win = WinScreen.Build(canvas, gm, level);
+        var winParts = WinScreen.Build(canvas, gm, level);
+        var win = winParts.Root;
+        var xReward = gm.MultipliedReward;
+        xReward.XRewardCoinIcon = winParts.CoinIcon;
+        counters.CoinCountTexts = [.. counters.CoinCountTexts, winParts.CoinLabel];
+        level.CollectedCoinTexts = [winParts.Collected];
+        level.BonusCoinTexts = [winParts.Bonus];
+        level.CurrentScoreTexts.Add(winParts.Score);
+        xReward.xRewards = winParts.RewardsLabel;
+        xReward.BtnxRewards = winParts.Rewards;
+        xReward.BtnxNothanks = winParts.NoThanks;
         var shop = ShopScreen.Build(canvas, gm, iap);
         var reward = CharacterRewardScreen.Build(canvas, gm);
         var chestParts = ChestScreen.Build(canvas, gm);

@@ -98,4 +98,15 @@ public partial class Game_Manager
 
     public void AddCoinFromXRewards(GameObject button) => MultipliedReward.AddCoinFromXRewards(button);
     public void OpenXReward(RectTransform source) => MultipliedReward.OpenXReward(source);
+
+    // ---- rewarded-video offers ----
+
+    public void WatchAdToContinuePlaying() => Offers.WatchAdToContinuePlaying();
+    public void WatchAdToClaimCharacterReward() => Offers.WatchAdToClaimCharacterReward();
+    public void WatchAdsToGet3Key() => Offers.WatchAdsToGet3Key();
+    public void WatchAdToGetCharacterRewardProgress() => Offers.WatchAdToGetCharacterRewardProgress();
+    public void WatchAdToGetFreeCoin() => Offers.WatchAdToGetFreeCoin();
+    public void WatchAdToGetXCoin(GameObject button) => Offers.WatchAdToGetXCoin(button);
+    public void AddCoinFromAd() => Offers.AddCoinFromAd();
+    public void ContinuePlaying() => Offers.ContinuePlaying();
 }

@@ -189,7 +189,7 @@ public partial class Game_Manager
             Shop_CurrentItemThumbnail.GetComponent<Animator>()?.SetTrigger("Change");
     }
 
-    void ShowShopNotif(string msg) => ShowShopNotif(msg, NotificationWhite);
+    internal void ShowShopNotif(string msg) => ShowShopNotif(msg, NotificationWhite);
 
     void ShowShopNotif(string msg, Color clr)
     {

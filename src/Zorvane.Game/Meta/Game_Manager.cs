@@ -33,6 +33,7 @@ public partial class Game_Manager : Behaviour
         Upgrades = new Upgrades(this);
         Chests = new Chests(this);
         MultipliedReward = new MultipliedReward(this);
+        Offers = new Offers(this);
     }
 
     /// <summary>The sound pools and the boost's sound.</summary>
@@ -55,6 +56,9 @@ public partial class Game_Manager : Behaviour
 
     /// <summary>The multiplied coins of a won level, for a video.</summary>
     public MultipliedReward MultipliedReward { get; }
+
+    /// <summary>The six rewarded-video offers and the free coins.</summary>
+    public Offers Offers { get; }
 
     /// <summary>The scene's tower, found at start-up.</summary>
     internal TowerManager? Tower => TManager;

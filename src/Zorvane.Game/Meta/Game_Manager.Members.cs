@@ -109,4 +109,10 @@ public partial class Game_Manager
     public void WatchAdToGetXCoin(GameObject button) => Offers.WatchAdToGetXCoin(button);
     public void AddCoinFromAd() => Offers.AddCoinFromAd();
     public void ContinuePlaying() => Offers.ContinuePlaying();
+
+    // ---- sharing ----
+
+    public Texture2D? GameShareThumbnail { get => GameSharing.GameShareThumbnail; set => GameSharing.GameShareThumbnail = value; }
+
+    public void ShareGame() => GameSharing.ShareGame();
 }

@@ -34,6 +34,7 @@ public partial class Game_Manager : Behaviour
         Chests = new Chests(this);
         MultipliedReward = new MultipliedReward(this);
         Offers = new Offers(this);
+        GameSharing = new GameSharing(this);
     }
 
     /// <summary>The sound pools and the boost's sound.</summary>
@@ -60,11 +61,17 @@ public partial class Game_Manager : Behaviour
     /// <summary>The six rewarded-video offers and the free coins.</summary>
     public Offers Offers { get; }
 
+    /// <summary>The share button's picture and invitation.</summary>
+    public GameSharing GameSharing { get; }
+
     /// <summary>The scene's tower, found at start-up.</summary>
     internal TowerManager? Tower => TManager;
 
     /// <summary>The scene's level flow, found at start-up.</summary>
     internal LevelManager? Level => LManager;
+
+    /// <summary>The scene's share routine, found at start-up.</summary>
+    internal Sharing? SharingComponent => sharing;
 
     protected override void Start() => StartUp();
 

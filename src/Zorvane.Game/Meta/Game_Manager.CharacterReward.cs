@@ -24,10 +24,12 @@ public partial class Game_Manager
     /// <summary>True while a meter animation runs; the next one waits for it.</summary>
     public bool AnimatingCharacterRewardProgress;
 
-    static readonly Vector2Int NoReward = new(-1, -1);
+    internal static readonly Vector2Int NoReward = new(-1, -1);
     static readonly WaitForSecondsRealtime MeterStep = new(0.01f);
     static readonly WaitForSecondsRealtime ClaimPause = new(1f);
 
+    readonly List<ParticleSystem> _emitters = new();
+    readonly List<RectTransform> _rects = new();
     readonly List<int> _lockedCharacters = new();
     readonly List<int> _lockedEffects = new();
 
@@ -35,13 +37,13 @@ public partial class Game_Manager
     /// Draws an item the player does not own yet: (kind, index). With nothing locked the answer is (-1, -1),
     /// which the meter treats as "no reward".
     /// </summary>
-    Vector2Int GetRandomCharacterRewardType()
+    internal Vector2Int GetRandomCharacterRewardType()
     {
         _lockedCharacters.Clear();
         _lockedEffects.Clear();
-        for (int i = 0; i < Characters.Count; i++)
+        for (int i = 0; i < Shop.Characters.Count; i++)
             if (!gameData.CharacterItemData.Unlockeds.Contains(i)) _lockedCharacters.Add(i);
-        for (int i = 0; i < BoostFXs.Count; i++)
+        for (int i = 0; i < Shop.BoostFXs.Count; i++)
             if (!gameData.BoostFXItemData.Unlockeds.Contains(i)) _lockedEffects.Add(i);
 
         if (_lockedCharacters.Count == 0 && _lockedEffects.Count == 0) return NoReward;
@@ -62,7 +64,7 @@ public partial class Game_Manager
         var t = gameData.CharacterRewardType;
         kind = t.x == 1 ? ShopSlotType.BoostFX : ShopSlotType.Character;
         idx = t.y;
-        return t.x is 0 or 1 && (uint)idx < (uint)(kind == ShopSlotType.BoostFX ? BoostFXs.Count : Characters.Count);
+        return t.x is 0 or 1 && (uint)idx < (uint)(kind == ShopSlotType.BoostFX ? Shop.BoostFXs.Count : Shop.Characters.Count);
     }
 
     void SetCharacterRewardProgress(float Progress)
@@ -140,17 +142,17 @@ public partial class Game_Manager
         if (kind == ShopSlotType.Character)
         {
             picture.GameObject.SetActive(true);
-            var thumbnail = Characters[idx].Thumbnail;
+            var thumbnail = Shop.Characters[idx].Thumbnail;
             if (picture.GameObject.GetComponent<Image>() is { } image) image.Sprite = thumbnail;
             if (picture.ChildCount > 0 && picture.GetChild(0).GameObject.GetComponent<Image>() is { } inner) inner.Sprite = thumbnail;
             return;
         }
 
         picture.GameObject.SetActive(false);
-        if (BoostFXs[idx].FX is not { } fx) return;
+        if (Shop.BoostFXs[idx].FX is not { } fx) return;
         var copy = Instantiate(fx, parent);
-        if (Shop_CurrentItemThumbnail is not null) copy.Transform.SetSiblingIndex(Shop_CurrentItemThumbnail.Transform.GetSiblingIndex());
-        EffectIcon.Convert(copy, ShopBoostFXIconMat, rewardIcon: true, _emitters);
+        copy.Transform.SetSiblingIndex(Shop.Screen.CurrentItemThumbnail.Transform.GetSiblingIndex());
+        EffectIcon.Convert(copy, Shop.ShopBoostFXIconMat, rewardIcon: true, _emitters);
         if (picture.ChildCount > 0 && picture.GetChild(0) is RectTransform like) EffectIcon.PlaceOver(copy, like, _rects);
         copy.SetActive(true);
     }
@@ -162,35 +164,35 @@ public partial class Game_Manager
     public void ClaimCharacterReward()
     {
         if (!TryGetRewardTarget(out var kind, out int Idx)) return;
-        var list = ListOf(kind);
-        if (list is null || (uint)Idx >= (uint)list.ChildCount) return;
+        var slots = Shop.Slots(kind);
+        if ((uint)Idx >= (uint)slots.Count) return;
 
-        ItemDataOf(kind).Unlock(Idx);
+        Shop.ItemDataOf(kind).Unlock(Idx);
         OpenMenu(ShopMenu);
         if (kind == ShopSlotType.BoostFX)
         {
-            if (Shop_BoostFXMenu is not null) OpenShopPanel(Shop_BoostFXMenu);
-            SelectSlot(ShopSlotType.BoostFX, Idx);
-            ShowShopNotif("New Effect Unlocked!!", NotificationWhite);
+            Shop.OpenShopPanel(Shop.Screen.EffectPage.Root);
+            ShopActions.SelectSlot(ShopSlotType.BoostFX, Idx);
+            Shop.ShowShopNotif("New Effect Unlocked!!");
         }
         else
         {
-            if (Shop_CharacterMenu is not null) OpenShopPanel(Shop_CharacterMenu);
-            SelectSlot(ShopSlotType.Character, Idx);
-            ShowShopNotif("New Character Unlocked!!", NotificationWhite);
+            Shop.OpenShopPanel(Shop.Screen.CharacterPage.Root);
+            ShopActions.SelectSlot(ShopSlotType.Character, Idx);
+            Shop.ShowShopNotif("New Character Unlocked!!");
         }
 
-        var slot = new ShopSlot(list.GetChild(Idx));
+        var slot = slots[Idx];
         var button = slot.ActionButton;
-        button?.OnClick.RemoveAllListeners();
-        if (kind == ShopSlotType.BoostFX) button?.OnClick.AddListener(() => ClaimUseEffect(slot, Idx));
-        else button?.OnClick.AddListener(() => ClaimUseCharacter(slot, Idx));
-        if (slot.ActionImage is { } image) image.Sprite = ShopItemUnlockedSprite;
-        if (slot.UnlockedField is { } label) label.Content = "USE";
-        ShowActionField(slot, locked: false);
+        button.OnClick.RemoveAllListeners();
+        if (kind == ShopSlotType.BoostFX) button.OnClick.AddListener(() => ClaimUseEffect(slot, Idx));
+        else button.OnClick.AddListener(() => ClaimUseCharacter(slot, Idx));
+        slot.ActionImage.Sprite = Shop.ShopItemUnlockedSprite;
+        slot.UnlockedField.Content = "USE";
+        slot.ShowActionField(locked: false);
         // owned, and not in use yet
-        slot.Lock?.SetActive(false);
-        slot.Price?.GameObject.SetActive(false);
+        slot.Lock.SetActive(false);
+        slot.Price.GameObject.SetActive(false);
 
         gameData.CharacterRewardType = GetRandomCharacterRewardType();
         UpdateCharacterRewardIcon();
@@ -201,24 +203,24 @@ public partial class Game_Manager
     // "USE" puts the claimed item on and makes it the saved choice; the in-use marker moves to its slot
     void ClaimUseCharacter(ShopSlot slot, int Idx)
     {
-        HideInUseMarker(ShopSlotType.Character);
+        ShopActions.HideInUseMarker(ShopSlotType.Character);
         gameData.CharacterItemData.Select(Idx);
-        slot.InUse?.SetActive(true);
-        if (slot.UnlockedField is { } label) label.Content = "USED";
-        SelectItem(CharacterThumbnail(gameData.CharacterItemData.Selected));
-        ChangeCharacter(Idx);
-        ShowShopNotif("Character Changed!");
+        slot.InUse.SetActive(true);
+        slot.UnlockedField.Content = "USED";
+        Shop.SelectItem(Shop.CharacterThumbnail(gameData.CharacterItemData.Selected));
+        BallOutfit.ChangeCharacter(Idx);
+        Shop.ShowShopNotif("Character Changed!");
         PlayClickSound();
     }
 
     void ClaimUseEffect(ShopSlot slot, int Idx)
     {
-        HideInUseMarker(ShopSlotType.BoostFX);
+        ShopActions.HideInUseMarker(ShopSlotType.BoostFX);
         gameData.BoostFXItemData.Select(Idx);
-        slot.InUse?.SetActive(true);
-        if (slot.UnlockedField is { } label) label.Content = "USED";
-        ChangeBoostFX(Idx);
-        ShowShopNotif("Effect Changed!");
+        slot.InUse.SetActive(true);
+        slot.UnlockedField.Content = "USED";
+        BallOutfit.ChangeBoostFX(Idx);
+        Shop.ShowShopNotif("Effect Changed!");
         PlayClickSound();
     }
 

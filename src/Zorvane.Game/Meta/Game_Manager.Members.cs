@@ -115,4 +115,39 @@ public partial class Game_Manager
     public Texture2D? GameShareThumbnail { get => GameSharing.GameShareThumbnail; set => GameSharing.GameShareThumbnail = value; }
 
     public void ShareGame() => GameSharing.ShareGame();
+
+    // ---- shop ----
+
+    public List<CustomCharacter> Characters { get => Shop.Characters; set => Shop.Characters = value; }
+    public List<CustomBoostFX> BoostFXs { get => Shop.BoostFXs; set => Shop.BoostFXs = value; }
+    public List<CustomCharacter> CharacterBundle { get => Shop.CharacterBundle; set => Shop.CharacterBundle = value; }
+    public List<CustomBoostFX> BoostFXBundle { get => Shop.BoostFXBundle; set => Shop.BoostFXBundle = value; }
+    public Transform CharacterItemList => Shop.ListOf(ShopSlotType.Character);
+    public Transform BoostFXItemList => Shop.ListOf(ShopSlotType.BoostFX);
+    public GameObject Shop_CharacterMenu => Shop.Screen.CharacterPage.Root;
+    public GameObject Shop_BoostFXMenu => Shop.Screen.EffectPage.Root;
+    public GameObject Shop_CoinsMenu => Shop.Screen.CoinsPage.Root;
+    public Button ShopCharactersButton => Shop.Screen.CharactersTab;
+    public Button ShopBoostFXButton => Shop.Screen.EffectsTab;
+    public Button ShopCoinsButton => Shop.Screen.CoinsTab;
+    public Color ShopCurrentPageButtonColor { get => Shop.ShopCurrentPageButtonColor; set => Shop.ShopCurrentPageButtonColor = value; }
+    public Color ShopInactivePageButtonColor { get => Shop.ShopInactivePageButtonColor; set => Shop.ShopInactivePageButtonColor = value; }
+    public Image Shop_CurrentItemThumbnail => Shop.Screen.CurrentItemThumbnail;
+    public GameObject Shop_ChestThumbnail => Shop.Screen.ChestThumbnail;
+    public Text Shop_Notification => Shop.Screen.Notification;
+    public Sprite? ShopItemUnlockedSprite { get => Shop.ShopItemUnlockedSprite; set => Shop.ShopItemUnlockedSprite = value; }
+    public Sprite? ShopItemLockedSprite { get => Shop.ShopItemLockedSprite; set => Shop.ShopItemLockedSprite = value; }
+    public Sprite? ShopItemNotEnoughCoinSprite { get => Shop.ShopItemNotEnoughCoinSprite; set => Shop.ShopItemNotEnoughCoinSprite = value; }
+    public Material[] ShopBoostFXIconMat { get => Shop.ShopBoostFXIconMat; set => Shop.ShopBoostFXIconMat = value; }
+    public Transform CoinItemList => Shop.Screen.CoinsPage.Offers;
+    public int LatestSelectedShopSlot { get => Shop.LatestSelectedShopSlot; set => Shop.LatestSelectedShopSlot = value; }
+    public GameObject? CurrentShopBoostIcon { get => Shop.CurrentShopBoostIcon; set => Shop.CurrentShopBoostIcon = value; }
+    public ParticleSystem? PlayerJump { get => BallOutfit.PlayerJump; set => BallOutfit.PlayerJump = value; }
+    public ParticleSystem? PlayerFracture { get => BallOutfit.PlayerFracture; set => BallOutfit.PlayerFracture = value; }
+    public Material[] PlayerJumpSplashs { get => BallOutfit.PlayerJumpSplashs; set => BallOutfit.PlayerJumpSplashs = value; }
+
+    public void SelectSlot(ShopSlotType type, int Idx) => ShopActions.SelectSlot(type, Idx);
+    public void OpenShopPanel(GameObject panel) => Shop.OpenShopPanel(panel);
+    public void UnlockCharacterBundle() => Shop.UnlockCharacterBundle();
+    public void UnlockEffectBundle() => Shop.UnlockEffectBundle();
 }

@@ -35,6 +35,9 @@ public partial class Game_Manager : Behaviour
         MultipliedReward = new MultipliedReward(this);
         Offers = new Offers(this);
         GameSharing = new GameSharing(this);
+        Shop = new Shop(this);
+        ShopActions = new ShopActions(this);
+        BallOutfit = new BallOutfit(this);
     }
 
     /// <summary>The sound pools and the boost's sound.</summary>
@@ -64,6 +67,15 @@ public partial class Game_Manager : Behaviour
     /// <summary>The share button's picture and invitation.</summary>
     public GameSharing GameSharing { get; }
 
+    /// <summary>The shop: its items, pages, tabs, big picture, message line and bundles.</summary>
+    public Shop Shop { get; }
+
+    /// <summary>What an opened shop slot's action button does.</summary>
+    public ShopActions ShopActions { get; }
+
+    /// <summary>What the items in use do to the ball.</summary>
+    public BallOutfit BallOutfit { get; }
+
     /// <summary>The scene's tower, found at start-up.</summary>
     internal TowerManager? Tower => TManager;
 
@@ -90,7 +102,7 @@ public partial class Game_Manager : Behaviour
         gameData.Load();
         SavedRanges.BringIntoRange(gameData);
         MapDataRepair.Repair(gameData);
-        RepairShopIndices();
+        ShopIndexRepair.Repair(gameData, Shop);
 
         // (-1, -1) is what a save holds from before there was anything to win: it is drawn again like "none drawn yet"
         if (gameData.CharacterRewardType == new Vector2Int(-99999, -99999) || gameData.CharacterRewardType == NoReward)
@@ -99,11 +111,11 @@ public partial class Game_Manager : Behaviour
             gameData.Save();
         }
 
-        if (gameData.CharacterBundleUnlocked) UnlockCharacterBundle();
-        if (gameData.EffectBundleUnlocked) UnlockEffectBundle();
+        if (gameData.CharacterBundleUnlocked) Shop.UnlockCharacterBundle();
+        if (gameData.EffectBundleUnlocked) Shop.UnlockEffectBundle();
 
         Upgrades.UpdateUpgradeMenu();
-        GenerateShop();
+        Shop.GenerateShop();
 
         TManager?.Init();
         LManager?.Init();
@@ -111,8 +123,8 @@ public partial class Game_Manager : Behaviour
         AddCoin(0);
         AddKey(0);
 
-        ChangeCharacter(gameData.CharacterItemData.Selected);
-        ChangeBoostFX(gameData.BoostFXItemData.Selected, false);
+        BallOutfit.ChangeCharacter(gameData.CharacterItemData.Selected);
+        BallOutfit.ChangeBoostFX(gameData.BoostFXItemData.Selected, false);
 
         SetCharacterRewardProgress(gameData.CharacterUnlockProgress);
         UpdateCharacterRewardIcon();

@@ -50,7 +50,7 @@ public sealed class Offers(Game_Manager owner)
     public void AddCoinFromAd()
     {
         owner.Counters.AddCoin(Prices.WatchAdCoinCount);
-        owner.ShowShopNotif("You just got " + Prices.WatchAdCoinCount.ToString(CultureInfo.InvariantCulture) + " Coin");
+        owner.Shop.ShowShopNotif("You just got " + Prices.WatchAdCoinCount.ToString(CultureInfo.InvariantCulture) + " Coin");
         owner.gameData.Save();
     }
 

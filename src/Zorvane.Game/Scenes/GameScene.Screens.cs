@@ -36,7 +36,10 @@ internal static partial class GameScene
         xReward.xRewards = winParts.RewardsLabel;
         xReward.BtnxRewards = winParts.Rewards;
         xReward.BtnxNothanks = winParts.NoThanks;
-        var shop = ShopScreen.Build(canvas, gm, iap);
+        var shopParts = ShopScreen.Build(canvas, gm, iap);
+        var shop = shopParts.Root;
+        gm.Shop.Screen = shopParts;
+        counters.CoinCountTexts = [.. counters.CoinCountTexts, shopParts.CoinLabel];
         var reward = CharacterRewardScreen.Build(canvas, gm);
         var chestParts = ChestScreen.Build(canvas, gm);
         var chests = chestParts.Root;

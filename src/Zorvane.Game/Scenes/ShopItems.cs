@@ -19,12 +19,12 @@ internal static class ShopItems
         {
             var c = art.Character(entry.Look);
             var item = new CustomCharacter { Model = c.Model, Thumbnail = c.Thumbnail, EfectColor = c.EfectColor, EfectColor2 = c.EfectColor2 };
-            (entry.InBundle ? gm.CharacterBundle : gm.Characters).Add(item);
+            (entry.InBundle ? gm.Shop.CharacterBundle : gm.Shop.Characters).Add(item);
         }
         foreach (var entry in ShopCatalogue.BoostFXs)
         {
             var e = art.Effect(entry.Look);
-            (entry.InBundle ? gm.BoostFXBundle : gm.BoostFXs).Add(new CustomBoostFX { FX = e.FX, Thumbnail = e.Thumbnail });
+            (entry.InBundle ? gm.Shop.BoostFXBundle : gm.Shop.BoostFXs).Add(new CustomBoostFX { FX = e.FX, Thumbnail = e.Thumbnail });
         }
     }
 }

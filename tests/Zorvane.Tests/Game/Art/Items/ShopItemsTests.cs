@@ -270,7 +270,7 @@ public class ShopItemsTests
     {
         using var run = GameRun.Start();
         var gm = run.Manager;
-        var slot = new ShopSlot(gm.CharacterItemList!.GetChild(0));
+        var slot = gm.Shop.Slots(ShopSlotType.Character)[0];
         static Color Of(GameObject? go) => go!.GetComponent<Image>()!.Color;
         var tile = Of(slot.Tile);
         // what the picture's frame lays behind it, if anything

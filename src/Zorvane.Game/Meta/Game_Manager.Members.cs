@@ -150,4 +150,16 @@ public partial class Game_Manager
     public void OpenShopPanel(GameObject panel) => Shop.OpenShopPanel(panel);
     public void UnlockCharacterBundle() => Shop.UnlockCharacterBundle();
     public void UnlockEffectBundle() => Shop.UnlockEffectBundle();
+
+    // ---- character reward ----
+
+    public bool AnimatingCharacterRewardProgress { get => CharacterReward.AnimatingCharacterRewardProgress; set => CharacterReward.AnimatingCharacterRewardProgress = value; }
+    public Text CharacterRewardProgressText => CharacterReward.Menu.ProgressText;
+    public Image[] CharacterRewardProgressImages => CharacterReward.Menu.ProgressImages;
+    public Transform CharacterRewardIconParent => CharacterReward.Menu.Icon.Parent;
+
+    public void AddCharacterRewardProgress() => CharacterReward.AddCharacterRewardProgress();
+    public void AddFreeCharacterRewardProgress() => CharacterReward.AddFreeCharacterRewardProgress();
+    public void ClaimCharacterReward() => CharacterReward.ClaimCharacterReward();
+    public void ExitCharacterRewardMenu() => CharacterReward.ExitCharacterRewardMenu();
 }

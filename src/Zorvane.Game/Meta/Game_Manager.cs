@@ -38,6 +38,7 @@ public partial class Game_Manager : Behaviour
         Shop = new Shop(this);
         ShopActions = new ShopActions(this);
         BallOutfit = new BallOutfit(this);
+        CharacterReward = new CharacterReward(this);
     }
 
     /// <summary>The sound pools and the boost's sound.</summary>
@@ -76,6 +77,9 @@ public partial class Game_Manager : Behaviour
     /// <summary>What the items in use do to the ball.</summary>
     public BallOutfit BallOutfit { get; }
 
+    /// <summary>The character-reward meter, its icon, the claim and the decline.</summary>
+    public CharacterReward CharacterReward { get; }
+
     /// <summary>The scene's tower, found at start-up.</summary>
     internal TowerManager? Tower => TManager;
 
@@ -105,9 +109,9 @@ public partial class Game_Manager : Behaviour
         ShopIndexRepair.Repair(gameData, Shop);
 
         // (-1, -1) is what a save holds from before there was anything to win: it is drawn again like "none drawn yet"
-        if (gameData.CharacterRewardType == new Vector2Int(-99999, -99999) || gameData.CharacterRewardType == NoReward)
+        if (gameData.CharacterRewardType == CharacterReward.NotDrawn || gameData.CharacterRewardType == CharacterReward.NoReward)
         {
-            gameData.CharacterRewardType = GetRandomCharacterRewardType();
+            gameData.CharacterRewardType = CharacterReward.GetRandomCharacterRewardType();
             gameData.Save();
         }
 
@@ -126,8 +130,8 @@ public partial class Game_Manager : Behaviour
         BallOutfit.ChangeCharacter(gameData.CharacterItemData.Selected);
         BallOutfit.ChangeBoostFX(gameData.BoostFXItemData.Selected, false);
 
-        SetCharacterRewardProgress(gameData.CharacterUnlockProgress);
-        UpdateCharacterRewardIcon();
+        CharacterReward.SetCharacterRewardProgress(gameData.CharacterUnlockProgress);
+        CharacterReward.UpdateCharacterRewardIcon();
 
         Options.ToggleSound(gameData.UseSound);
         Options.ToggleVibrate(gameData.UseVibrate);

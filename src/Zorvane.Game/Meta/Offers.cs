@@ -36,11 +36,11 @@ public sealed class Offers(Game_Manager owner)
 
     public void WatchAdToContinuePlaying() => Offer("showReward", ContinuePlaying);
 
-    public void WatchAdToClaimCharacterReward() => Offer("WatchAdToClaimCharacterReward", owner.ClaimCharacterReward);
+    public void WatchAdToClaimCharacterReward() => Offer("WatchAdToClaimCharacterReward", owner.CharacterReward.ClaimCharacterReward);
 
     public void WatchAdsToGet3Key() => Offer("WatchAdsToGet3Key", owner.Chests.AddFreeThreeKey);
 
-    public void WatchAdToGetCharacterRewardProgress() => Offer("WatchAdToGetCharacterRewardProgress", owner.AddCharacterRewardProgress);
+    public void WatchAdToGetCharacterRewardProgress() => Offer("WatchAdToGetCharacterRewardProgress", owner.CharacterReward.AddCharacterRewardProgress);
 
     public void WatchAdToGetFreeCoin() => Offer("WatchAdToGetFreeCoin", AddCoinFromAd);
 

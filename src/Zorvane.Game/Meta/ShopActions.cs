@@ -131,7 +131,7 @@ public sealed class ShopActions(Game_Manager owner)
     void RedrawRewardIfBought(ShopSlotType type, int Idx)
     {
         if (Data.CharacterRewardType != new Vector2Int((int)type, Idx)) return;
-        Data.CharacterRewardType = owner.GetRandomCharacterRewardType();
+        Data.CharacterRewardType = owner.CharacterReward.GetRandomCharacterRewardType();
         Data.Save();
     }
 

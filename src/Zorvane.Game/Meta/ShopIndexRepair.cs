@@ -21,12 +21,12 @@ internal static class ShopIndexRepair
         if (effects > 0) Repair(data.BoostFXItemData, effects, "effect", ref said);
 
         var target = data.CharacterRewardType;
-        bool unset = target == new Vector2Int(-99999, -99999) || target == Game_Manager.NoReward;
+        bool unset = target == CharacterReward.NotDrawn || target == CharacterReward.NoReward;
         int count = target.x == 0 ? characters : target.x == 1 ? effects : 0;
         if (!unset && (uint)target.y >= (uint)count)
         {
             Note(ref said, $"reward target ({target.x}, {target.y}) dropped");
-            data.CharacterRewardType = Game_Manager.NoReward;
+            data.CharacterRewardType = CharacterReward.NoReward;
         }
 
         if (said is not null) Debug.LogWarning("The saved shop state was repaired: " + said + ".");

@@ -40,7 +40,9 @@ internal static partial class GameScene
         var shop = shopParts.Root;
         gm.Shop.Screen = shopParts;
         counters.CoinCountTexts = [.. counters.CoinCountTexts, shopParts.CoinLabel];
-        var reward = CharacterRewardScreen.Build(canvas, gm);
+        var rewardParts = CharacterRewardScreen.Build(canvas, gm);
+        var reward = rewardParts.Root;
+        gm.CharacterReward.Menu = rewardParts;
         var chestParts = ChestScreen.Build(canvas, gm);
         var chests = chestParts.Root;
         gm.Chests.Menu = chestParts;

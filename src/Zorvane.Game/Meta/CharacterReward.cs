@@ -9,22 +9,32 @@ namespace Zorvane.Game.Meta;
 /// player does not own yet, drawn in advance and shown as the meter's icon. The target (-1, -1) means no reward:
 /// nothing is locked any more.
 /// </summary>
-public partial class Game_Manager
+public sealed class CharacterReward(Game_Manager owner)
 {
-    /// <summary>The reward menu; its controller has the trigger "Claim", which shows the claim screen.</summary>
-    public Text? CharacterRewardProgressText;
-    public Image[] CharacterRewardProgressImages = [];
+    /// <summary>The reward menu (<c>CharacterRewardMenu</c>; its controller's trigger "Claim" shows the claim screen) and its meter.</summary>
+    /// <param name="ProgressText">The meter's percentage.</param>
+    /// <param name="ProgressImages">The images whose fill shows the meter.</param>
+    /// <param name="MoreProgressButton">The offer of a fifth more for a video: gone while the meter is full, when a fifth more would be lost.</param>
+    /// <param name="Icon">The meter's icon of the next reward.</param>
+    public sealed record MenuParts(GameObject Root, Animator Animator, Text ProgressText, Image[] ProgressImages, GameObject MoreProgressButton, IconParts Icon);
 
-    /// <summary>The offer of a fifth more for a video: gone while the meter is full, when a fifth more would be lost.</summary>
-    public GameObject? CharacterRewardMoreProgressButton;
+    /// <summary>
+    /// The icon's holder (<c>CharacterRewardIconParent</c>): its child 0, <paramref name="Picture"/>, shows a character,
+    /// with a picture of its own, <paramref name="Inner"/>, as its child 0; an effect is made beside it.
+    /// </summary>
+    public sealed record IconParts(Transform Parent, Image Picture, Image Inner);
 
-    /// <summary>Holds the icon: child 0 shows a character (with a picture of its own as child 0); an effect is made beside it.</summary>
-    public Transform? CharacterRewardIconParent;
+    public MenuParts Menu { get; set; } = null!;
 
     /// <summary>True while a meter animation runs; the next one waits for it.</summary>
     public bool AnimatingCharacterRewardProgress;
 
+    /// <summary>The target of a new record: nothing drawn yet.</summary>
+    internal static readonly Vector2Int NotDrawn = new(-99999, -99999);
+
+    /// <summary>The target when nothing is left to win.</summary>
     internal static readonly Vector2Int NoReward = new(-1, -1);
+
     static readonly WaitForSecondsRealtime MeterStep = new(0.01f);
     static readonly WaitForSecondsRealtime ClaimPause = new(1f);
 
@@ -32,6 +42,13 @@ public partial class Game_Manager
     readonly List<RectTransform> _rects = new();
     readonly List<int> _lockedCharacters = new();
     readonly List<int> _lockedEffects = new();
+
+    // the effect the icon shows, made beside the character picture; none while a character is shown
+    GameObject? _effectIcon;
+
+    GameData Data => owner.gameData;
+
+    Shop Shop => owner.Shop;
 
     /// <summary>
     /// Draws an item the player does not own yet: (kind, index). With nothing locked the answer is (-1, -1),
@@ -42,9 +59,9 @@ public partial class Game_Manager
         _lockedCharacters.Clear();
         _lockedEffects.Clear();
         for (int i = 0; i < Shop.Characters.Count; i++)
-            if (!gameData.CharacterItemData.Unlockeds.Contains(i)) _lockedCharacters.Add(i);
+            if (!Data.CharacterItemData.Unlockeds.Contains(i)) _lockedCharacters.Add(i);
         for (int i = 0; i < Shop.BoostFXs.Count; i++)
-            if (!gameData.BoostFXItemData.Unlockeds.Contains(i)) _lockedEffects.Add(i);
+            if (!Data.BoostFXItemData.Unlockeds.Contains(i)) _lockedEffects.Add(i);
 
         if (_lockedCharacters.Count == 0 && _lockedEffects.Count == 0) return NoReward;
 
@@ -61,28 +78,26 @@ public partial class Game_Manager
     /// <summary>The reward target, when it names an item of the lists.</summary>
     bool TryGetRewardTarget(out ShopSlotType kind, out int idx)
     {
-        var t = gameData.CharacterRewardType;
+        var t = Data.CharacterRewardType;
         kind = t.x == 1 ? ShopSlotType.BoostFX : ShopSlotType.Character;
         idx = t.y;
         return t.x is 0 or 1 && (uint)idx < (uint)(kind == ShopSlotType.BoostFX ? Shop.BoostFXs.Count : Shop.Characters.Count);
     }
 
-    void SetCharacterRewardProgress(float Progress)
+    internal void SetCharacterRewardProgress(float Progress)
     {
-        if (CharacterRewardProgressText is not null)
-            CharacterRewardProgressText.Content = ((int)(Progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-        foreach (var image in CharacterRewardProgressImages)
-            if (image is not null) image.FillAmount = Progress;
-        CharacterRewardMoreProgressButton?.SetActive(Progress < 1f);
+        Menu.ProgressText.Content = ((int)(Progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        foreach (var image in Menu.ProgressImages) image.FillAmount = Progress;
+        Menu.MoreProgressButton.SetActive(Progress < 1f);
     }
 
     /// <summary>Called when a won level is left, and by the progress video: a fifth after every third level won.</summary>
     public void AddCharacterRewardProgress()
     {
         // the level counter has moved past the won level already: the meter moves after levels 2, 5, 8, ...
-        if (gameData.CharacterRewardType == NoReward || gameData.LevelIdx % 3 != 0)
+        if (Data.CharacterRewardType == NoReward || Data.LevelIdx % 3 != 0)
         {
-            OpenMenu(MainMenu);
+            owner.Menus.OpenMenu(owner.Menus.MainMenu);
             return;
         }
         AddProgressStep();
@@ -90,18 +105,18 @@ public partial class Game_Manager
 
     public void AddFreeCharacterRewardProgress()
     {
-        if (gameData.CharacterRewardType == NoReward) return;
+        if (Data.CharacterRewardType == NoReward) return;
         AddProgressStep();
     }
 
     void AddProgressStep()
     {
-        float start = gameData.CharacterUnlockProgress;
+        float start = Data.CharacterUnlockProgress;
         float end = Math.Clamp(start + 0.2f, 0f, 1f);
-        StartCoroutine(IAnimateCharacterRewardMenuProgress(start, end));
+        owner.StartCoroutine(IAnimateCharacterRewardMenuProgress(start, end));
         // a full meter stays full until the claim or the decline, so nothing is lost by quitting on the claim screen
-        gameData.CharacterUnlockProgress = MathF.Min(start + 0.2f, 1f);
-        gameData.Save();
+        Data.CharacterUnlockProgress = MathF.Min(start + 0.2f, 1f);
+        Data.Save();
         UpdateCharacterRewardIcon();
     }
 
@@ -111,7 +126,7 @@ public partial class Game_Manager
         while (AnimatingCharacterRewardProgress) yield return null;
         AnimatingCharacterRewardProgress = true;
         float t = 0f;
-        OpenMenu(CharacterRewardMenu);
+        owner.Menus.OpenMenu(Menu.Root);
         while (t < 1f)
         {
             t += 0.01f / 0.5f;
@@ -121,40 +136,41 @@ public partial class Game_Manager
         if (EndProg >= 1f)
         {
             yield return ClaimPause;
-            CharacterRewardMenu?.GetComponent<Animator>()?.SetTrigger("Claim");
+            Menu.Animator.SetTrigger("Claim");
         }
         AnimatingCharacterRewardProgress = false;
     }
 
-    void UpdateCharacterRewardIcon()
+    /// <summary>The icon shows the reward target: a character's picture, or its effect playing in the interface.</summary>
+    internal void UpdateCharacterRewardIcon()
     {
-        var parent = CharacterRewardIconParent;
-        if (parent is null || parent.ChildCount == 0) return;
-        var picture = parent.GetChild(0);
-        for (int i = parent.ChildCount - 1; i >= 1; i--) Destroy(parent.GetChild(i).GameObject);
+        var icon = Menu.Icon;
+        if (Object.Exists(_effectIcon)) Object.Destroy(_effectIcon!);
+        _effectIcon = null;
 
         if (!TryGetRewardTarget(out var kind, out int idx))
         {
             // nothing left to win: an empty holder
-            picture.GameObject.SetActive(false);
+            icon.Picture.GameObject.SetActive(false);
             return;
         }
         if (kind == ShopSlotType.Character)
         {
-            picture.GameObject.SetActive(true);
+            icon.Picture.GameObject.SetActive(true);
             var thumbnail = Shop.Characters[idx].Thumbnail;
-            if (picture.GameObject.GetComponent<Image>() is { } image) image.Sprite = thumbnail;
-            if (picture.ChildCount > 0 && picture.GetChild(0).GameObject.GetComponent<Image>() is { } inner) inner.Sprite = thumbnail;
+            icon.Picture.Sprite = thumbnail;
+            icon.Inner.Sprite = thumbnail;
             return;
         }
 
-        picture.GameObject.SetActive(false);
+        icon.Picture.GameObject.SetActive(false);
         if (Shop.BoostFXs[idx].FX is not { } fx) return;
-        var copy = Instantiate(fx, parent);
+        var copy = Object.Instantiate(fx, icon.Parent);
         copy.Transform.SetSiblingIndex(Shop.Screen.CurrentItemThumbnail.Transform.GetSiblingIndex());
         EffectIcon.Convert(copy, Shop.ShopBoostFXIconMat, rewardIcon: true, _emitters);
-        if (picture.ChildCount > 0 && picture.GetChild(0) is RectTransform like) EffectIcon.PlaceOver(copy, like, _rects);
+        EffectIcon.PlaceOver(copy, icon.Inner.RectTransform, _rects);
         copy.SetActive(true);
+        _effectIcon = copy;
     }
 
     /// <summary>
@@ -168,17 +184,17 @@ public partial class Game_Manager
         if ((uint)Idx >= (uint)slots.Count) return;
 
         Shop.ItemDataOf(kind).Unlock(Idx);
-        OpenMenu(ShopMenu);
+        owner.Menus.OpenMenu(owner.Menus.ShopMenu);
         if (kind == ShopSlotType.BoostFX)
         {
             Shop.OpenShopPanel(Shop.Screen.EffectPage.Root);
-            ShopActions.SelectSlot(ShopSlotType.BoostFX, Idx);
+            owner.ShopActions.SelectSlot(ShopSlotType.BoostFX, Idx);
             Shop.ShowShopNotif("New Effect Unlocked!!");
         }
         else
         {
             Shop.OpenShopPanel(Shop.Screen.CharacterPage.Root);
-            ShopActions.SelectSlot(ShopSlotType.Character, Idx);
+            owner.ShopActions.SelectSlot(ShopSlotType.Character, Idx);
             Shop.ShowShopNotif("New Character Unlocked!!");
         }
 
@@ -194,42 +210,42 @@ public partial class Game_Manager
         slot.Lock.SetActive(false);
         slot.Price.GameObject.SetActive(false);
 
-        gameData.CharacterRewardType = GetRandomCharacterRewardType();
+        Data.CharacterRewardType = GetRandomCharacterRewardType();
         UpdateCharacterRewardIcon();
-        gameData.CharacterUnlockProgress = 0f;
-        gameData.Save();
+        Data.CharacterUnlockProgress = 0f;
+        Data.Save();
     }
 
     // "USE" puts the claimed item on and makes it the saved choice; the in-use marker moves to its slot
     void ClaimUseCharacter(ShopSlot slot, int Idx)
     {
-        ShopActions.HideInUseMarker(ShopSlotType.Character);
-        gameData.CharacterItemData.Select(Idx);
+        owner.ShopActions.HideInUseMarker(ShopSlotType.Character);
+        Data.CharacterItemData.Select(Idx);
         slot.InUse.SetActive(true);
         slot.UnlockedField.Content = "USED";
-        Shop.SelectItem(Shop.CharacterThumbnail(gameData.CharacterItemData.Selected));
-        BallOutfit.ChangeCharacter(Idx);
+        Shop.SelectItem(Shop.CharacterThumbnail(Data.CharacterItemData.Selected));
+        owner.BallOutfit.ChangeCharacter(Idx);
         Shop.ShowShopNotif("Character Changed!");
-        PlayClickSound();
+        owner.Sounds.PlayClickSound();
     }
 
     void ClaimUseEffect(ShopSlot slot, int Idx)
     {
-        ShopActions.HideInUseMarker(ShopSlotType.BoostFX);
-        gameData.BoostFXItemData.Select(Idx);
+        owner.ShopActions.HideInUseMarker(ShopSlotType.BoostFX);
+        Data.BoostFXItemData.Select(Idx);
         slot.InUse.SetActive(true);
         slot.UnlockedField.Content = "USED";
-        BallOutfit.ChangeBoostFX(Idx);
+        owner.BallOutfit.ChangeBoostFX(Idx);
         Shop.ShowShopNotif("Effect Changed!");
-        PlayClickSound();
+        owner.Sounds.PlayClickSound();
     }
 
     /// <summary>The player turns the full meter down: it empties and another item is drawn. The scene control picks the next menu.</summary>
     public void ExitCharacterRewardMenu()
     {
-        gameData.CharacterRewardType = GetRandomCharacterRewardType();
-        gameData.CharacterUnlockProgress = 0f;
-        gameData.Save();
+        Data.CharacterRewardType = GetRandomCharacterRewardType();
+        Data.CharacterUnlockProgress = 0f;
+        Data.Save();
         UpdateCharacterRewardIcon();
     }
 }

@@ -1,15 +1,15 @@
 using Zorvane.Game.Map;
 using Zorvane.Game.Run;
+using Zorvane.Game.Services;
 using Zorvane.Game.State;
 using Zorvane.Game.Towers;
 
 namespace Zorvane.Game.Meta;
 
 /// <summary>
-/// The game scene's manager. This part holds its start-up, the coin and key counters every other screen pays
-/// through, and the flight of collected icons to those counters.
-/// The other parts are meta/Game_Manager.*.cs: Menus, Sounds, Options, Shop (with ShopSlots, BallLooks, ShopRepair),
-/// Upgrades, Chests, Payouts, CharacterReward, Offers.
+/// The game scene's manager: it owns the live saved state, brings the scene into a playable state in a fixed order
+/// and moves the icons in flight every frame. Each of its duties with state of its own is a class it owns, in this
+/// folder; the members the game's design names on the manager forward to them (Game_Manager.Members.cs).
 /// </summary>
 public partial class Game_Manager : Behaviour
 {
@@ -18,6 +18,7 @@ public partial class Game_Manager : Behaviour
     /// <summary>The scene's one game manager.</summary>
     public static Game_Manager? init { get => s_init.Value; set => s_init.Value = value; }
 
+    /// <summary>The live saved state, made and loaded at start-up.</summary>
     public GameData gameData = null!;
 
     TowerManager? TManager;
@@ -91,8 +92,8 @@ public partial class Game_Manager : Behaviour
 
     protected override void Start() => StartUp();
 
-    /// <summary>Brings the scene into a playable state. The order matters: the tower is built before the level
-    /// flow starts, and both before the counters and the ball's look are shown.</summary>
+    /// <summary>Brings the scene into a playable state. The order matters, down to the random draws it makes: the
+    /// tower is built before the level flow starts, and both before the counters and the ball's look are shown.</summary>
     void StartUp()
     {
         init = this;
@@ -124,8 +125,8 @@ public partial class Game_Manager : Behaviour
         TManager?.Init();
         LManager?.Init();
 
-        AddCoin(0);
-        AddKey(0);
+        Counters.AddCoin(0);
+        Counters.AddKey(0);
 
         BallOutfit.ChangeCharacter(gameData.CharacterItemData.Selected);
         BallOutfit.ChangeBoostFX(gameData.BoostFXItemData.Selected, false);
@@ -146,5 +147,12 @@ public partial class Game_Manager : Behaviour
         if (Application.IsEditor && Input.GetKeyDown(Key.Delete)) PlayerPrefs.DeleteAll();
 
         Counters.MoveCollectedItems();
+    }
+
+    /// <summary>What the manager lets go of when its scene ends, as it does at every trip to the map.</summary>
+    protected override void OnDestroy()
+    {
+        // the offers' reward callbacks reach into this scene; the platform controller outlives it and must not keep one
+        if (Exists(AdsPlatformController.instance)) AdsPlatformController.instance!.OnRewardClose = null;
     }
 }

@@ -1,5 +1,4 @@
 using Zorvane.Game.Run;
-using Zorvane.Game.State;
 
 namespace Zorvane.Game.Meta;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Zorvane.Game.State;
 
 namespace Zorvane.Game.Meta;
 

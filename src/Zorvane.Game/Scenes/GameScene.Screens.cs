@@ -71,7 +71,10 @@ internal static partial class GameScene
         Register(menus.Screens, options.Root, ScreenKind.Popup);
         menus.Screens.OpenOn(main.Root);
 
-        FlyingIcons.Build(gm);
+        var flying = FlyingIcons.Build();
+        counters.ItemCollectParent = flying.Holder;
+        counters.CoinCollectIcon = flying.CoinIcon;
+        counters.KeyCollectIcon = flying.KeyIcon;
     }
 
     /// <summary>The level flow's labels, bars and result rows, across the screens that show them.</summary>

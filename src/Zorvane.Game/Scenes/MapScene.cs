@@ -40,7 +40,11 @@ internal static partial class MapScene
 
         manager.ReachedMarker = BuildHalo(assets);
         BuildSurroundings(assets);
-        MapScreen.Build(manager);
+        var screen = MapScreen.Build(manager);
+        manager.MapMarkerParent = screen.Labels;
+        manager.MapMarkerText = screen.LabelTemplate;
+        manager.MapProgress = screen.Progress;
+        manager.MapProgressText = screen.ProgressText;
     }
 
     static Camera BuildCamera(Vector3 position)

@@ -1,7 +1,6 @@
 using static Zorvane.Game.Scenes.UiKit;
 using Zorvane.Game.Art;
 using Zorvane.Game.Meta;
-using Zorvane.Game.Run;
 
 namespace Zorvane.Game.Scenes.Screens;
 

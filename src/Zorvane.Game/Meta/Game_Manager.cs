@@ -90,6 +90,25 @@ public partial class Game_Manager : Behaviour
     /// <summary>The scene's share routine, found at start-up.</summary>
     internal Sharing? SharingComponent => sharing;
 
+    /// <summary>
+    /// Refuses a scene that did not hand every duty its screen, when the scene is built: the screens' parts are
+    /// typed and complete, so this is the one way left for a part to be missing.
+    /// </summary>
+    internal void CheckScreens()
+    {
+        Require(Options.Popup, "the options popup");
+        Require(Upgrades.Drawer, "the upgrade drawer");
+        Require(Chests.Menu, "the chest menu");
+        Require(CharacterReward.Menu, "the character-reward menu");
+        Require(Shop.Screen, "the shop");
+        if (Counters.KeyIcons.Length != 3) throw new InvalidOperationException("The game scene did not give the key counter its three key icons.");
+    }
+
+    static void Require(object? parts, string what)
+    {
+        if (parts is null) throw new InvalidOperationException($"The game scene did not give the game manager {what}.");
+    }
+
     protected override void Start() => StartUp();
 
     /// <summary>Brings the scene into a playable state. The order matters, down to the random draws it makes: the

@@ -75,6 +75,7 @@ internal static partial class GameScene
         counters.ItemCollectParent = flying.Holder;
         counters.CoinCollectIcon = flying.CoinIcon;
         counters.KeyCollectIcon = flying.KeyIcon;
+        gm.CheckScreens();
     }
 
     /// <summary>The level flow's labels, bars and result rows, across the screens that show them.</summary>

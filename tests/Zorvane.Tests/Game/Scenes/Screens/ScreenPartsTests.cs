@@ -165,4 +165,16 @@ public class ScreenPartsTests
         Assert.False(gm.ShopMenu!.ActiveSelf);
         Assert.False(gm.MainMenu.ActiveSelf);
     }
+
+    [Fact]
+    public void A_manager_whose_scene_handed_it_no_screens_is_refused_and_the_real_scene_is_not()
+    {
+        using var run = GameRun.Start();
+        run.Manager.CheckScreens();
+        // never stepped: it only stands for a scene whose build forgot to hand its screens over
+        var bare = new GameObject("Bare Manager").AddComponent<Game_Manager>();
+        var refused = Assert.Throws<InvalidOperationException>(bare.CheckScreens);
+        Assert.Equal("The game scene did not give the game manager the options popup.", refused.Message);
+        Object.DestroyImmediate(bare.GameObject);
+    }
 }

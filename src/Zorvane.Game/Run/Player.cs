@@ -207,20 +207,21 @@ public class Player : Behaviour
         bool coin = item.GameObject.CompareTag("Coin");
         if (!coin && !item.GameObject.CompareTag("Key")) return;
 
-        var template = coin ? GManager.CoinCollectIcon : GManager.KeyCollectIcon;
-        var target = coin ? GManager.InGameCoinIcon : GManager.InGameKeyIcon;
+        var counters = GManager.Counters;
+        var template = coin ? counters.CoinCollectIcon : counters.KeyCollectIcon;
+        var target = coin ? counters.InGameCoinIcon : counters.InGameKeyIcon;
         var cam = Camera.Main;
         var start = cam is null ? Vector3.Zero : cam.WorldToScreenPoint(item.Position);
         start.Z = 0f;
         RectTransform? icon = null;
-        if (template is not null && GManager.ItemCollectParent is not null)
+        if (template is not null && counters.ItemCollectParent is not null)
         {
-            var go = Instantiate(template, GManager.ItemCollectParent);
+            var go = Instantiate(template, counters.ItemCollectParent);
             icon = go.RectTransform;
             go.Transform.Position = start;
         }
         GManager.PlaySounds(coin ? SoundType.CoinCollect : SoundType.KeyCollect);
-        GManager.CollectedItems.Add(new ItemCollectUI
+        counters.CollectedItems.Add(new ItemCollectUI
         {
             Tick = 0f,
             Icon = icon,

@@ -92,7 +92,7 @@ public class ScreenLayoutTests
         run.SmashFloors(16);
         run.DieOnObstacle();
         run.Step(60);
-        Overlays.Toast("Watch the video to the end for the reward!");
+        Overlays.Toast("Reward ads not ready!!");
         run.Step(30);
         var toast = OverlayLayer.Instance!.Toasts.Pill!.WorldRect;
         var over = run.Manager.GameOverMenu!;
@@ -105,7 +105,7 @@ public class ScreenLayoutTests
         run.TapToPlay();
         run.Level.Win();
         run.Step(120);
-        Overlays.Toast("Watch the video to the end for the reward!");
+        Overlays.Toast("Reward ads not ready!!");
         run.Step(30);
         toast = OverlayLayer.Instance!.Toasts.Pill!.WorldRect;
         Assert.False(toast.Overlaps(run.Manager.BtnxNothanks!.GameObject.RectTransform!.WorldRect));

@@ -149,7 +149,7 @@ public class ScreenLayoutTests
         Assert.False(gm.WinMenu!.ActiveSelf);
         Assert.False(Overlays.AnyModal);
 
-        // the reward meter's continue, then the claim screen's decline
+        // the reward meter's continue; the claim screen has no way back: a full meter waits for CLAIM or NO THANKS
         gm.OpenMenu(gm.CharacterRewardMenu);
         for (int i = 0; i < 300 && gm.AnimatingCharacterRewardProgress; i++) run.Step();
         Escape(run);
@@ -159,7 +159,8 @@ public class ScreenLayoutTests
         run.Step(30);
         run.Data.CharacterUnlockProgress = 1f;
         Escape(run);
-        Assert.True(gm.MainMenu.ActiveSelf);
-        Assert.Equal(0f, run.Data.CharacterUnlockProgress);
+        Assert.True(gm.CharacterRewardMenu.ActiveSelf);
+        Assert.False(gm.MainMenu.ActiveSelf);
+        Assert.Equal(1f, run.Data.CharacterUnlockProgress);
     }
 }

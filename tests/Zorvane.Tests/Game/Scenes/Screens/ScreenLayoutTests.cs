@@ -84,6 +84,70 @@ public class ScreenLayoutTests
         Assert.True(next.WorldRect.Y >= panel.WorldRect.YMax);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(12, true)]
+    public void On_the_map_the_next_island_shows_whole_above_the_progress_panel(int reached, bool banner)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(GameData.DataName, JsonUtility.ToJson(new GameData { MainMapId = reached, MapXP = 30 }));
+        using var run = GameRun.Start(MapScene.BuildIndex, store);
+        if (banner)
+        {
+            Overlays.Banner(TypeBanner.SMART_BANNER, BannerPosition.BAWAH_TENGAH);
+            ShowBanner(run, true);
+        }
+        run.Step(240);
+        var map = run.Map;
+        var panel = map.MapProgress!.Transform.Parent!.GameObject.RectTransform!.WorldRect;
+        Transform? next = null;
+        for (int i = 0; i < map.GroundParent!.ChildCount; i++)
+            if (map.data.MapsData[i].GroundIdx == reached + 1) next = map.GroundParent.GetChild(i);
+        Assert.NotNull(next);
+
+        var renderers = new List<MeshRenderer>();
+        next!.GameObject.GetComponentsInChildren(false, renderers);
+        // the lowest point of the island's meshes as the camera sees it
+        float lowest = float.PositiveInfinity;
+        foreach (var r in renderers)
+        {
+            var m = r.Transform.LocalToWorldMatrix;
+            foreach (var v in r.Mesh!.Vertices) lowest = MathF.Min(lowest, map.cam!.WorldToScreenPoint(Vector3.Transform(v, m)).Y);
+        }
+        Assert.True(lowest >= panel.YMax, $"island {reached + 1} reaches down to {lowest}, under the panel's top {panel.YMax} of {Screen.Height}");
+    }
+
+    [Fact]
+    public void The_game_over_cards_parts_meet_without_a_notch_and_new_best_stands_whole_above_the_card()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(GameData.DataName, JsonUtility.ToJson(new GameData { BestScore = 3 }));
+        using var run = GameRun.Start(store);
+        run.TapToPlay();
+        run.SmashFloors(16);
+        run.DieOnObstacle();
+        run.Step(90);
+        var over = run.Manager.GameOverMenu!;
+        var top = over.Transform.Find("Card/Top")!.GameObject.GetComponent<Image>()!;
+        float scale = over.GetComponentInParent<Canvas>()!.ScaleFactor;
+        var sticker = At(over, "Card/New Best");
+        Assert.True(over.Transform.Find("Card/New Best")!.GameObject.ActiveInHierarchy);
+        Assert.True(sticker.Y >= top.RectTransform.WorldRect.YMax, "NEW BEST! reaches onto the card");
+        Assert.True(sticker.X >= 0f && sticker.XMax <= Screen.Width, "NEW BEST! runs off the screen");
+
+        // the lower part's own stretch of card reaches up past the top part's rounded corners, and over its width
+        foreach (var part in new[] { "Card/Continue", "Card/Retry" })
+        {
+            var back = At(over, part + "/Back");
+            var t = top.RectTransform.WorldRect;
+            Assert.True(back.YMax >= t.Y + 2f * top.CornerRadius * scale - 0.5f, part + " leaves a notch at the seam");
+            Assert.Equal(t.X, back.X, 0.5f);
+            Assert.Equal(t.XMax, back.XMax, 0.5f);
+        }
+    }
+
     [Fact]
     public void A_toast_leaves_the_game_over_cards_and_the_win_screens_buttons_uncovered()
     {

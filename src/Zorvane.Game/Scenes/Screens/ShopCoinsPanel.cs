@@ -41,8 +41,8 @@ internal static class ShopCoinsPanel
         var specialPrice = Label(pill.Transform, "Label", "$0", Place.Center(0f, 2f, 260f, 110f), 66f, color: PinkLip, shadow: false);
         // bought once for good: the price gives way to a tick
         var owned = Image(card.Transform, "Owned", Place.Right(-36f, 0f, 280f, 120f), Color.White, 60f, raycast: false);
-        Icon(owned.Transform, "Check", IconKind.Check, Place.Left(26f, 0f, 64f, 64f), GreenLip);
-        Label(owned.Transform, "Label", "OWNED", Place.Right(-24f, 2f, 170f, 100f), 50f, color: GreenLip, shadow: false);
+        Icon(owned.Transform, "Check", IconKind.Check, Place.Left(22f, 0f, 56f, 56f), GreenLip);
+        Label(owned.Transform, "Label", "OWNED", Place.Right(-18f, 2f, 172f, 100f), 46f, color: GreenLip, shadow: false);
         owned.GameObject.SetActive(false);
         var sold = card.GameObject.AddComponent<StoreOffer>();
         sold.ProductId = InAppPurchase.PRODUCT_SPECIAL_OFFER_COIN;

@@ -148,6 +148,33 @@ public class ScreenLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_keys_sit_whole_and_centred_in_their_pill(int keys)
+    {
+        using var run = GameRun.Start();
+        run.Manager.AddKey(keys);
+        run.Step(5);
+        var layer = run.Manager.GameMenu!;
+        var pill = At(layer, "Key Slots");
+        var shown = run.Manager.Counters.KeyIcons.Where(k => k.ActiveInHierarchy).ToList();
+        Assert.Equal(keys, shown.Count);
+        var slots = Enumerable.Range(1, 3).Select(i => At(layer, "Key Slots/Slot " + i)).ToList();
+        // whole inside the pill, a little in from its rounded ends, and as far from one end as from the other
+        float corner = layer.Transform.Find("Key Slots")!.GameObject.GetComponent<Image>()!.CornerRadius
+            * layer.GetComponentInParent<Canvas>()!.ScaleFactor;
+        foreach (var slot in slots)
+        {
+            Assert.True(slot.X >= pill.X + corner * 0.25f && slot.XMax <= pill.XMax - corner * 0.25f, $"a key at {slot} leaves its pill {pill}");
+            Assert.True(slot.Y >= pill.Y && slot.YMax <= pill.YMax);
+        }
+        Assert.Equal(slots[0].X - pill.X, pill.XMax - slots[2].XMax, 0.5f);
+        for (int i = 0; i < keys; i++) Assert.Equal(slots[i], shown[i].RectTransform!.WorldRect);
+    }
+
     [Fact]
     public void A_toast_leaves_the_game_over_cards_and_the_win_screens_buttons_uncovered()
     {

@@ -18,6 +18,8 @@ public sealed class Mutator
         "\"\\ud800\"", "\"\\udc00\"", "\\ud83d", "\"\\u0000\"", "\\u", "\\x41", "\u00e9", "\ud83d\ude00", "\u0085", "\ufeff",
         "{\"a\":1}", "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[", "]]]]]]]]]]]]]]]]", "/*", "*/", "//",
         "LevelIdx", "CoinCount", "MapsData", "GameData", "down", "up", "move", "key", "D,Delete", "Alpha1", "Count", "None",
+        // a key the seeds hold already, once more: a file that says two things
+        ", \"pref_noads\": 1", "\"GameData\": \"{}\", ", ", \"coins\": 400",
     ];
 
     readonly System.Random _random;

@@ -80,9 +80,12 @@ public sealed class GameHosting : IDisposable
     public EngineHost CreateHost(PlatformServices services, RuntimePlatform platform)
     {
         string dataDir = Path.GetFullPath(_options.DataDir);
-        _folderLock = DataFolderLock.TryAcquire(dataDir, out bool inUse, out string lockProblem);
-        if (_folderLock is null && inUse)
+        _folderLock = DataFolderLock.TryAcquire(dataDir, out LockProblem lockRefusal, out string lockProblem);
+        if (lockRefusal == LockProblem.InUse)
             throw new LaunchException($"{dataDir}: the data folder is in use by another running Zorvane (one game per data folder)") { ForPlayer = true };
+        // without its lock a second game could play on the folder at the same time, each saving over the other
+        if (lockRefusal == LockProblem.NotAFile)
+            throw new LaunchException($"{lockProblem}; remove it to play from this data folder") { ForPlayer = true };
 
         var engine = new EngineOptions
         {

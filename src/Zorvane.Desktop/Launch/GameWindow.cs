@@ -134,10 +134,10 @@ public sealed class GameWindow : IDisposable
             Debug.Log($"Saved {w}×{h} screenshot to {path}");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileWrite.Failed(e))
         {
-            Debug.LogError($"Could not save the screenshot to {path}: {e.Message}");
-            return $"{path}: the screenshot could not be written ({e.Message})";
+            Debug.LogError($"Could not save the screenshot to {path}: {FileWrite.Reason(e)}");
+            return $"{path}: the screenshot could not be written ({FileWrite.Reason(e)})";
         }
         finally
         {

@@ -16,7 +16,7 @@ public static class WindowRunner
 
     const float FixedFrameSeconds = 1f / 60f;
 
-    public static int Run(GameHosting hosting)
+    public static int Run(GameHosting hosting, StopSignal? stop = null)
     {
         using var window = GameWindow.Open(hosting, vsync: true);
         var host = window.Host;
@@ -30,6 +30,11 @@ public static class WindowRunner
         while (true)
         {
             if (Rl.WindowShouldClose()) break;
+            if (stop?.Requested is { } signal)
+            {
+                HeadlessRunner.Stopped(signal);
+                break;
+            }
             stats?.BeginFrame();
             window.BeginFrame();
             script.Apply(host);

@@ -88,10 +88,10 @@ public sealed class HouseAdsCache
             File.Move(temp, path, overwrite: true);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileWrite.Failed(e))
         {
             TryDelete(temp);
-            return $"the file cannot be stored ({e.Message})";
+            return $"the file cannot be stored ({FileWrite.Reason(e)})";
         }
     }
 

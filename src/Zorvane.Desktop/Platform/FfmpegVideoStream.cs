@@ -141,7 +141,7 @@ internal sealed class FfmpegVideoStream : IVideoStream
         }
         catch (Exception e) when (!cancel.IsCancellationRequested)
         {
-            Fail(generation, e.Message);
+            Fail(generation, Reason(e.Message, _path));
         }
         catch (Exception)
         {
@@ -174,6 +174,23 @@ internal sealed class FfmpegVideoStream : IVideoStream
         Volatile.Write(ref _height, oh);
         Volatile.Write(ref _width, ow); // last: a width is the sign that the rest is there
         return true;
+    }
+
+    /// <summary>
+    /// What ffprobe or ffmpeg said last about the file, on one line: their message carries every line of their output,
+    /// the program's own addresses and the path before it, where the game's log wants the reason.
+    /// </summary>
+    internal static string Reason(string message, string path)
+    {
+        var lines = message.Split(['\n', '\r'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (lines.Length == 0) return "the decoder gave up";
+        string last = lines[^1];
+        int at = last.LastIndexOf(path + ": ", StringComparison.Ordinal);
+        if (at >= 0) last = last[(at + path.Length + 2)..];
+        // the wrapper closes its bracket round the program's output
+        if (lines.Length > 1 || at >= 0) last = last.TrimEnd(')');
+        if (last.Length > 200) last = last[..200] + "…";
+        return message.StartsWith("ffprobe", StringComparison.Ordinal) ? "ffprobe: " + last : last;
     }
 
     void Fail(int generation, string reason)

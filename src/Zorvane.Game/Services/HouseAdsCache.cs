@@ -95,6 +95,20 @@ public sealed class HouseAdsCache
         }
     }
 
+    /// <summary>Removes a cached file; null once it is gone, else why it is still there.</summary>
+    public static string? Delete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Removes what downloads cut short by the end of an earlier run left behind.</summary>
     public void RemovePartials()
     {

@@ -90,7 +90,8 @@ public sealed class EventJournal
         }
     }
 
-    FileStream Open() => new(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+    // unbuffered: each line goes out in its own write, and a write the disk refuses fails there, not again on closing
+    FileStream Open() => new(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
 
     /// <summary>The line for one call, ending in a line feed; valid until the next call.</summary>
     public ReadOnlyMemory<byte> Line(string method, object?[] args, DateTime utc)

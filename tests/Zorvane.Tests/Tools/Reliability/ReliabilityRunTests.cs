@@ -32,14 +32,18 @@ public class ReliabilityRunTests
     }
 
     [Fact]
-    public void Killing_the_game_at_random_moments_loses_no_save_and_a_second_game_is_refused()
+    public void Killing_the_game_at_random_moments_while_it_plays_buys_and_meets_a_full_disk_loses_nothing_and_odd_starts_are_refused()
     {
         var dir = Directory.CreateTempSubdirectory("zorvane-kill-").FullName;
         try
         {
-            var r = KillLoop.Run(kills: 3, workers: 1, seed: 18, dir, TextWriter.Null, refuseEvery: 2);
+            var r = KillLoop.Run(kills: 4, workers: 1, seed: 18, dir, TextWriter.Null, refuseEvery: 2, lockEvery: 2,
+                round: [KillLoop.Play.Smash, KillLoop.Play.Purchases, KillLoop.Play.FullDiskSizeLimit, KillLoop.Play.FullDiskSizeLimit], // the test mounts nothing
+                longestWait: TimeSpan.FromSeconds(2.5));
             Assert.True(r.Failures == 0, string.Join("\n", r.FirstFailures));
-            Assert.Equal(1, r.Refusals);
+            Assert.Equal(2, r.Refusals);
+            Assert.Equal(2, r.Families.Single(f => f.Name == "non-plain lock").Survived);
+            Assert.Equal(2, r.Families.Where(f => f.Name.StartsWith("full disk", StringComparison.Ordinal)).Sum(f => f.Survived));
         }
         finally
         {

@@ -9,11 +9,6 @@ namespace Zorvane.Bench;
 [MemoryDiagnoser]
 public class AnimationBench
 {
-    sealed class Fader : Behaviour, IAnimatedAlpha
-    {
-        public float Alpha { get; set; } = 1f;
-    }
-
     sealed class Beat : Behaviour
     {
         public int Count;
@@ -47,7 +42,7 @@ public class AnimationBench
         template.AddComponent<Animator>().Controller = decoration;
         template.AddComponent<Beat>();
         var glow = new GameObject("Glow", template.Transform, rect: false);
-        glow.AddComponent<Fader>();
+        glow.AddComponent<CanvasGroup>();
         for (int i = 0; i < Decorations; i++)
         {
             template.GetComponent<Animator>()!.SetFloat("Offset", i / (float)Decorations);

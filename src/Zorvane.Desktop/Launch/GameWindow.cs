@@ -19,14 +19,12 @@ public sealed class GameWindow : IDisposable
     bool _focused = true;
     int _targetFps = int.MinValue;
     PortraitFrame _frame;
-    readonly bool _vsync;
     readonly WindowPlacement _placement;
 
     GameWindow(GameHosting hosting, bool vsync)
     {
         // the faces need no window: they are read and rasterised while the host and the window are made
         var fonts = FontLibrary.Prepare();
-        _vsync = vsync;
         _services = new PlatformServices
         {
             UrlOpener = new XdgUrlOpener(),

@@ -8,7 +8,9 @@ namespace Zorvane.Desktop.Platform;
 
 /// <summary>
 /// The phone's services bridge, played by the desktop: registered under the bridge's class name, it answers the
-/// facade's static calls the way the phone's does. Every call is written to the journal and the log; ads are
+/// facade's static calls the way the phone's does, one handler for each call of <see cref="BridgeCalls"/>. Every call
+/// is written to the journal and the log; one the table lacks, or with arguments it does not give, is then refused
+/// with a warning (the tests hold the game and this class to the table, so neither is expected). Ads are
 /// preloaded by their create calls and shown as overlays drawn by the game; a rewarded video reports back through
 /// "Android_OnRewardClosed"; toasts, the rating dialog and the update check appear over the game; remote values
 /// come back through "ReceiveStringFromAndroid". Calls come on the main thread.
@@ -32,12 +34,14 @@ public sealed class DesktopServicesBridge : INativeClass
     bool _interstitialReady, _houseReady, _crossReady, _interstitialShownOnce;
     bool _rewardReady, _rewardShowing;
     bool _ratingWaits;
+    readonly Dictionary<BridgeCall, Func<object?[], object?>> _handlers;
 
     public DesktopServicesBridge(string dataFolder, DesktopBridgeSettings? settings = null)
     {
         _settings = settings ?? new DesktopBridgeSettings();
         Journal = new EventJournal(System.IO.Path.Combine(dataFolder, JournalFileName));
         _remote = new RemoteConfigFile(System.IO.Path.Combine(dataFolder, RemoteConfigFileName));
+        _handlers = Handlers();
     }
 
     public EventJournal Journal { get; }
@@ -48,74 +52,94 @@ public sealed class DesktopServicesBridge : INativeClass
     /// <summary>The ad-unit configuration the game handed over ("Init_Data").</summary>
     public string? Configuration { get; private set; }
 
+    /// <summary>Whether this bridge answers <paramref name="call"/>; every call of <see cref="BridgeCalls"/> is meant to be.</summary>
+    public bool Serves(BridgeCall call) => _handlers.ContainsKey(call);
+
     public object? CallStatic(string method, object?[] args)
     {
         Journal.Record(method, args);
         Debug.Log(EventJournal.Describe(method, args));
-        switch (method)
+        if (BridgeCalls.Find(method) is not { } call)
         {
-            case "Init": Started = true; return null;
-            case "Init_Data": Configuration = (args.Length == 1 ? args[0] as NativeObject : null)?.Value as string; return null;
-
-            case "CreateBannerAds": CreateBanner(method, args); return null;
-            case "ShowBanner": ShowBanner(true); return null;
-            case "HideBanner": ShowBanner(false); return null;
-
-            case "CreateInterstitialAds": _interstitialReady = true; return null;
-            case "CreateHouseAdsInterstitial": _houseReady = true; return null;
-            case "CreateInterstitialsCP": _crossReady = true; return null;
-            case "ShowInterstitialAds": ShowInterstitial(InterstitialKind.Network, ref _interstitialReady); return null;
-            case "ShowHouseAdsInterstitial": ShowInterstitial(InterstitialKind.House, ref _houseReady); return null;
-            case "ShowInterstitialsCP": ShowInterstitial(InterstitialKind.CrossPromotion, ref _crossReady); return null;
-            case "InterstitialIsReady": return _interstitialReady;
-
-            case "CreateRewardVideo":
-            case "CreateVideoRewardAds": _rewardReady = true; return null;
-            case "IsRewardReady": return _rewardReady && !_rewardShowing;
-            case "ShowRewardVideo": ShowRewardVideo(); return null;
-
-            case "h4a": return _bannerShownOnce;
-            case "h3a": return _interstitialShownOnce;
-
-            case "ShowToast":
-                if (Text(method, args, 0) is { } message) Overlays.Toast(message);
-                return null;
-            case "ShowRateUsDialog": OfferRating(atStartUp: true); return null;
-            case "ShowRateUsDialogGame": OfferRating(atStartUp: false); return null;
-            case "CheckAppUpdateVersion": CheckForUpdate(); return null;
-            case "OpenPrivacyURL": Open(_settings.PrivacyUrl, PrivacyPageNotOpened); return null;
-            case "OpenApplicationPlayStore": Open(_settings.StoreUrl, StorePageNotOpened); return null;
-            case "MoreAppOnApplicationPlayStore": Open(_settings.MoreAppsUrl, StorePageNotOpened); return null;
-
-            case "getRemoteConfig": _remote.Load(); return null;
-            case "getDataRemoteConfig": AnswerRemoteValue(method, args); return null;
-            case "Vibrate": Vibrate(method, args); return null;
-
-            // analytics, push, orientation and the life cycle: the journal is where they end up on a desktop
-            case "SendLevelStart":
-            case "SendLevelFailed":
-            case "SendLevelComplete":
-            case "SendCustomEvent":
-            case "SendIAPEvents":
-            case "AnTrakGameAnalytics":
-            case "AnTrakByteBrew":
-            case "AnTrakTenjin":
-            case "getBytePush":
-            case "SetOrientationGame":
-            case "onPause":
-            case "onResume":
-            case "onDestroy":
-                return null;
-            default:
-                Debug.LogWarning($"Bridge: no method {method}; the call does nothing.");
-                return null;
+            Debug.LogWarning($"Bridge: no method {method}; the call does nothing.");
+            return null;
         }
+        if (call.Mismatch(args) is { } wrong)
+        {
+            Debug.LogWarning($"Bridge: {wrong}; the call does nothing.");
+            return null;
+        }
+        if (!_handlers.TryGetValue(call, out var handle))
+        {
+            Debug.LogWarning($"Bridge: {method} is not served on the desktop; the call does nothing.");
+            return null;
+        }
+        return handle(args);
     }
 
-    void CreateBanner(string method, object?[] args)
+    /// <summary>What each call does on the desktop, typed by the table; the arguments have been checked against it first.</summary>
+    Dictionary<BridgeCall, Func<object?[], object?>> Handlers()
     {
-        string? size = Text(method, args, 0), position = Text(method, args, 1);
-        if (size is null || position is null) return;
+        var handlers = new Dictionary<BridgeCall, Func<object?[], object?>>();
+        void On(BridgeCommand call, Action act) => handlers.Add(call, _ => { act(); return null; });
+        void On1<T>(BridgeCommand<T> call, Action<T> act) => handlers.Add(call, args => { act(call.Unpack(args)); return null; });
+        void On2<T1, T2>(BridgeCommand<T1, T2> call, Action<T1, T2> act) => handlers.Add(call, args =>
+        {
+            var (a, b) = call.Unpack(args);
+            act(a, b);
+            return null;
+        });
+        void Answer(BridgeQuery call, Func<bool> answer) => handlers.Add(call, _ => answer());
+        // analytics, push, orientation and the life cycle: the journal is where they end up on a desktop
+        void Journalled(params BridgeCall[] calls)
+        {
+            foreach (var call in calls) handlers.Add(call, _ => null);
+        }
+
+        On1(BridgeCalls.Init, _ => Started = true);
+        On1(BridgeCalls.InitData, data => Configuration = data.Value as string);
+
+        On2(BridgeCalls.CreateBannerAds, CreateBanner);
+        On(BridgeCalls.ShowBanner, () => ShowBanner(true));
+        On(BridgeCalls.HideBanner, () => ShowBanner(false));
+
+        On(BridgeCalls.CreateInterstitialAds, () => _interstitialReady = true);
+        On(BridgeCalls.CreateHouseAdsInterstitial, () => _houseReady = true);
+        On(BridgeCalls.CreateInterstitialsCP, () => _crossReady = true);
+        On(BridgeCalls.ShowInterstitialAds, () => ShowInterstitial(InterstitialKind.Network, ref _interstitialReady));
+        On(BridgeCalls.ShowHouseAdsInterstitial, () => ShowInterstitial(InterstitialKind.House, ref _houseReady));
+        On(BridgeCalls.ShowInterstitialsCP, () => ShowInterstitial(InterstitialKind.CrossPromotion, ref _crossReady));
+        Answer(BridgeCalls.InterstitialIsReady, () => _interstitialReady);
+
+        On(BridgeCalls.CreateRewardVideo, () => _rewardReady = true);
+        On(BridgeCalls.CreateVideoRewardAds, () => _rewardReady = true);
+        Answer(BridgeCalls.IsRewardReady, () => _rewardReady && !_rewardShowing);
+        On(BridgeCalls.ShowRewardVideo, ShowRewardVideo);
+
+        Answer(BridgeCalls.BannerShownForTracking, () => _bannerShownOnce);
+        Answer(BridgeCalls.InterstitialShownForTracking, () => _interstitialShownOnce);
+
+        On1(BridgeCalls.ShowToast, message => Overlays.Toast(message));
+        On(BridgeCalls.ShowRateUsDialog, () => OfferRating(atStartUp: true));
+        On(BridgeCalls.ShowRateUsDialogGame, () => OfferRating(atStartUp: false));
+        On(BridgeCalls.CheckAppUpdateVersion, CheckForUpdate);
+        On(BridgeCalls.OpenPrivacyUrl, () => Open(_settings.PrivacyUrl, PrivacyPageNotOpened));
+        On(BridgeCalls.OpenApplicationPlayStore, () => Open(_settings.StoreUrl, StorePageNotOpened));
+        On(BridgeCalls.MoreAppOnApplicationPlayStore, () => Open(_settings.MoreAppsUrl, StorePageNotOpened));
+
+        On(BridgeCalls.GetRemoteConfig, _remote.Load);
+        On2(BridgeCalls.GetDataRemoteConfig, AnswerRemoteValue);
+        On1(BridgeCalls.Vibrate, Vibrate);
+
+        Journalled(BridgeCalls.SendLevelStart, BridgeCalls.SendLevelFailed, BridgeCalls.SendLevelComplete,
+            BridgeCalls.SendCustomEvent, BridgeCalls.SendIAPEvents, BridgeCalls.AnTrakGameAnalytics,
+            BridgeCalls.AnTrakByteBrew, BridgeCalls.AnTrakTenjin, BridgeCalls.GetBytePush, BridgeCalls.SetOrientationGame,
+            BridgeCalls.OnPause, BridgeCalls.OnResume, BridgeCalls.OnDestroy);
+        return handlers;
+    }
+
+    void CreateBanner(string size, string position)
+    {
         if (!Enum.TryParse(size, out TypeBanner type) || !Enum.IsDefined(type) || !Enum.TryParse(position, out BannerPosition place) || !Enum.IsDefined(place))
         {
             Debug.LogWarning($"Bridge: no banner of size '{size}' at '{position}'; none is made.");
@@ -163,14 +187,14 @@ public sealed class DesktopServicesBridge : INativeClass
         {
             // the game asks first; one that did not still hears that no reward came
             Debug.Log("Bridge: no rewarded video is loaded; the reward is refused.");
-            NativeBridge.SendMessage(AdsPlatformController.ObjectName, "Android_OnRewardClosed", "0");
+            NativeBridge.SendMessage(AdsPlatformController.ObjectName, nameof(AdsPlatformController.Android_OnRewardClosed), "0");
             return;
         }
         _rewardShowing = true;
         Overlays.RewardedVideo(watched =>
         {
             _rewardShowing = false;
-            NativeBridge.SendMessage(AdsPlatformController.ObjectName, "Android_OnRewardClosed", watched ? "1" : "0");
+            NativeBridge.SendMessage(AdsPlatformController.ObjectName, nameof(AdsPlatformController.Android_OnRewardClosed), watched ? "1" : "0");
         });
     }
 
@@ -225,29 +249,16 @@ public sealed class DesktopServicesBridge : INativeClass
         });
     }
 
-    void AnswerRemoteValue(string method, object?[] args)
-    {
-        string? key = Text(method, args, 0), fallback = Text(method, args, 1);
-        if (key is null || fallback is null) return;
-        NativeBridge.SendMessage(AndroidRemoteConfig.ObjectName, "ReceiveStringFromAndroid", _remote.Value(key) ?? fallback);
-    }
+    void AnswerRemoteValue(string key, string fallback)
+        => NativeBridge.SendMessage(AndroidRemoteConfig.ObjectName, nameof(AndroidRemoteConfig.ReceiveStringFromAndroid), _remote.Value(key) ?? fallback);
 
-    static void Vibrate(string method, object?[] args)
+    static void Vibrate(string text)
     {
-        if (Text(method, args, 0) is not { } text) return;
         if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long ms))
         {
             Debug.LogWarning($"Bridge: Vibrate takes whole milliseconds as text, not '{text}'.");
             return;
         }
         Vibration.Vibrate(ms);
-    }
-
-    /// <summary>Argument <paramref name="i"/> as a text; a call that does not carry one is logged and left undone.</summary>
-    static string? Text(string method, object?[] args, int i)
-    {
-        if (i < args.Length && args[i] is string s) return s;
-        Debug.LogWarning($"Bridge: {method} wants a text as argument {i + 1}; the call does nothing.");
-        return null;
     }
 }

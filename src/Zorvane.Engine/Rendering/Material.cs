@@ -7,12 +7,14 @@ namespace Zorvane.Engine.Rendering;
 /// The desktop reads <see cref="Shader"/>, <see cref="Color"/>, <see cref="MainTexture"/>,
 /// <see cref="MainTextureOffset"/> and <see cref="MainTextureScale"/>; none of them allocates.
 /// </summary>
-public sealed class Material : Object
+public sealed class Material : Object, IShaderValues
 {
     public const string ColorProperty = "_Color";
     public const string MainTextureProperty = "_MainTex";
 
     internal readonly PropertySet Properties = new();
+
+    PropertySet IShaderValues.Properties => Properties;
 
     public Material(ShaderKind shader = ShaderKind.Lit)
     {
@@ -38,41 +40,21 @@ public sealed class Material : Object
     /// <summary>"_Color"; white unless set.</summary>
     public Color Color
     {
-        get => GetColor(ColorProperty);
-        set => SetColor(ColorProperty, value);
+        get => Properties.TryGetColor(ColorProperty, out var c) ? c : default;
+        set => Properties.SetColor(ColorProperty, value);
     }
 
     /// <summary>"_MainTex"; null draws the colour alone.</summary>
     public Texture2D? MainTexture
     {
-        get => GetTexture(MainTextureProperty);
-        set => SetTexture(MainTextureProperty, value);
+        get => Properties.TryGetTexture(MainTextureProperty, out var t) ? t : null;
+        set => Properties.SetTexture(MainTextureProperty, value);
     }
 
     /// <summary>Added to the mesh's texture coordinates of the main texture (after the scale).</summary>
     public Vector2 MainTextureOffset { get; set; }
 
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
-
-    public void SetColor(string name, Color value) => Properties.SetColor(name, value);
-
-    /// <summary>The named colour; transparent black when the material has none.</summary>
-    public Color GetColor(string name) => Properties.TryGetColor(name, out var c) ? c : default;
-
-    public bool HasColor(string name) => Properties.HasColor(name);
-
-    public void SetFloat(string name, float value) => Properties.SetFloat(name, value);
-
-    /// <summary>The named float; 0 when the material has none.</summary>
-    public float GetFloat(string name) => Properties.TryGetFloat(name, out var f) ? f : 0f;
-
-    public bool HasFloat(string name) => Properties.HasFloat(name);
-
-    public void SetTexture(string name, Texture2D? value) => Properties.SetTexture(name, value);
-
-    public Texture2D? GetTexture(string name) => Properties.TryGetTexture(name, out var t) ? t : null;
-
-    public bool HasTexture(string name) => Properties.HasTexture(name);
 
     /// <summary>Takes over the shader and every value of <paramref name="source"/>; the name stays.</summary>
     public void CopyPropertiesFrom(Material source)

@@ -19,7 +19,6 @@ internal static class AdsTestScene
     const float CellHeight = 112f;
     // the grid stays within 900 units: a narrow window shows the whole of it
     const float Gap = 16f;
-    static readonly Color Panel = Color.FromHex("#22244A");
     static readonly Color FieldColor = new(1f, 1f, 1f, 0.95f);
 
     public static void Build(Scene scene)
@@ -63,6 +62,7 @@ internal static class AdsTestScene
         Add("SHOW HOUSE", OrangeButton, ads.showInterstitialsHouse);
         Add("CREATE CP", OrangeButton, ads.CreateInterstitialsCP);
         Add("SHOW CP", OrangeButton, ads.showInterstitialsCP);
+        // these two do nothing, on purpose: their operations are empty (see ScriptSceneObject)
         Add("CROSS PROMO", OrangeButton, () => Object.FindObjectOfType<ScriptSceneObject>()?.showCrossPromo());
         Add("STOP PROMO", OrangeButton, () => Object.FindObjectOfType<ScriptSceneObject>()?.stopCrossPromotion());
         Add("LEVEL START", PinkButton, ads.LevelStart);
@@ -81,6 +81,7 @@ internal static class AdsTestScene
         var remote = Button(panel, "Remote Config", Place.Top(column, fieldsY, CellWidth, 110f), GreenButton, ads.RemoteGames);
         Label(Face(remote), "Label", "REMOTE", Place.Center(0f, 3f, CellWidth - 10f, 100f), 40f);
 
+        // a press does nothing here: the button is there to be greyed out by BannerSilak once no-ads is bought
         var noAds = Button(panel, "No Ads", Place.Bottom(column, 100f, CellWidth, 120f), PinkButton, () => { });
         Label(Face(noAds), "Label", "NO ADS", Place.Center(0f, 3f, CellWidth - 10f, 110f), 44f);
         noAds.GameObject.AddComponent<noadsScript>();

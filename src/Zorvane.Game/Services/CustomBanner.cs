@@ -1,6 +1,6 @@
 namespace Zorvane.Game.Services;
 
-/// <summary>A house banner's texts. Kept for the bridge's sake; the game itself neither fills nor reads one.</summary>
+/// <summary>A house banner's texts, unused on purpose: the facade keeps one as part of its state, and no operation fills or reads it.</summary>
 [Serializable]
 public class CustomBanner
 {

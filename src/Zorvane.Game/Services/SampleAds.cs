@@ -14,6 +14,7 @@ public class SampleAds : Behaviour
     public const string NotCompleteText = "Reward ads not complete!!";
 
     public Text? adStatus;
+    // placed on the panel by the scene (an empty box and the mode line); no operation of the panel uses them
     public GameObject? RemoteGame;
     public Text? text;
     public InputField? keyIsian;
@@ -96,14 +97,14 @@ public class SampleAds : Behaviour
     {
         score += 1;
         ApiAds.LevelCompletedEvent(Level, LevelStage, score);
-        ApiAds.ShowToast(Level + " " + LevelStage + " " + N(score));
+        ApiAds.ShowToast(Level + " " + LevelStage + " " + Digits(score));
     }
 
     public void LevelEnd()
     {
         score += 1;
         ApiAds.LevelFailedEvent(Level, LevelStage, score);
-        ApiAds.ShowToast(Level + " " + LevelStage + " " + N(score));
+        ApiAds.ShowToast(Level + " " + LevelStage + " " + Digits(score));
     }
 
     public void CustomEvents()
@@ -129,5 +130,5 @@ public class SampleAds : Behaviour
         ApiAds.ShowToast("ISIANNYA : " + (AndroidRemoteConfig.instance?.keyValue ?? ""));
     }
 
-    static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
+    static string Digits(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

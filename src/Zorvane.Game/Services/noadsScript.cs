@@ -1,7 +1,7 @@
 
 namespace Zorvane.Game.Services;
 
-/// <summary>Marks the no-ads button; it has no behaviour of its own.</summary>
+/// <summary>A marker on the no-ads button, empty on purpose: the scene carries it as the game was designed, and nothing looks for it.</summary>
 public class noadsScript : Behaviour
 {
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using AddOn;
 using Zorvane.Game.Overlay;
+using Zorvane.Tests.Game.AddOn;
 
 namespace Zorvane.Tests.Desktop.Platform;
 
@@ -16,63 +17,62 @@ public class DesktopBridgeTests
             var k => k.ToString(),
         }));
 
-    static readonly Dictionary<string, (Action Call, string Method, string Kinds)> Calls = new()
-    {
-        ["level start"] = (() => ApiAds.LevelStartEvent("LEVELS", "Level_4"), "SendLevelStart", "text text"),
-        ["level failed"] = (() => ApiAds.LevelFailedEvent("3", "1", 4f), "SendLevelFailed", "text text number"),
-        ["level completed"] = (() => ApiAds.LevelCompletedEvent("LEVELS", "Level_2", 12f), "SendLevelComplete", "text text number"),
-        ["custom event"] = (() => ApiAds.CustomEvent("Button", "Function=OpenMapMenu;"), "SendCustomEvent", "text text"),
-        ["purchase"] = (() => ApiAds.IAPEvent("store", "USD", 1.99f, "noads", "cat", "receipt", "sig"), "SendIAPEvents", "text text number text text text text"),
-        ["orientation"] = (() => ApiAds.SetOrientationGame(GameOrientation.POTRAIT), "SetOrientationGame", "number"),
-        ["vibrate"] = (() => ApiAds.Vibrate(250), "Vibrate", "text"),
-        ["banner"] = (() => ApiAds.CreateBannerAds(TypeBanner.SMART_BANNER, BannerPosition.BAWAH_TENGAH), "CreateBannerAds", "text text"),
-        ["toast"] = (() => ApiAds.ShowToast("hello"), "ShowToast", "text"),
-        ["remote value"] = (() => ApiAds.getDataRemoteConfig("key", "fallback"), "getDataRemoteConfig", "text text"),
-        ["pause"] = (() => ApiAds.OnAppPause(true), "onPause", ""),
-        ["resume"] = (() => ApiAds.OnAppPause(false), "onResume", ""),
-        ["quit"] = (ApiAds.OnAppQuit, "onDestroy", ""),
-        ["update check"] = (ApiAds.CheckAppUpdateVersion, "CheckAppUpdateVersion", ""),
-        ["video reward"] = (ApiAds.CreateVideoRewardAds, "CreateVideoRewardAds", ""),
-        ["interstitial"] = (ApiAds.CreateInterstitialAds, "CreateInterstitialAds", ""),
-        ["cross promotion"] = (ApiAds.CreateInterstitialsCP, "CreateInterstitialsCP", ""),
-        ["show cross promotion"] = (ApiAds.ShowInterstitialsCP, "ShowInterstitialsCP", ""),
-        ["game analytics"] = (ApiAds.TrackGameAnalytics, "AnTrakGameAnalytics", ""),
-        ["byte brew"] = (ApiAds.TrackByteBrew, "AnTrakByteBrew", ""),
-        ["tenjin"] = (ApiAds.TrackTenjin, "AnTrakTenjin", ""),
-        ["push"] = (ApiAds.getPushNotification, "getBytePush", ""),
-        ["remote config"] = (ApiAds.getRemoteConfig, "getRemoteConfig", ""),
-        ["house ad"] = (ApiAds.CreateHouseAdsInterstitial, "CreateHouseAdsInterstitial", ""),
-        ["show house ad"] = (ApiAds.ShowHouseAdsInterstitial, "ShowHouseAdsInterstitial", ""),
-        ["privacy"] = (ApiAds.OpenPrivacyURL, "OpenPrivacyURL", ""),
-        ["store page"] = (ApiAds.OpenApplicationPlayStore, "OpenApplicationPlayStore", ""),
-        ["more apps"] = (ApiAds.MoreAppOnApplicationPlayStore, "MoreAppOnApplicationPlayStore", ""),
-        ["rate"] = (ApiAds.ShowRateUsDialog, "ShowRateUsDialog", ""),
-        ["rate after a level"] = (ApiAds.ShowRateUsDialogGame, "ShowRateUsDialogGame", ""),
-        ["reward video"] = (ApiAds.CreateRewardVideo, "CreateRewardVideo", ""),
-        ["show reward video"] = (() => ApiAds.ShowRewardVideo(_ => { }), "ShowRewardVideo", ""),
-        ["hide banner"] = (ApiAds.HideBanner, "HideBanner", ""),
-        ["show banner"] = (ApiAds.ShowBanner, "ShowBanner", ""),
-        ["show interstitial"] = (ApiAds.ShowInterstitialAds, "ShowInterstitialAds", ""),
-        ["reward ready"] = (() => ApiAds.IsRewardReady(), "IsRewardReady", ""),
-        ["interstitial ready"] = (() => ApiAds.InterstitialIsReady(), "InterstitialIsReady", ""),
-        ["banner tracked"] = (() => ApiAds.GetIsTrackBannerShowed(), "h4a", ""),
-        ["interstitial tracked"] = (() => ApiAds.GetIsTrackInterShowed(), "h3a", ""),
-    };
-
-    public static TheoryData<string> CallNames() => new(Calls.Keys);
+    // how the journal writes each kind the facade sends
+    static string Kinds(object?[] args)
+        => string.Join(" ", args.Select(a => a switch
+        {
+            string => "text",
+            float or int => "number",
+            NativeObject => "object",
+            _ => a?.GetType().Name ?? "null",
+        }));
 
     [Theory]
-    [MemberData(nameof(CallNames))]
+    [MemberData(nameof(FacadeOperations.Names), MemberType = typeof(FacadeOperations))]
     public void Every_call_is_journalled_and_logged_with_its_name_and_the_kinds_of_its_arguments(string name)
     {
         using var run = new BridgeRun();
-        var (call, method, kinds) = Calls[name];
-        call();
+        var op = FacadeOperations.All[name];
+        op.Call();
         var entry = run.LastEntry();
-        Assert.Equal(method, entry.GetProperty("method").GetString());
-        Assert.Equal(kinds, Kinds(entry));
+        Assert.Equal(op.Method, entry.GetProperty("method").GetString());
+        Assert.Equal(Kinds(op.Args), Kinds(entry));
         Assert.True(DateTime.TryParse(entry.GetProperty("time").GetString(), out _));
-        Assert.Contains(run.Log.Lines, l => l.Message.StartsWith("Bridge: " + method + "(", StringComparison.Ordinal));
+        Assert.Contains(run.Log.Lines, l => l.Message.StartsWith("Bridge: " + op.Method + "(", StringComparison.Ordinal));
+    }
+
+    /// <summary>One line for each call that the desktop bridge does not serve, or answers otherwise than the table says.</summary>
+    static List<string> Unserved(BridgeRun run, IEnumerable<BridgeCall> calls)
+    {
+        var problems = new List<string>();
+        foreach (var call in calls)
+        {
+            if (!run.Bridge.Serves(call))
+            {
+                problems.Add($"{call.Name} is not served by the desktop bridge");
+                continue;
+            }
+            var answer = run.Bridge.CallStatic(call.Name, BridgeTable.SampleArguments(call));
+            if (call.AnswerType == typeof(bool) ? answer is not bool : answer is not null)
+                problems.Add($"{call} answered {answer ?? "nothing"}");
+        }
+        return problems;
+    }
+
+    [Fact]
+    public void Every_call_of_the_table_is_served_and_answered_as_the_table_says()
+    {
+        using var run = new BridgeRun();
+        Assert.Empty(Unserved(run, BridgeCalls.All));
+        Assert.DoesNotContain(run.Log.Lines, l => l.Type == LogType.Warning && (l.Message.Contains(" wants ") || l.Message.Contains(" takes ")));
+    }
+
+    [Fact]
+    public void A_call_the_desktop_bridge_does_not_serve_fails_the_walk()
+    {
+        using var run = new BridgeRun();
+        var unknown = new BridgeCommand("Teleport", "no bridge has it");
+        Assert.Equal(["Teleport is not served by the desktop bridge"], Unserved(run, [BridgeCalls.ShowToast, unknown]));
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public class AnimatedPropertyTests
         using var host = TestEngine.Create();
         var root = new GameObject("Popup");
         var glow = new GameObject("Glow", root.Transform, rect: false);
-        var fader = glow.AddComponent<Fader>();
+        var fader = glow.AddComponent<CanvasGroup>();
         var c = new AnimatorController();
         c.AddState("Fade", Clip("fade", 1f).SetCurve("Glow", AnimatedProperty.Alpha, AnimationCurve.Linear(0f, 1f, 1f, 0f)));
         root.AddComponent<Animator>().Controller = c;

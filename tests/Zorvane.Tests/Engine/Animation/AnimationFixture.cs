@@ -23,10 +23,6 @@ internal static class AnimationFixture
         void Count(int n) => Heard.Add("Count " + n);
     }
 
-    internal sealed class Fader : Behaviour, IAnimatedAlpha
-    {
-        public float Alpha { get; set; } = 1f;
-    }
 
     internal static AnimationClip Clip(string name, float length, bool loop = false) => new(name, loop) { Length = length };
 

@@ -6,9 +6,10 @@ using System.Text;
 namespace Zorvane.Tests.Engine.Platform;
 
 /// <summary>
-/// A small HTTP/1.1 server on the loopback address with answers a test sets per path, including the ill-behaved
-/// ones a real server on the network might give: one that never answers, one that claims or sends far more than
-/// asked for, one that stops halfway. Each connection has its own thread, so a hanging answer holds up no other.
+/// A small HTTP/1.1 server on the loopback address with answers a test sets per path (every other path gets a 404),
+/// including the ill-behaved ones a real server on the network might give: one that never answers, one that claims
+/// or sends far more than asked for, one that stops halfway. Each connection has its own thread, so a hanging answer
+/// holds up no other.
 /// </summary>
 internal sealed class HttpTestServer : IDisposable
 {
@@ -50,6 +51,9 @@ internal sealed class HttpTestServer : IDisposable
 
     /// <summary>Scheme, address and port, without a slash at the end.</summary>
     public string BaseUrl => $"http://127.0.0.1:{Port}";
+
+    /// <summary>The link to <paramref name="path"/> on this server.</summary>
+    public string Url(string path) => BaseUrl + path;
 
     /// <summary>Every request target (path and query) in the order the requests arrived.</summary>
     public readonly ConcurrentQueue<string> Requests = new();
@@ -107,7 +111,7 @@ internal sealed class HttpTestServer : IDisposable
             switch (Find(parts[1]))
             {
                 case Whole w:
-                    stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 {w.Code} Status\r\nContent-Type: {w.Type}\r\nContent-Length: {w.Body.Length}\r\nConnection: close\r\n\r\n"));
+                    stream.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 {w.Code} {Reason(w.Code)}\r\nContent-Type: {w.Type}\r\nContent-Length: {w.Body.Length}\r\nConnection: close\r\n\r\n"));
                     stream.Write(w.Body);
                     Interlocked.Add(ref _bodyBytesSent, w.Body.Length);
                     break;
@@ -133,6 +137,14 @@ internal sealed class HttpTestServer : IDisposable
             // the client went away: that is what the cases that send too much are about
         }
     }
+
+    static string Reason(int code) => code switch
+    {
+        200 => "OK",
+        404 => "Not Found",
+        500 => "Internal Server Error",
+        _ => "Status",
+    };
 
     public void Dispose()
     {

@@ -60,7 +60,8 @@ public class WebRequestTests
     [Fact]
     public void A_fetch_from_a_local_server_brings_the_body_to_a_waiting_routine()
     {
-        using var server = new LoopbackServer(new() { ["/config"] = (200, "{\"ads\": \"héllo\"}") });
+        using var server = new HttpTestServer();
+        server.Route("/config", HttpTestServer.Reply.Ok("{\"ads\": \"héllo\"}", "text/plain; charset=utf-8"));
         using var host = TestEngine.Create();
         var fetcher = new GameObject("fetcher").AddComponent<Fetcher>();
         host.Step();
@@ -80,7 +81,7 @@ public class WebRequestTests
     [Fact]
     public void A_missing_page_is_a_protocol_error_with_its_code_and_body()
     {
-        using var server = new LoopbackServer(new());
+        using var server = new HttpTestServer();
         using var host = TestEngine.Create();
         using var request = WebRequest.Get(server.Url("/missing.json"));
         request.SendWebRequest();

@@ -2,11 +2,6 @@ namespace Zorvane.Tests.Engine.Timing;
 
 public class TweenTests
 {
-    sealed class Fader : Behaviour, IAnimatedAlpha
-    {
-        public float Alpha { get; set; } = 1f;
-    }
-
     [Theory]
     [InlineData(Ease.Linear, 0.5f, 0.5f)]
     [InlineData(Ease.InQuad, 0.5f, 0.25f)]
@@ -70,7 +65,7 @@ public class TweenTests
         var t = new GameObject("child").Transform;
         t.SetParent(parent, false);
         var ui = new GameObject("ui", (Transform?)null, rect: true).RectTransform!;
-        var fader = t.GameObject.AddComponent<Fader>();
+        var fader = t.GameObject.AddComponent<CanvasGroup>();
         fader.Alpha = 0f;
         float value = 0f;
         switch (kind)
@@ -130,7 +125,7 @@ public class TweenTests
     {
         using var host = TestEngine.Create();
         var label = new GameObject("label");
-        var fader = label.AddComponent<Fader>();
+        var fader = label.AddComponent<CanvasGroup>();
         fader.Alpha = 0f;
         int completed = 0;
         var sequence = Tween.Sequence()
@@ -262,7 +257,7 @@ public class TweenTests
     {
         using var host = TestEngine.Create();
         var target = new GameObject("target");
-        var fader = target.AddComponent<Fader>();
+        var fader = target.AddComponent<CanvasGroup>();
         int completed = 0;
         Tween tween = kind switch
         {

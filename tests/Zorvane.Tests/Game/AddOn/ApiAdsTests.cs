@@ -59,73 +59,78 @@ public class ApiAdsTests
         Assert.True(ApiAds.GetIsTrackInterShowed());
     }
 
-    static readonly Dictionary<string, (Action Call, string Method, object?[] Args)> Calls = new()
-    {
-        ["level start"] = (() => ApiAds.LevelStartEvent("LEVELS", "Level_4"), "SendLevelStart", ["LEVELS", "Level_4"]),
-        ["level failed"] = (() => ApiAds.LevelFailedEvent("3", "1", 4f), "SendLevelFailed", ["3", "1", 4f]),
-        ["level completed"] = (() => ApiAds.LevelCompletedEvent("LEVELS", "Level_2", 12f), "SendLevelComplete", ["LEVELS", "Level_2", 12f]),
-        ["custom event"] = (() => ApiAds.CustomEvent("Button", "Function=OpenMapMenu;"), "SendCustomEvent", ["Button", "Function=OpenMapMenu;"]),
-        ["purchase"] = (() => ApiAds.IAPEvent("store", "USD", 1.99f, "noads", "cat", "receipt", "sig"), "SendIAPEvents", ["store", "USD", 1.99f, "noads", "cat", "receipt", "sig"]),
-        ["portrait"] = (() => ApiAds.SetOrientationGame(GameOrientation.POTRAIT), "SetOrientationGame", [1]),
-        ["landscape"] = (() => ApiAds.SetOrientationGame(GameOrientation.LANDSCAPE), "SetOrientationGame", [2]),
-        ["vibrate"] = (() => ApiAds.Vibrate(250), "Vibrate", ["250"]),
-        ["smart banner"] = (() => ApiAds.CreateBannerAds(TypeBanner.SMART_BANNER, BannerPosition.BAWAH_TENGAH), "CreateBannerAds", ["SMART_BANNER", "BAWAH_TENGAH"]),
-        ["medium banner"] = (() => ApiAds.CreateBannerAds(TypeBanner.MEDIUM_BANNER, BannerPosition.ATAS_KIRI), "CreateBannerAds", ["MEDIUM_BANNER", "ATAS_KIRI"]),
-        ["toast"] = (() => ApiAds.ShowToast("Reward ads not ready!!"), "ShowToast", ["Reward ads not ready!!"]),
-        ["remote value"] = (() => ApiAds.getDataRemoteConfig("key", "fallback"), "getDataRemoteConfig", ["key", "fallback"]),
-        ["pause"] = (() => ApiAds.OnAppPause(true), "onPause", []),
-        ["resume"] = (() => ApiAds.OnAppPause(false), "onResume", []),
-        ["quit"] = (ApiAds.OnAppQuit, "onDestroy", []),
-        ["update check"] = (ApiAds.CheckAppUpdateVersion, "CheckAppUpdateVersion", []),
-        ["video reward"] = (ApiAds.CreateVideoRewardAds, "CreateVideoRewardAds", []),
-        ["interstitial"] = (ApiAds.CreateInterstitialAds, "CreateInterstitialAds", []),
-        ["cross promotion"] = (ApiAds.CreateInterstitialsCP, "CreateInterstitialsCP", []),
-        ["show cross promotion"] = (ApiAds.ShowInterstitialsCP, "ShowInterstitialsCP", []),
-        ["game analytics"] = (ApiAds.TrackGameAnalytics, "AnTrakGameAnalytics", []),
-        ["byte brew"] = (ApiAds.TrackByteBrew, "AnTrakByteBrew", []),
-        ["tenjin"] = (ApiAds.TrackTenjin, "AnTrakTenjin", []),
-        ["push"] = (ApiAds.getPushNotification, "getBytePush", []),
-        ["remote config"] = (ApiAds.getRemoteConfig, "getRemoteConfig", []),
-        ["house ad"] = (ApiAds.CreateHouseAdsInterstitial, "CreateHouseAdsInterstitial", []),
-        ["show house ad"] = (ApiAds.ShowHouseAdsInterstitial, "ShowHouseAdsInterstitial", []),
-        ["privacy"] = (ApiAds.OpenPrivacyURL, "OpenPrivacyURL", []),
-        ["store page"] = (ApiAds.OpenApplicationPlayStore, "OpenApplicationPlayStore", []),
-        ["more apps"] = (ApiAds.MoreAppOnApplicationPlayStore, "MoreAppOnApplicationPlayStore", []),
-        ["rate"] = (ApiAds.ShowRateUsDialog, "ShowRateUsDialog", []),
-        ["rate after a level"] = (ApiAds.ShowRateUsDialogGame, "ShowRateUsDialogGame", []),
-        ["reward video"] = (ApiAds.CreateRewardVideo, "CreateRewardVideo", []),
-        ["hide banner"] = (ApiAds.HideBanner, "HideBanner", []),
-        ["show banner"] = (ApiAds.ShowBanner, "ShowBanner", []),
-        ["show interstitial"] = (ApiAds.ShowInterstitialAds, "ShowInterstitialAds", []),
-    };
-
-    public static TheoryData<string> CallNames() => new(Calls.Keys);
-
     [Theory]
-    [MemberData(nameof(CallNames))]
+    [MemberData(nameof(FacadeOperations.Names), MemberType = typeof(FacadeOperations))]
     public void Each_operation_reaches_the_bridge_with_its_arguments_of_the_kinds_given(string name)
     {
         using var run = OnDevice();
         var bridge = run.StartBridge();
         bridge.Calls.Clear();
-        var (call, method, args) = Calls[name];
+        var op = FacadeOperations.All[name];
 
-        call();
+        op.Call();
 
         var sent = Assert.Single(bridge.Calls);
-        Assert.Equal(method, sent.Method);
-        Assert.Equal(args, sent.Args);
-        Assert.Equal(args.Select(a => a?.GetType()), sent.Args.Select(a => a?.GetType()));
+        Assert.Equal(op.Method, sent.Method);
+        Assert.Equal(op.Args.Select(Comparable), sent.Args.Select(Comparable));
+        Assert.Equal(op.Args.Select(a => a?.GetType()), sent.Args.Select(a => a?.GetType()));
+    }
+
+    // an object of the other side is made afresh for each call: what it is counts, not which one
+    static object? Comparable(object? arg) => arg is NativeObject o ? (o.ClassName, o.Value) : arg;
+
+    [Fact]
+    public void Every_operation_of_the_facade_is_among_those_tested()
+        => Assert.Equal(FacadeOperations.OfTheFacade().Order(), FacadeOperations.All.Values.Select(o => o.Operation).Distinct().Order());
+
+    [Fact]
+    public void The_facade_makes_every_call_of_the_table_and_only_with_the_arguments_and_answer_it_gives()
+    {
+        using var run = OnDevice();
+        var bridge = run.StartBridge();
+        var answers = new Dictionary<string, Type>();
+        foreach (var op in FacadeOperations.All.Values)
+        {
+            op.Call();
+            answers[bridge.Calls[^1].Method] = typeof(ApiAds).GetMethod(op.Operation)!.ReturnType;
+        }
+
+        Assert.Empty(BridgeTable.Problems(bridge.Calls));
+        Assert.Equal(BridgeCalls.All.Select(c => c.Name).Order(), bridge.Calls.Select(c => c.Method).Distinct().Order());
+        foreach (var (method, answer) in answers) Assert.Equal((method, answer), (method, BridgeCalls.Find(method)!.AnswerType));
+    }
+
+    public static TheoryData<string, object?[], string?> Checked() => new()
+    {
+        { "ShowToast", ["hello"], null },
+        { "Teleport", [], "Teleport is not a call of the bridge" },
+        { "ShowToast", [5], "ShowToast wants a text as argument 1" },
+        { "ShowToast", [], "ShowToast wants a text as argument 1" },
+        { "SendLevelFailed", ["3", "1", 4.0], "SendLevelFailed wants a 32-bit float as argument 3" },
+        { "SetOrientationGame", [1L], "SetOrientationGame wants a 32-bit integer as argument 1" },
+        { "Init_Data", ["{}"], "Init_Data wants a string object as argument 1" },
+        { "Init", [NativeBridge.NewString("activity")], "Init wants an activity object as argument 1" },
+        { "onPause", [true], "onPause takes no arguments, not 1" },
+        { "getDataRemoteConfig", ["key", "value", "more"], "getDataRemoteConfig takes 2 arguments, not 3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Checked))]
+    public void A_call_the_table_lacks_or_one_with_other_arguments_fails_the_check(string method, object?[] args, string? problem)
+    {
+        var problems = BridgeTable.Problems([new NativeCall(method, args)]);
+        if (problem is null) Assert.Empty(problems);
+        else Assert.Equal(problem, Assert.Single(problems));
     }
 
     [Theory]
-    [MemberData(nameof(CallNames))]
+    [MemberData(nameof(FacadeOperations.Names), MemberType = typeof(FacadeOperations))]
     public void Before_the_start_nothing_reaches_the_bridge(string name)
     {
         using var run = OnDevice();
         var bridge = new RecordingNativeClass();
         NativeBridge.RegisterClass(ApiAds.classJavaBridge, bridge);
-        Calls[name].Call();
+        FacadeOperations.All[name].Call();
         ApiAds.ShowRewardVideo(_ => { });
         Assert.Empty(bridge.Calls);
     }

@@ -78,6 +78,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Rl.StopSound(voice.Alias);
     }
 
+    public void Pause(AudioSource source)
+    {
+        if (_voices.TryGetValue(source, out var voice) && voice.Playing) Rl.PauseSound(voice.Alias);
+    }
+
+    public void Resume(AudioSource source)
+    {
+        if (_voices.TryGetValue(source, out var voice) && voice.Playing) Rl.ResumeSound(voice.Alias);
+    }
+
     public void Update(AudioSource source)
     {
         if (_voices.TryGetValue(source, out var voice)) Apply(source, voice);
@@ -105,7 +115,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 continue;
             }
             // raylib's sounds do not loop by themselves; one frame of gap at the seam is inaudible in practice
-            if (voice.Playing && source.Loop && source.IsPlaying && !Rl.IsSoundPlaying(voice.Alias)) Rl.PlaySound(voice.Alias);
+            // (a sound the pause holds is not playing, and must not start again)
+            if (voice.Playing && source.Loop && source.IsPlaying && !source.IsHeldByPause && !Rl.IsSoundPlaying(voice.Alias)) Rl.PlaySound(voice.Alias);
         }
         for (int i = 0; i < _scratch.Count; i++) DropVoice(_scratch[i]);
         _scratch.Clear();

@@ -27,10 +27,22 @@ public static class CommandLine
           --frames N            stop after N frames
           --screenshot FILE     with --frames, save the last frame as a PNG, then exit
           --headless            no window, GPU or sound; a fixed 1/60 s per frame, as fast as possible
-          --script FILE         timed input, one event a line:
-                                  FRAME down X Y | FRAME up X Y | FRAME move X Y | FRAME key NAME
-                                (X and Y from 0 to 1 from the game frame's top-left; FRAME counts from 1;
-                                blank lines and # comments allowed)
+          --script FILE         timed input, one event a line (FRAME counts from 1):
+                                  FRAME down X Y | FRAME up X Y | FRAME move X Y
+                                                    the pointer; X and Y from 0 to 1 from the game
+                                                    frame's top-left
+                                  FRAME key NAME    a key pressed and let go within the frame
+                                  FRAME keydown NAME | FRAME keyup NAME
+                                                    a key held from one frame to another
+                                  FRAME focus out | FRAME focus in
+                                                    the window losing and regaining its focus
+                                NAME: A to Z, Alpha0 to Alpha9, Space, Enter, Escape, Backspace, Tab,
+                                Delete, Left, Right, Up, Down, F1 to F12, and a gamepad's buttons
+                                GamepadA, GamepadB, GamepadX, GamepadY, GamepadStart, GamepadSelect,
+                                GamepadUp, GamepadDown, GamepadLeft, GamepadRight, GamepadL1, GamepadR1.
+                                F11 switches the window to full screen and back; a headless run has
+                                no window, and there F11 only flips the game's full-screen setting.
+                                Blank lines and # comments are allowed.
           --seed N              seed the shared random generator (reproducible screenshots and scripts)
           --log FILE            also write the debug log to FILE
           --stats               at exit, print frame-time percentiles (and, in a window,

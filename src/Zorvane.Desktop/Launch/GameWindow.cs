@@ -20,6 +20,7 @@ public sealed class GameWindow : IDisposable
     int _targetFps = int.MinValue;
     PortraitFrame _frame;
     readonly WindowPlacement _placement;
+    readonly GamepadMap _gamepad = new();
 
     GameWindow(GameHosting hosting, bool vsync)
     {
@@ -83,11 +84,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Input, focus, size and quality reach the engine; then raylib's frame begins.</summary>
     public void BeginFrame()
     {
-        _placement.Tick();
+        // the game's full-screen setting as the last frame left it (F11 flips it there)
+        _placement.Tick(Screen.FullScreen);
         SyncSize();
         SyncFocus();
         SyncFrameRate();
         KeyMap.Pump(Host);
+        _gamepad.Pump(Host);
         PumpPointer();
         _audio?.Tick();
         Rl.BeginDrawing();
@@ -116,7 +119,7 @@ public sealed class GameWindow : IDisposable
         if (o.Mode == RunMode.Editor) Rl.SetWindowTitle(Application.ProductName + " (editor)");
         bool recorded = o.Frames is not null || o.ScriptPath is not null;
         var placement = new WindowPlacement(Application.PersistentDataPath, remember: !recorded);
-        placement.Restore();
+        if (placement.Restore()) Screen.FullScreen = true;
         return placement;
     }
 
@@ -152,12 +155,13 @@ public sealed class GameWindow : IDisposable
         Host.Resize(_frame.Width, _frame.Height);
     }
 
+    /// <summary>The focus goes in the input stream: the engine tells the game, and raises the pause wanted on a loss.</summary>
     void SyncFocus()
     {
         bool focused = Rl.IsWindowFocused();
         if (focused == _focused) return;
         _focused = focused;
-        Host.SetPaused(!focused);
+        Host.Window.Focus(focused);
     }
 
     void SyncFrameRate()

@@ -21,6 +21,7 @@ public static class HeadlessRunner
         var script = hosting.Options.Script.Restart();
         int? frames = hosting.Options.Frames;
         var stats = hosting.Options.Stats ? new FrameStats() : null;
+        bool fullScreen = Screen.FullScreen;
         while (!host.QuitRequested && (frames is null || host.FrameCount < frames))
         {
             if (stop?.Requested is { } signal)
@@ -32,6 +33,7 @@ public static class HeadlessRunner
             script.Apply(host);
             host.Step(1);
             stats?.WorkDone();
+            if (Screen.FullScreen != fullScreen) fullScreen = SayFullScreen();
         }
         if (stats is not null) foreach (var line in stats.Report()) Debug.Log(line);
         return hosting.Finish();
@@ -40,4 +42,12 @@ public static class HeadlessRunner
     /// <summary>The log's line for a run ended by a signal; the run then ends as a closed window does.</summary>
     internal static void Stopped(System.Runtime.InteropServices.PosixSignal signal)
         => Debug.Log($"Stopped by {signal}: the run ends as when the window is closed.");
+
+    /// <summary>F11 (or the game) flipped the full-screen setting: with no window there is nothing to switch, and the log says so.</summary>
+    static bool SayFullScreen()
+    {
+        bool on = Screen.FullScreen;
+        Debug.Log($"Full screen {(on ? "on" : "off")}: a headless run has no window to switch.");
+        return on;
+    }
 }

@@ -2,15 +2,18 @@ using System.Globalization;
 
 namespace Zorvane.Desktop.Launch;
 
-public enum ScriptEventKind { Down, Up, Move, Key }
+public enum ScriptEventKind { Down, Up, Move, Key, KeyDown, KeyUp, FocusOut, FocusIn }
 
 /// <summary>One line of an input script: what happens just before frame <see cref="Frame"/> runs.</summary>
 public readonly record struct ScriptEvent(int Frame, ScriptEventKind Kind, float X, float Y, Key Key, int Line);
 
 /// <summary>
 /// Timed input for a run, read from a text file: <c>FRAME down X Y</c>, <c>FRAME up X Y</c>, <c>FRAME move X Y</c>
-/// (fractions of the window from its top-left) and <c>FRAME key NAME</c>. Events are kept in frame order, and in
-/// file order within a frame, so a down and an up on one frame make a tap.
+/// (fractions of the window from its top-left), <c>FRAME key NAME</c> (pressed and let go within the frame),
+/// <c>FRAME keydown NAME</c> and <c>FRAME keyup NAME</c> (held from one frame to another; the gamepad's buttons are
+/// keys too, GamepadA and on), and <c>FRAME focus out</c> / <c>FRAME focus in</c> (the window losing and regaining
+/// its focus). F11 is a key like the others: in a window it switches full screen. Events are kept in frame order,
+/// and in file order within a frame, so a down and an up on one frame make a tap.
 /// </summary>
 public sealed class InputScript
 {
@@ -62,9 +65,18 @@ public sealed class InputScript
                 return new ScriptEvent(frame, kind, x, y, Key.None, line);
             }
             case "key":
+            case "keydown":
+            case "keyup":
             {
-                if (w.Length != 3) throw new LaunchException($"{where}: 'key' takes one key name");
-                return new ScriptEvent(frame, ScriptEventKind.Key, 0f, 0f, KeyName(w[2], where), line);
+                if (w.Length != 3) throw new LaunchException($"{where}: '{verb}' takes one key name");
+                var kind = verb == "key" ? ScriptEventKind.Key : verb == "keydown" ? ScriptEventKind.KeyDown : ScriptEventKind.KeyUp;
+                return new ScriptEvent(frame, kind, 0f, 0f, KeyName(w[2], where), line);
+            }
+            case "focus":
+            {
+                string? how = w.Length == 3 ? w[2].ToLowerInvariant() : null;
+                if (how is not ("out" or "in")) throw new LaunchException($"{where}: 'focus' takes 'out' or 'in'");
+                return new ScriptEvent(frame, how == "out" ? ScriptEventKind.FocusOut : ScriptEventKind.FocusIn, 0f, 0f, Key.None, line);
             }
             default:
                 throw new LaunchException($"{where}: unknown event '{w[1]}'");
@@ -108,6 +120,10 @@ public sealed class InputScript
                 case ScriptEventKind.Up: host.Pointer.Up(e.X, e.Y); break;
                 case ScriptEventKind.Move: host.Pointer.Move(e.X, e.Y); break;
                 case ScriptEventKind.Key: host.Keys.Press(e.Key); break;
+                case ScriptEventKind.KeyDown: host.Keys.Hold(e.Key); break;
+                case ScriptEventKind.KeyUp: host.Keys.Release(e.Key); break;
+                case ScriptEventKind.FocusOut: host.Window.Focus(false); break;
+                case ScriptEventKind.FocusIn: host.Window.Focus(true); break;
             }
         }
     }

@@ -2,10 +2,10 @@ using Raylib_cs;
 
 namespace Zorvane.Desktop.Launch;
 
-/// <summary>Which raylib key is which engine <see cref="Key"/>.</summary>
+/// <summary>Which raylib key is which engine <see cref="Key"/> (a gamepad's buttons are <see cref="GamepadMap"/>'s).</summary>
 internal static class KeyMap
 {
-    /// <summary>Indexed by <see cref="Key"/>; <see cref="KeyboardKey.Null"/> where the engine key has no match.</summary>
+    /// <summary>Indexed by <see cref="Key"/>; <see cref="KeyboardKey.Null"/> where the engine key has no match (the gamepad's).</summary>
     public static readonly KeyboardKey[] ToRaylib = Build();
 
     static KeyboardKey[] Build()

@@ -3,12 +3,13 @@ using Raylib_cs;
 
 namespace Zorvane.Desktop.Platform;
 
-/// <summary>Where a window sits and how big it is, in the desktop's logical points.</summary>
-public readonly record struct WindowGeometry(int X, int Y, int Width, int Height);
+/// <summary>Where a window sits and how big it is, in the desktop's logical points, and whether it fills the screen.</summary>
+public readonly record struct WindowGeometry(int X, int Y, int Width, int Height, bool FullScreen = false);
 
 /// <summary>
-/// The window's desktop habits: F11 switches between the window and a borderless full screen, and the window's size
-/// and place are remembered in the data folder ("window.json") for the next run. What is read back is checked: a
+/// The window's desktop habits: the game's full-screen setting (<see cref="Screen.FullScreen"/>, which F11 flips)
+/// switches between the window and a borderless full screen, and the window's size and place, and whether it filled
+/// the screen, are remembered in the data folder ("window.json") for the next run. What is read back is checked: a
 /// damaged file, a size out of range or a place no monitor shows falls back to the default window. Recorded runs
 /// (scripts, screenshots) always open at the default and remember nothing, so they look the same on any machine.
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class WindowPlacement
     readonly string _path;
     readonly bool _remember;
     WindowGeometry? _last;
+    bool _fullScreen;
 
     public WindowPlacement(string dataFolder, bool remember)
     {
@@ -32,24 +34,32 @@ public sealed class WindowPlacement
         _remember = remember;
     }
 
-    /// <summary>Puts the freshly opened window where the last run left it, when that is still a good place.</summary>
-    public void Restore()
+    /// <summary>
+    /// Puts the freshly opened window where the last run left it, when that is still a good place; true when it
+    /// filled the screen then (the caller sets the game's full-screen setting, and the first frame switches).
+    /// </summary>
+    public bool Restore()
     {
-        if (!_remember || Read() is not { } stored) return;
+        if (!_remember || Read() is not { } stored) return false;
         if (Check(stored, Monitors()) is not { } g)
         {
             Debug.Log($"{_path}: the remembered window does not fit the screens now; it opens at its default size.");
-            return;
+            return false;
         }
         Rl.SetWindowSize(g.Width, g.Height);
         Rl.SetWindowPosition(g.X, g.Y);
-        _last = g;
+        _last = g with { FullScreen = false };
+        return g.FullScreen;
     }
 
-    /// <summary>Once a frame: F11, and the windowed size and place as they are now.</summary>
-    public void Tick()
+    /// <summary>Once a frame: the window follows the game's full-screen setting; the windowed size and place as they are now.</summary>
+    public void Tick(bool fullScreen)
     {
-        if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+        if (fullScreen != _fullScreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+            _fullScreen = fullScreen;
+        }
         if (!_remember || Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) || Rl.IsWindowFullscreen() || Rl.IsWindowMinimized()) return;
         var p = Rl.GetWindowPosition();
         _last = new WindowGeometry((int)p.X, (int)p.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
@@ -62,7 +72,7 @@ public sealed class WindowPlacement
         string temp = _path + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(new { x = g.X, y = g.Y, width = g.Width, height = g.Height }));
+            File.WriteAllText(temp, JsonSerializer.Serialize(new { x = g.X, y = g.Y, width = g.Width, height = g.Height, fullScreen = _fullScreen }));
             File.Move(temp, _path, overwrite: true);
         }
         catch (Exception e) when (FileWrite.Failed(e))
@@ -96,7 +106,11 @@ public sealed class WindowPlacement
             var root = doc.RootElement;
             if (root.ValueKind == JsonValueKind.Object && Int(root, "x") is { } x && Int(root, "y") is { } y
                 && Int(root, "width") is { } w && Int(root, "height") is { } h)
-                return new WindowGeometry(x, y, w, h);
+            {
+                // written before the window remembered it, or not a yes or no: the window opens as a window
+                bool full = root.TryGetProperty("fullScreen", out var f) && f.ValueKind == JsonValueKind.True;
+                return new WindowGeometry(x, y, w, h, full);
+            }
         }
         catch (JsonException) { }
         Debug.Log($"{_path}: damaged; the window opens at its default size.");

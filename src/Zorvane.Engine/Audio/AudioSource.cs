@@ -17,6 +17,8 @@ public sealed class AudioSource : Behaviour
     bool _mute;
     bool _playing;
     bool _autoPlayPending;
+    // held where it is by the game's pause; it still counts as playing
+    bool _heldByPause;
     double _time;
 
     /// <summary>Starts the clip whenever the source becomes enabled and active.</summary>
@@ -88,6 +90,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         _playing = true;
+        _heldByPause = false;
         _time = 0;
         EngineContext.CurrentOrNull?.Audio.BackendPlay(this);
     }
@@ -101,6 +104,7 @@ public sealed class AudioSource : Behaviour
     void StopPlayback()
     {
         _playing = false;
+        _heldByPause = false;
         _time = 0;
         EngineContext.CurrentOrNull?.Audio.BackendStop(this);
     }
@@ -118,11 +122,28 @@ public sealed class AudioSource : Behaviour
         if (PlayOnAwake && _clip is not null && IsActiveAndEnabled) Play();
     }
 
+    /// <summary>Whether the game's pause holds it (it plays on at the resume).</summary>
+    public bool IsHeldByPause => _heldByPause;
+
+    internal void HoldForPause()
+    {
+        if (!IsPlaying || _heldByPause) return;
+        _heldByPause = true;
+        EngineContext.CurrentOrNull?.Audio.BackendPause(this);
+    }
+
+    internal void ReleaseFromPause()
+    {
+        if (!_heldByPause) return;
+        _heldByPause = false;
+        if (_playing) EngineContext.CurrentOrNull?.Audio.BackendResume(this);
+    }
+
     /// <summary>Advances the position by <paramref name="realDt"/> seconds of real time.</summary>
     internal void Tick(float realDt)
     {
         ResolveAutoPlay();
-        if (!_playing) return;
+        if (!_playing || _heldByPause) return;
         var clip = _clip;
         if (clip is null || clip.IsDestroyed)
         {
@@ -149,6 +170,7 @@ public sealed class AudioSource : Behaviour
     internal override void OnCloned(Component original)
     {
         _playing = false;
+        _heldByPause = false;
         _autoPlayPending = false;
         _time = 0;
         PlayCount = 0;

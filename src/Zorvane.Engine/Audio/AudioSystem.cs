@@ -4,9 +4,10 @@ using Zorvane.Engine.Platform;
 namespace Zorvane.Engine.Audio;
 
 /// <summary>
-/// The live audio sources, advanced once a frame in real time (sound goes on through a paused game), and the
+/// The live audio sources, advanced once a frame in real time (sound goes on whatever the time scale), and the
 /// one place the engine talks to the device's <see cref="IAudioBackend"/>. A failing backend is logged and the
-/// game goes on without its sound.
+/// game goes on without its sound. The game's pause holds every source that sounds as it begins, where it is, and
+/// the resume lets them go on; a sound started during the pause (a button's click) plays.
 /// </summary>
 internal sealed class AudioSystem(EngineContext ctx)
 {
@@ -31,6 +32,18 @@ internal sealed class AudioSystem(EngineContext ctx)
     }
 
     public void Compact() => Sources.Compact();
+
+    public void SetPaused(bool paused)
+    {
+        var sources = Sources;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (s.IsDestroyed) continue;
+            if (paused) s.HoldForPause();
+            else s.ReleaseFromPause();
+        }
+    }
 
     internal void OnClipDestroyed(AudioClip clip)
     {
@@ -60,6 +73,22 @@ internal sealed class AudioSystem(EngineContext ctx)
         if (backend is null) return;
         try { backend.Stop(source); }
         catch (Exception e) { Debug.LogError($"The sound device could not stop '{source.Clip?.Name}': {e.Message}"); }
+    }
+
+    internal void BackendPause(AudioSource source)
+    {
+        var backend = Backend;
+        if (backend is null) return;
+        try { backend.Pause(source); }
+        catch (Exception e) { Debug.LogError($"The sound device could not pause '{source.Clip?.Name}': {e.Message}"); }
+    }
+
+    internal void BackendResume(AudioSource source)
+    {
+        var backend = Backend;
+        if (backend is null) return;
+        try { backend.Resume(source); }
+        catch (Exception e) { Debug.LogError($"The sound device could not resume '{source.Clip?.Name}': {e.Message}"); }
     }
 
     internal void BackendUpdate(AudioSource source)

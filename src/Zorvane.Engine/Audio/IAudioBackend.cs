@@ -20,4 +20,10 @@ public interface IAudioBackend
 
     /// <summary>The clip was destroyed: free what was made for it (sources playing it were stopped first).</summary>
     void Release(AudioClip clip);
+
+    /// <summary>The game paused: hold the source where it is (a device that cannot hold lets it sound on).</summary>
+    void Pause(AudioSource source) { }
+
+    /// <summary>The game resumed: the source held by <see cref="Pause"/> goes on from where it was.</summary>
+    void Resume(AudioSource source) { }
 }

@@ -1,6 +1,6 @@
 namespace Zorvane.Engine.Audio;
 
-public enum AudioBackendCall { Play, Stop, Update, Release }
+public enum AudioBackendCall { Play, Stop, Update, Release, Pause, Resume }
 
 /// <summary>Keeps every call it gets, in order; tests read them back.</summary>
 public sealed class RecordingAudioBackend : IAudioBackend
@@ -14,6 +14,10 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Update(AudioSource source) => Calls.Add((AudioBackendCall.Update, source, source.Clip));
 
     public void Release(AudioClip clip) => Calls.Add((AudioBackendCall.Release, null, clip));
+
+    public void Pause(AudioSource source) => Calls.Add((AudioBackendCall.Pause, source, source.Clip));
+
+    public void Resume(AudioSource source) => Calls.Add((AudioBackendCall.Resume, source, source.Clip));
 
     /// <summary>How many calls of the kind were made, for one source or for any.</summary>
     public int Count(AudioBackendCall call, AudioSource? source = null)

@@ -55,6 +55,7 @@ public sealed class EngineContext
 
     internal readonly TimeState Time = new();
     internal readonly InputState Input = new();
+    internal readonly PauseState Pause = new();
     internal readonly ScreenState Screen = new();
     internal readonly ApplicationState App = new();
     internal readonly QualityState Quality = new();

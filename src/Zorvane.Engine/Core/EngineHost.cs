@@ -62,6 +62,7 @@ public sealed class EngineHost : IDisposable
         Context.LogSinks.AddRange(_options.LogSinks);
         Pointer = new PointerDriver(Context);
         Keys = new KeyDriver(Context);
+        Window = new WindowDriver(Context);
         EngineContext.MakeCurrent(Context);
         if (_options.OpenStore is not null) Context.Prefs.Store = _options.OpenStore();
     }
@@ -71,6 +72,9 @@ public sealed class EngineHost : IDisposable
     public PointerDriver Pointer { get; }
 
     public KeyDriver Keys { get; }
+
+    /// <summary>The window's focus, as the window reports it.</summary>
+    public WindowDriver Window { get; }
 
     /// <summary>What draws each frame; null on a headless run.</summary>
     public IFrameRenderer? Renderer { get; set; }

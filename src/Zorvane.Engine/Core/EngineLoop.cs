@@ -1,3 +1,5 @@
+using Zorvane.Engine.Devices;
+
 namespace Zorvane.Engine.Core;
 
 /// <summary>What draws a frame: the desktop's window renderer, or nothing at all on a headless run.</summary>
@@ -15,10 +17,13 @@ internal static class EngineLoop
     public static void RunFrame(EngineContext ctx, float realSeconds, IFrameRenderer? renderer)
     {
         var time = ctx.Time;
+        // a pause asked for during the last frame holds this one's clocks, sounds and level input
+        ApplyPause(ctx);
         time.BeginFrame(realSeconds);
 
-        // input, and the messages that arrived from outside since the last frame
+        // input, what the window said of itself, and the messages that arrived from outside since the last frame
         ctx.Input.BeginFrame();
+        ApplyWindow(ctx);
         ctx.Native.DeliverMessages();
         // a scene just loaded starts before presses are handed out: a press must never reach half-built components
         if (ctx.Scenes.TakeStartsPending()) ctx.Lifecycle.RunPendingStarts();
@@ -62,5 +67,36 @@ internal static class EngineLoop
         ctx.RunDestroys();
         ctx.Prefs.FlushIfDirty();
         ctx.Scenes.ApplyPendingLoad();
+    }
+
+    static void ApplyPause(EngineContext ctx)
+    {
+        var pause = ctx.Pause;
+        if (pause.Requested == pause.Applied) return;
+        pause.Applied = pause.Requested;
+        ctx.Time.Paused = pause.Applied;
+        ctx.Audio.SetPaused(pause.Applied);
+        // a game killed while it stands paused loses nothing
+        if (pause.Applied) ctx.Prefs.FlushIfDirty();
+    }
+
+    static void ApplyWindow(EngineContext ctx)
+    {
+        var input = ctx.Input;
+        if (input.FocusChange is bool focused)
+        {
+            ctx.App.Focused = focused;
+            // the game decides whether what runs pauses; a paused game has nothing more to want
+            if (!focused && !ctx.Pause.Requested) ctx.Pause.Wanted = true;
+            ctx.Lifecycle.BroadcastPause(!focused);
+            if (!focused) ctx.Prefs.FlushIfDirty();
+        }
+        var keys = InputMap.KeysOf(InputAction.FullScreen);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (!input.KeyDown(keys[i])) continue;
+            ctx.Screen.FullScreen = !ctx.Screen.FullScreen;
+            break;
+        }
     }
 }

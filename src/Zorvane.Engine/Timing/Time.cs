@@ -4,7 +4,8 @@ namespace Zorvane.Engine.Timing;
 
 /// <summary>
 /// Frame time. <see cref="DeltaTime"/> is scaled by <see cref="TimeScale"/> and capped by
-/// <see cref="MaximumDeltaTime"/>; inside a fixed step it reads the fixed step length.
+/// <see cref="MaximumDeltaTime"/>; inside a fixed step it reads the fixed step length. While the game is paused
+/// (<see cref="Pause"/>) game time stands still whatever the scale; the unscaled clocks go on.
 /// </summary>
 public static class Time
 {
@@ -20,7 +21,15 @@ public static class Time
     }
 
     public static float UnscaledDeltaTime => S.UnscaledDeltaTime;
-    public static float SmoothDeltaTime => S.SmoothDeltaTime;
+    /// <summary>An average of the recent frames' <see cref="DeltaTime"/>; 0 while paused, and on from where it was after.</summary>
+    public static float SmoothDeltaTime
+    {
+        get
+        {
+            var s = S;
+            return s.Paused ? 0f : s.SmoothDeltaTime;
+        }
+    }
     public static float FixedDeltaTime { get => S.FixedDeltaTime; set => S.FixedDeltaTime = Math.Max(0.0001f, value); }
     public static float TimeScale { get => S.TimeScale; set => S.TimeScale = Math.Max(0f, value); }
     public static float MaximumDeltaTime { get => S.MaximumDeltaTime; set => S.MaximumDeltaTime = Math.Max(0.0001f, value); }
@@ -49,6 +58,9 @@ internal sealed class TimeState
     public double FixedAccumulator;
     public int FrameCount;
     public bool InFixedStep;
+
+    /// <summary>The game's pause as applied for this frame: game time does not move.</summary>
+    public bool Paused;
     bool _smoothStarted;
 
     /// <summary>Advances the clocks by one frame of <paramref name="realSeconds"/>.</summary>
@@ -59,6 +71,13 @@ internal sealed class TimeState
         float unscaled = Math.Min(realSeconds, MaximumDeltaTime);
         UnscaledDeltaTime = unscaled;
         UnscaledTime += unscaled;
+        FrameCount++;
+        if (Paused)
+        {
+            // the average keeps its value for the resume: the first frames after it move as the last ones before
+            DeltaTime = 0f;
+            return;
+        }
         DeltaTime = unscaled * TimeScale;
         Time += DeltaTime;
         // an exponential average: steady frames give exactly the frame time
@@ -66,6 +85,5 @@ internal sealed class TimeState
         else SmoothDeltaTime += (DeltaTime - SmoothDeltaTime) * 0.2f;
         if (MathF.Abs(SmoothDeltaTime - DeltaTime) < 1e-7f) SmoothDeltaTime = DeltaTime;
         FixedAccumulator += DeltaTime;
-        FrameCount++;
     }
 }

@@ -49,6 +49,7 @@ internal sealed class UiSystem
 
     // ---- the frame ----
 
+    /// <summary>The pointer's presses, the text field's keys, then the frame's actions from what is left.</summary>
     public void ProcessInput()
     {
         var input = _ctx.Input;
@@ -56,6 +57,12 @@ internal sealed class UiSystem
         if (input.Down || input.Up || _router.IsActive || input.ScrollDelta != System.Numerics.Vector2.Zero) PrepareForRaycast();
         var focusedBefore = FocusedField;
         _router.Process(input);
+        RouteKeysToField(input, focusedBefore);
+        input.ResolveActions(_ctx.Pause.Applied);
+    }
+
+    void RouteKeysToField(Devices.InputState input, InputField? focusedBefore)
+    {
         var field = FocusedField;
         if (field is null) return;
         if (field.IsDestroyed || !field.IsActiveAndEnabled)

@@ -54,6 +54,18 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_scripted_F11_in_a_headless_run_only_flips_the_setting_and_the_log_says_there_is_no_window()
+    {
+        string script = Path.Combine(_dir, "f11.txt");
+        File.WriteAllText(script, "5 key F11\n9 keydown F11\n12 keyup F11\n");
+        var stdout = new StringWriter();
+        Assert.Equal(0, Run(stdout, "--headless", "--frames", "20", "--data-dir", _dir, "--scene", DemoScene.Name, "--script", script));
+        var lines = stdout.ToString().Split('\n');
+        Assert.Single(lines, l => l.Contains("Full screen on: a headless run has no window to switch.", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("Full screen off: a headless run has no window to switch.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_a_scene_asked_for_the_run_starts_in_the_lowest_numbered_one()
     {
         var options = CommandLine.Parse(["--headless", "--data-dir", _dir]);

@@ -28,6 +28,23 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void Held_keys_gamepad_buttons_and_the_window_focus_are_lines_of_their_own()
+    {
+        var script = InputScript.Parse("4 keydown space\n9 KEYUP Space\n2 keydown GamepadA\n3 keyup gamepada\n6 focus out\n7 Focus IN\n8 key F11\n", "s.txt");
+        Assert.Equal(
+            [
+                new ScriptEvent(2, ScriptEventKind.KeyDown, 0f, 0f, Key.GamepadA, 3),
+                new ScriptEvent(3, ScriptEventKind.KeyUp, 0f, 0f, Key.GamepadA, 4),
+                new ScriptEvent(4, ScriptEventKind.KeyDown, 0f, 0f, Key.Space, 1),
+                new ScriptEvent(6, ScriptEventKind.FocusOut, 0f, 0f, Key.None, 5),
+                new ScriptEvent(7, ScriptEventKind.FocusIn, 0f, 0f, Key.None, 6),
+                new ScriptEvent(8, ScriptEventKind.Key, 0f, 0f, Key.F11, 7),
+                new ScriptEvent(9, ScriptEventKind.KeyUp, 0f, 0f, Key.Space, 2),
+            ],
+            script.Events);
+    }
+
+    [Fact]
     public void Blank_and_comment_only_scripts_have_no_events()
     {
         Assert.Empty(InputScript.Parse("", "s").Events);
@@ -55,6 +72,12 @@ public class InputScriptTests
     [InlineData("3 key A,B", "s.txt:1: unknown key 'A,B'")] // … and C
     [InlineData("3 key +5", "s.txt:1: unknown key '+5'")] // … and E
     [InlineData("3 key Alpha1,", "s.txt:1: unknown key 'Alpha1,'")]
+    [InlineData("3 keydown", "s.txt:1: 'keydown' takes one key name")]
+    [InlineData("3 keyup Space Enter", "s.txt:1: 'keyup' takes one key name")]
+    [InlineData("3 keydown Pad", "s.txt:1: unknown key 'Pad'")]
+    [InlineData("3 focus", "s.txt:1: 'focus' takes 'out' or 'in'")]
+    [InlineData("3 focus lost", "s.txt:1: 'focus' takes 'out' or 'in'")]
+    [InlineData("3 focus out now", "s.txt:1: 'focus' takes 'out' or 'in'")]
     public void A_bad_line_names_the_file_and_line(string line, string message)
     {
         var e = Assert.Throws<LaunchException>(() => InputScript.Parse(line, "s.txt"));
@@ -94,5 +117,40 @@ public class InputScriptTests
         }
         // the screen is 540 × 960; the game's y runs up from the bottom
         Assert.Equal(["1 space", "3 down 135 720", "3 up 135 720", "5 down 540 0", "6 up 540 0"], probe.Seen);
+    }
+
+    sealed class KeyProbe : Behaviour
+    {
+        public readonly List<string> Seen = new();
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.Space)) Seen.Add($"{Time.FrameCount} space down");
+            if (Input.GetKeyUp(Key.Space)) Seen.Add($"{Time.FrameCount} space up");
+            if (Input.GetActionDown(InputAction.Drop)) Seen.Add($"{Time.FrameCount} drop");
+            if (Input.GetActionUp(InputAction.Drop)) Seen.Add($"{Time.FrameCount} stop");
+            if (Input.GetKeyDown(Key.GamepadB)) Seen.Add($"{Time.FrameCount} B");
+        }
+    }
+
+    [Fact]
+    public void A_key_held_by_the_script_stays_held_until_its_keyup_line_and_the_focus_reaches_the_game()
+    {
+        using var host = TestEngine.Create();
+        var probe = new GameObject("probe").AddComponent<KeyProbe>();
+        var script = InputScript.Parse("2 keydown Space\n5 keyup Space\n6 keydown GamepadB\n8 focus out\n9 focus in\n", "s");
+        var held = new List<bool>();
+        var focused = new List<bool>();
+        for (int i = 0; i < 9; i++)
+        {
+            script.Apply(host);
+            host.Step(1);
+            held.Add(Input.GetKey(Key.Space));
+            focused.Add(Application.IsFocused);
+        }
+        Assert.Equal(["2 space down", "2 drop", "5 space up", "5 stop", "6 B"], probe.Seen);
+        Assert.Equal([false, true, true, true, false, false, false, false, false], held);
+        Assert.Equal([true, true, true, true, true, true, true, false, true], focused);
+        Assert.True(host.Keys.IsHeld(Key.GamepadB));
     }
 }

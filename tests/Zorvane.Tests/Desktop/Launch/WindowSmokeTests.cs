@@ -45,4 +45,26 @@ public class WindowSmokeTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [DisplayFact]
+    public void A_scripted_F11_fills_the_screen_and_a_recorded_run_remembers_nothing_of_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("zorvane-window-").FullName;
+        try
+        {
+            string shot = Path.Combine(dir, "shot.png"), script = Path.Combine(dir, "f11.txt");
+            File.WriteAllText(script, "10 key F11\n");
+            var (code, stdout, stderr) = ChildRun.Run(["--frames", "40", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--scene", "Game", "--editor", "--script", script]);
+            Assert.True(code == 0, $"exit code {code}\n{stdout}\n{stderr}");
+            var image = new Texture2D(1, 1);
+            Assert.True(image.LoadImage(File.ReadAllBytes(shot)));
+            // the whole display, whatever its size: larger than the window either way
+            Assert.True(image.Width > 540 && image.Height > 960, $"the shot is {image.Width}×{image.Height}");
+            Assert.False(File.Exists(Path.Combine(dir, "data", Zorvane.Desktop.Platform.WindowPlacement.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -40,4 +40,16 @@ public class WindowPlacementTests
         Assert.Equal(read ? new WindowGeometry(10, 20, 540, 960) : null, placement.Parse(text));
         Assert.Equal(read ? 0 : 1, log.Lines.Count(l => l.Message.Contains("damaged")));
     }
+
+    [Theory]
+    [InlineData("{\"x\": 10, \"y\": 20, \"width\": 540, \"height\": 960, \"fullScreen\": true}", true)]
+    [InlineData("{\"x\": 10, \"y\": 20, \"width\": 540, \"height\": 960, \"fullScreen\": false}", false)]
+    [InlineData("{\"x\": 10, \"y\": 20, \"width\": 540, \"height\": 960, \"fullScreen\": \"yes\"}", false)]
+    [InlineData("{\"x\": 10, \"y\": 20, \"width\": 540, \"height\": 960, \"fullScreen\": 1}", false)]
+    public void The_window_remembers_filling_the_screen_only_when_the_file_says_so_plainly(string text, bool full)
+    {
+        using var host = new EngineHost();
+        var placement = new WindowPlacement(Path.GetTempPath(), remember: true);
+        Assert.Equal(new WindowGeometry(10, 20, 540, 960, full), placement.Parse(text));
+    }
 }

@@ -73,14 +73,24 @@ public class RenderMathTests
     }
 
     [Fact]
-    public void Every_engine_key_has_its_own_window_key()
+    public void Every_engine_key_has_its_own_window_key_or_gamepad_button()
     {
         var seen = new HashSet<Raylib_cs.KeyboardKey>();
-        for (var k = Key.A; k < Key.Count; k++)
+        for (var k = Key.A; k < Key.GamepadA; k++)
         {
             var rk = KeyMap.ToRaylib[(int)k];
             Assert.True(rk != Raylib_cs.KeyboardKey.Null, $"{k} has no window key");
             Assert.True(seen.Add(rk), $"{k} shares {rk} with another key");
         }
+        var buttons = new HashSet<Raylib_cs.GamepadButton>();
+        var padKeys = new HashSet<Key>();
+        foreach (var (key, button) in GamepadMap.Buttons)
+        {
+            Assert.True(Input.IsGamepadKey(key), $"{key} is read from the gamepad but is no gamepad key");
+            Assert.True(KeyMap.ToRaylib[(int)key] == Raylib_cs.KeyboardKey.Null, $"{key} is a keyboard key too");
+            Assert.True(buttons.Add(button), $"{key} shares {button} with another key");
+            padKeys.Add(key);
+        }
+        for (var k = Key.GamepadA; k < Key.Count; k++) Assert.Contains(k, padKeys);
     }
 }

@@ -23,6 +23,10 @@ public static class Program
           monkey [--frames N] [--mode editor|device|both] [--seed S]
               random presses, holds, moves and keys over every screen the buttons lead to; fails on any exception
               or error in the log and on a saved state out of range
+          replays [--runs N] [--frames F] [--parallel P] [--seed S]
+              N runs of the monkey's play (F frames each, the modes taking turns), each recorded with --record and
+              replayed headless: the replay must leave the same saved game and the same events (their lines equal
+              but for the wall-clock "time")
         """;
 
     public static int Main(string[] args)
@@ -43,6 +47,7 @@ public static class Program
                 "fuzz" => FuzzRun.RunAll(options.Text("--target") ?? "all", options.Long("--inputs", 1_000_000), options.Int("--seed", 1),
                     options.Text("--findings"), Console.Out),
                 "monkey" => Monkey.RunModes(options.Text("--mode") ?? "both", options.Long("--frames", 1_000_000), options.Int("--seed", 1), Console.Out),
+                "replays" => ReplayCheck.RunAll(options.Int("--runs", 100), options.Long("--frames", 3000), options.Int("--seed", 1), options.Int("--parallel", 4), Console.Out),
                 _ => throw new ArgumentException($"unknown command '{args[0]}' (see --help)"),
             };
         }

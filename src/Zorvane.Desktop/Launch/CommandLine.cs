@@ -30,12 +30,18 @@ public static class CommandLine
           --script FILE         timed input, one event a line (FRAME counts from 1):
                                   FRAME down X Y | FRAME up X Y | FRAME move X Y
                                                     the pointer; X and Y from 0 to 1 from the game
-                                                    frame's top-left
+                                                    frame's top-left (to -10 and 11 beyond it, over
+                                                    the window's bars)
                                   FRAME key NAME    a key pressed and let go within the frame
                                   FRAME keydown NAME | FRAME keyup NAME
                                                     a key held from one frame to another
                                   FRAME focus out | FRAME focus in
                                                     the window losing and regaining its focus
+                                  FRAME wheel N     the mouse wheel turned N notches (up positive)
+                                  FRAME char CODE   a character typed (its Unicode code)
+                                  FRAME size W H    the game frame is W × H pixels from then on
+                                  FRAME time S      each frame lasts S seconds from then on (1/60 before)
+                                  FRAME link yes|no the next link the game opens opened, or not
                                 NAME: A to Z, Alpha0 to Alpha9, Space, Enter, Escape, Backspace, Tab,
                                 Delete, Left, Right, Up, Down, F1 to F12, and a gamepad's buttons
                                 GamepadA, GamepadB, GamepadX, GamepadY, GamepadStart, GamepadSelect,
@@ -43,6 +49,12 @@ public static class CommandLine
                                 F11 switches the window to full screen and back; a headless run has
                                 no window, and there F11 only flips the game's full-screen setting.
                                 Blank lines and # comments are allowed.
+          --record FILE         write this run down as a script, with its seed and the saved game it
+                                started from, to play it again with --replay (without --record the
+                                last 4 runs are kept as recording.txt, recording.1.txt, … beside the
+                                logs: in DIR/logs with --data-dir, else in $XDG_STATE_HOME/Zorvane)
+          --replay FILE         play a recorded run again, in a data folder of its own (a new one under
+                                the temporary folder unless --data-dir names an empty one)
           --seed N              seed the shared random generator (reproducible screenshots and scripts)
           --log FILE            also write the debug log to FILE
           --stats               at exit, print frame-time percentiles (and, in a window,
@@ -70,6 +82,7 @@ public static class CommandLine
                     break;
                 case "--data-dir":
                     o.DataDir = PathValue(args, ref i);
+                    o.OwnDataDir = true;
                     break;
                 case "--scene":
                     o.Scene = Value(args, ref i);
@@ -106,17 +119,25 @@ public static class CommandLine
                 case "--device":
                     o.Mode = RunMode.Device;
                     break;
+                case "--record":
+                    o.RecordPath = PathValue(args, ref i);
+                    break;
+                case "--replay":
+                    o.ReplayPath = PathValue(args, ref i);
+                    break;
                 default:
                     throw new LaunchException(arg.StartsWith('-') ? $"unknown option '{arg}' (see --help)" : $"unexpected argument '{arg}' (see --help)");
             }
         }
         if (o.ShowHelp) return o;
-        Check(o);
+        Check(o, args);
         return o;
     }
 
-    static void Check(LaunchOptions o)
+    static void Check(LaunchOptions o, IReadOnlyList<string> args)
     {
+        // first: it says the frames, the mode and the script the other checks look at
+        if (o.ReplayPath is not null) CheckReplay(o, args);
         if (o.ScreenshotPath is not null)
         {
             if (o.Headless) throw new LaunchException("--screenshot cannot be used with --headless: nothing is drawn");
@@ -145,6 +166,25 @@ public static class CommandLine
             if (folder is not null && !Directory.Exists(folder)) throw new LaunchException($"{o.LogPath}: no such folder");
         }
         if (File.Exists(o.DataDir)) throw new LaunchException($"{o.DataDir}: not a folder");
+    }
+
+    /// <summary>A replay takes what it plays from the recording; a flag that would change it is refused.</summary>
+    static void CheckReplay(LaunchOptions o, IReadOnlyList<string> args)
+    {
+        foreach (var flag in new[] { "--script", "--seed", "--scene", "--editor", "--device", "--record" })
+            if (args.Contains(flag)) throw new LaunchException($"{flag} cannot be used with --replay: the recording says what the run was");
+        var kind = FileProbe.KindOf(o.ReplayPath!);
+        if (kind == FileKind.Missing) throw new LaunchException($"{o.ReplayPath}: no such file");
+        if (kind != FileKind.Regular) throw new LaunchException($"{o.ReplayPath}: is {FileProbe.Describe(kind)}, not a recording");
+        var replay = RunRecording.Read(o.ReplayPath!);
+        o.Replay = replay;
+        o.Script = replay.Script;
+        o.Seed = replay.Identity.Seed;
+        o.Mode = replay.Mode;
+        o.Scene = replay.Scene;
+        o.Frames ??= replay.Frames;
+        // the replay's own folder: the player's saved game is never played over
+        if (!o.OwnDataDir) o.DataDir = Path.Combine(Path.GetTempPath(), $"zorvane-replay-{replay.Identity.Id[..8]}-{Guid.NewGuid().ToString("N")[..8]}");
     }
 
     static string Value(IReadOnlyList<string> args, ref int i)

@@ -18,7 +18,7 @@ public static class HeadlessRunner
         };
         var host = hosting.CreateHost(services, RuntimePlatform.Headless);
         hosting.LoadStartScene();
-        var script = hosting.Options.Script.Restart();
+        var script = hosting.Script;
         int? frames = hosting.Options.Frames;
         var stats = hosting.Options.Stats ? new FrameStats() : null;
         bool fullScreen = Screen.FullScreen;
@@ -31,7 +31,9 @@ public static class HeadlessRunner
             }
             stats?.BeginFrame();
             script.Apply(host);
-            host.Step(1);
+            // a recording's frames last what they lasted in the run it recorded
+            if (script.FrameSeconds is float seconds) host.Frame(seconds);
+            else host.Step(1);
             stats?.WorkDone();
             if (Screen.FullScreen != fullScreen) fullScreen = SayFullScreen();
         }

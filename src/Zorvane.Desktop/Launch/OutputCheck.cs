@@ -13,6 +13,7 @@ public static class OutputCheck
         DataFolder(options.DataDir);
         if (options.ScreenshotPath is { } shot) File(shot);
         if (options.LogPath is { } log) File(log);
+        if (options.RecordPath is { } record) File(record);
     }
 
     static void DataFolder(string folder)

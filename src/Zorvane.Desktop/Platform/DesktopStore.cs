@@ -12,6 +12,8 @@ public sealed class DesktopStore : IPurchaseService, IStoreController, IExtensio
 {
     readonly string _folder;
     readonly Func<IPurchaseConfirmer?> _confirmer;
+    readonly Func<string> _newTransaction;
+    readonly Func<DateTimeOffset> _now;
     IStoreListener? _listener;
     MainThreadQueue? _queue;
     DesktopStoreSettings _settings = DesktopStoreSettings.Defaults();
@@ -24,11 +26,15 @@ public sealed class DesktopStore : IPurchaseService, IStoreController, IExtensio
 
     /// <param name="folder">The data folder, where the store's files live.</param>
     /// <param name="confirmer">The dialog a purchase is put to, found when a purchase starts; none fails the purchase.</param>
-    public DesktopStore(string folder, Func<IPurchaseConfirmer?> confirmer)
+    /// <param name="newTransaction">Makes each new purchase's transaction id (a new GUID when not given): the run's own, so a replay buys under the same ids.</param>
+    /// <param name="now">The time a receipt is dated (the system's clock when not given).</param>
+    public DesktopStore(string folder, Func<IPurchaseConfirmer?> confirmer, Func<string>? newTransaction = null, Func<DateTimeOffset>? now = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         _folder = folder;
         _confirmer = confirmer ?? throw new ArgumentNullException(nameof(confirmer));
+        _newTransaction = newTransaction ?? (() => Guid.NewGuid().ToString("N"));
+        _now = now ?? (() => DateTimeOffset.UtcNow);
     }
 
     public ProductCollection Products { get; private set; } = new([]);
@@ -206,12 +212,12 @@ public sealed class DesktopStore : IPurchaseService, IStoreController, IExtensio
             Fail(product, PurchaseFailureReason.UserCancelled);
             return;
         }
-        var transaction = Guid.NewGuid().ToString("N");
+        var transaction = _newTransaction();
         var purchase = new DesktopStorePurchase
         {
             ProductId = product.Definition.Id,
             TransactionId = transaction,
-            Receipt = DesktopStoreReceipt.Build(transaction, Application.Identifier, product.Definition.StoreSpecificId, DateTimeOffset.UtcNow),
+            Receipt = DesktopStoreReceipt.Build(transaction, Application.Identifier, product.Definition.StoreSpecificId, _now()),
         };
         // remembered on the disk before the game hears of it: a run that ends mid-grant gets it handed over again,
         // and one the store cannot remember is not made at all

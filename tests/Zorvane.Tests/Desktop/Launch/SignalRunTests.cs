@@ -62,7 +62,7 @@ public class SignalRunTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_window_game_told_to_stop_remembers_its_window_and_exits_0()
+    public void A_window_game_told_to_stop_remembers_its_window_exits_0_and_its_recording_replays_to_the_same_game()
     {
         var (code, stdout, _) = SignalledRun(["--data-dir", Data], 15);
 
@@ -70,6 +70,12 @@ public class SignalRunTests : IDisposable
         Assert.Contains("Stopped by SIGTERM", stdout);
         using var placed = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(Data, WindowPlacement.FileName)));
         Assert.Equal(WindowRunner.DefaultWidth, placed.RootElement.GetProperty("width").GetInt32());
+
+        // a window's frames last what the machine gave them: the recording keeps each, and a replay plays them again
+        string recording = Path.Combine(Data, "logs", GameHosting.RecordingName(0));
+        Assert.Contains(" time ", File.ReadAllText(recording));
+        string again = Zorvane.Reliability.ReplayCheck.Replay(recording, Path.Combine(_dir, "again"));
+        Assert.Null(Zorvane.Reliability.ReplayCheck.Compare(Data, again, "the window's run"));
     }
 
     /// <summary>The game run to its end with at most <paramref name="bytes"/> in any file it writes.</summary>

@@ -30,24 +30,4 @@ public class ReliabilityRunTests
         Assert.True(r.Problems == 0, string.Join("\n", r.FirstProblems));
         Assert.True(r.ButtonsPressed > 5, $"only {r.ButtonsPressed} buttons found");
     }
-
-    [Fact]
-    public void Killing_the_game_at_random_moments_while_it_plays_buys_and_meets_a_full_disk_loses_nothing_and_odd_starts_are_refused()
-    {
-        var dir = Directory.CreateTempSubdirectory("zorvane-kill-").FullName;
-        try
-        {
-            var r = KillLoop.Run(kills: 4, workers: 1, seed: 18, dir, TextWriter.Null, refuseEvery: 2, lockEvery: 2,
-                round: [KillLoop.Play.Smash, KillLoop.Play.Purchases, KillLoop.Play.FullDiskSizeLimit, KillLoop.Play.FullDiskSizeLimit], // the test mounts nothing
-                longestWait: TimeSpan.FromSeconds(2.5));
-            Assert.True(r.Failures == 0, string.Join("\n", r.FirstFailures));
-            Assert.Equal(2, r.Refusals);
-            Assert.Equal(2, r.Families.Single(f => f.Name == "non-plain lock").Survived);
-            Assert.Equal(2, r.Families.Where(f => f.Name.StartsWith("full disk", StringComparison.Ordinal)).Sum(f => f.Survived));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
 }

@@ -119,6 +119,31 @@ public class UiBench
         return _scroll.Content!.AnchoredPosition.Y;
     }
 
+    /// <summary>Two frames of the menus' focus moving through the grid (the targets gathered, the ring drawn, kept valid).</summary>
+    [Benchmark]
+    public GameObject? KeyFocusFrames()
+    {
+        _host.Keys.Press(Key.Right);
+        _host.Step();
+        _host.Keys.Press(Key.Left);
+        _host.Step();
+        return EventSystem.FocusedObject;
+    }
+
+    /// <summary>Three frames of a drop held by a key: the actions worked out from the keys, the pad and the pointer.</summary>
+    [Benchmark]
+    public bool HeldKeyFrames()
+    {
+        _host.Keys.Hold(Key.Space);
+        _host.Step();
+        _host.Keys.Hold(Key.GamepadA);
+        _host.Step();
+        _host.Keys.Release(Key.Space);
+        _host.Keys.Release(Key.GamepadA);
+        _host.Step();
+        return Input.GetAction(InputAction.Drop);
+    }
+
     /// <summary>The question game code asks every frame before reading a press.</summary>
     [Benchmark]
     public bool PointerOverUi()

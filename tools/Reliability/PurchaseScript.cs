@@ -45,7 +45,7 @@ public static class PurchaseScript
                 int at = start + 230 + c * Cycle;
                 Tap(host, sb, at, gm.CoinItemList!.GetChild(1).GameObject);
                 StepTo(host, at + 44);
-                var buy = OverlayLayer.instance?.TopModal?.Transform.Find("Card/Buttons/Button 0")?.GameObject
+                var buy = OverlayLayer.Instance?.TopModal?.Transform.Find("Card/Buttons/Button 0")?.GameObject
                     ?? throw new InvalidOperationException($"no purchase dialog after the pack was pressed (cycle {c})");
                 Tap(host, sb, at + 45, buy);
             }

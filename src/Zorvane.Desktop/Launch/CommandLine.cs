@@ -18,10 +18,23 @@ public static class CommandLine
         return string.Join(", ", names);
     }
 
-    const string HelpTemplate = """
-        Usage: zorvane [options]
+    /// <summary>The game's name and version, as --version prints it.</summary>
+    public static string VersionText => "Zorvane " + Version;
 
-          --data-dir DIR        where prefs.json lives (default: the XDG data folder for Zorvane)
+    public static string Version
+    {
+        get
+        {
+            var v = typeof(CommandLine).Assembly.GetName().Version ?? new Version(1, 0, 0);
+            return $"{v.Major}.{v.Minor}.{Math.Max(0, v.Build)}";
+        }
+    }
+
+    const string HelpTemplate = """
+        Usage: zorvane [options]      (a value can also follow its flag after '=', as in --seed=7)
+
+          --data-dir DIR        keep everything in DIR: the saved game, settings, logs and shared pictures
+                                (default: the system's data folder for Zorvane)
           --scene NAME|NUMBER   start in that scene instead of the loading scene
                                 ({scenes})
           --frames N            stop after N frames
@@ -56,21 +69,23 @@ public static class CommandLine
           --replay FILE         play a recorded run again, in a data folder of its own (a new one under
                                 the temporary folder unless --data-dir names an empty one)
           --seed N              seed the shared random generator (reproducible screenshots and scripts)
-          --log FILE            also write the debug log to FILE
+          --log FILE            write the log to FILE instead of the rotating zorvane.log files
           --stats               at exit, print frame-time percentiles (and, in a window,
                                 how long the start took)
           --device              run as a player's game (the default): the desktop's services,
                                 simulated ads, events written to events.jsonl in the data folder
           --editor              run as in development: placeholder ads, and the keys Delete
                                 (forget everything saved) and D (smash the top floor)
+          --version             print the game's version
           --help                show this text
 
         Exit codes: 0 done, 1 the last progress could not be saved, 2 the run could not start.
         """;
 
-    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    public static LaunchOptions Parse(IReadOnlyList<string> given)
     {
         var o = new LaunchOptions();
+        var args = new Arguments(given);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -79,6 +94,9 @@ public static class CommandLine
                 case "--help":
                 case "-h":
                     o.ShowHelp = true;
+                    break;
+                case "--version":
+                    o.ShowVersion = true;
                     break;
                 case "--data-dir":
                     o.DataDir = PathValue(args, ref i);
@@ -128,13 +146,45 @@ public static class CommandLine
                 default:
                     throw new LaunchException(arg.StartsWith('-') ? $"unknown option '{arg}' (see --help)" : $"unexpected argument '{arg}' (see --help)");
             }
+            // a value given after '=' that the flag did not take
+            if (args.IsAttached(i + 1)) throw new LaunchException($"{arg} takes no value");
         }
-        if (o.ShowHelp) return o;
+        if (o.ShowHelp || o.ShowVersion) return o;
         Check(o, args);
+        // everything of a game kept apart stays in its folder; the player's own game logs where the system keeps logs
+        if (o.LogPath is null) o.LogFolder = o.OwnDataDir ? Path.Combine(o.DataDir, "logs") : SystemFolders.For(Application.ProductName).Logs;
         return o;
     }
 
-    static void Check(LaunchOptions o, IReadOnlyList<string> args)
+    /// <summary>The arguments with each "--flag=value" split in two; a value split off that way is never taken for a flag.</summary>
+    sealed class Arguments
+    {
+        readonly List<string> _items = new();
+        readonly HashSet<int> _attached = new();
+
+        public Arguments(IReadOnlyList<string> given)
+        {
+            foreach (var a in given)
+            {
+                int eq = a.IndexOf('=');
+                if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+                {
+                    _items.Add(a[..eq]);
+                    _attached.Add(_items.Count);
+                    _items.Add(a[(eq + 1)..]);
+                }
+                else _items.Add(a);
+            }
+        }
+
+        public int Count => _items.Count;
+
+        public string this[int i] => _items[i];
+
+        public bool IsAttached(int i) => _attached.Contains(i);
+    }
+
+    static void Check(LaunchOptions o, Arguments args)
     {
         // first: it says the frames, the mode and the script the other checks look at
         if (o.ReplayPath is not null) CheckReplay(o, args);
@@ -169,10 +219,14 @@ public static class CommandLine
     }
 
     /// <summary>A replay takes what it plays from the recording; a flag that would change it is refused.</summary>
-    static void CheckReplay(LaunchOptions o, IReadOnlyList<string> args)
+    static void CheckReplay(LaunchOptions o, Arguments args)
     {
-        foreach (var flag in new[] { "--script", "--seed", "--scene", "--editor", "--device", "--record" })
-            if (args.Contains(flag)) throw new LaunchException($"{flag} cannot be used with --replay: the recording says what the run was");
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args.IsAttached(i)) continue;
+            if (args[i] is "--script" or "--seed" or "--scene" or "--editor" or "--device" or "--record")
+                throw new LaunchException($"{args[i]} cannot be used with --replay: the recording says what the run was");
+        }
         var kind = FileProbe.KindOf(o.ReplayPath!);
         if (kind == FileKind.Missing) throw new LaunchException($"{o.ReplayPath}: no such file");
         if (kind != FileKind.Regular) throw new LaunchException($"{o.ReplayPath}: is {FileProbe.Describe(kind)}, not a recording");
@@ -183,19 +237,20 @@ public static class CommandLine
         o.Mode = replay.Mode;
         o.Scene = replay.Scene;
         o.Frames ??= replay.Frames;
-        // the replay's own folder: the player's saved game is never played over
+        // the replay's own folder: the player's saved game is never played over, nor the player's logs rotated
         if (!o.OwnDataDir) o.DataDir = Path.Combine(Path.GetTempPath(), $"zorvane-replay-{replay.Identity.Id[..8]}-{Guid.NewGuid().ToString("N")[..8]}");
+        o.OwnDataDir = true;
     }
 
-    static string Value(IReadOnlyList<string> args, ref int i)
+    static string Value(Arguments args, ref int i)
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        if (i + 1 >= args.Count || (!args.IsAttached(i + 1) && args[i + 1].StartsWith("--", StringComparison.Ordinal)))
             throw new LaunchException($"{args[i]} needs a value");
         return args[++i];
     }
 
     /// <summary>A path: an empty one names nothing, and would only fail later, far from the flag that gave it.</summary>
-    static string PathValue(IReadOnlyList<string> args, ref int i)
+    static string PathValue(Arguments args, ref int i)
     {
         string flag = args[i];
         string v = Value(args, ref i);

@@ -9,7 +9,8 @@ namespace Zorvane.Desktop.Launch;
 /// </summary>
 public static class DisplayCheck
 {
-    const string Advice = "run with --headless to play without a window";
+    // nothing can be played without a window: --headless is for scripted runs and tests
+    const string Advice = "start Zorvane from a desktop session, or set DISPLAY to a running X server (a scripted run without a window: --headless)";
 
     [DllImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
     static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string? name);

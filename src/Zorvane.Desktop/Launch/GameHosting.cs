@@ -18,6 +18,7 @@ public sealed class GameHosting : IDisposable
     readonly TextWriter _out;
     readonly TextWriter _err;
     StreamWriter? _logFile;
+    RotatingLogFile? _rotatingLog;
     DataFolderLock? _folderLock;
     RunRecorder? _recorder;
 
@@ -70,17 +71,11 @@ public sealed class GameHosting : IDisposable
     public const int KeptRecordings = 4;
 
     /// <summary>
-    /// Where the last few runs are kept for a player to send: beside the logs, in the data folder's "logs" when the data
-    /// folder was given, else in the user's state folder for the game ($XDG_STATE_HOME/Zorvane, ~/.local/state/Zorvane).
+    /// Where the last few runs are kept for a player to send: beside the logs (the log folder; the data folder's "logs"
+    /// when the data folder was given, else the system's log folder for the game).
     /// </summary>
     public static string RecordingsFolder(LaunchOptions options)
-    {
-        if (options.OwnDataDir) return Path.Combine(Path.GetFullPath(options.DataDir), "logs");
-        var state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-        if (string.IsNullOrEmpty(state) || !Path.IsPathRooted(state))
-            state = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : Path.GetTempPath(), ".local", "state");
-        return Path.Combine(state, Application.ProductName);
-    }
+        => options.LogFolder ?? (options.OwnDataDir ? Path.Combine(Path.GetFullPath(options.DataDir), "logs") : SystemFolders.For(Application.ProductName).Logs);
 
     /// <summary>The name of the <paramref name="age"/>-th kept recording (0 is this run's).</summary>
     public static string RecordingName(int age) => age == 0 ? "recording.txt" : $"recording.{age.ToString(CultureInfo.InvariantCulture)}.txt";
@@ -153,6 +148,13 @@ public sealed class GameHosting : IDisposable
                 throw new LaunchException($"{_options.LogPath}: cannot be written ({e.Message})");
             }
             engine.LogSinks.Add(new TextLogSink(_logFile));
+        }
+        else if (_options.LogFolder is not null)
+        {
+            // opened once the folder is this run's: a game refused for a folder in use leaves the other's log alone
+            _rotatingLog = RotatingLogFile.Open(_options.LogFolder, out string problem);
+            if (_rotatingLog is null) _err.WriteLine("zorvane: " + problem + "; this run keeps no log file");
+            else engine.LogSinks.Add(_rotatingLog);
         }
         engine.OpenStore = () =>
         {
@@ -287,6 +289,8 @@ public sealed class GameHosting : IDisposable
         Host?.Dispose();
         _logFile?.Dispose();
         _logFile = null;
+        _rotatingLog?.Dispose();
+        _rotatingLog = null;
         // last: nothing of this run writes into the folder once another game may have it
         _folderLock?.Dispose();
         _folderLock = null;

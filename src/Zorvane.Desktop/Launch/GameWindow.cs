@@ -29,10 +29,11 @@ public sealed class GameWindow : IDisposable
         var fonts = FontLibrary.Prepare();
         _services = new PlatformServices
         {
-            UrlOpener = new XdgUrlOpener(),
+            UrlOpener = SystemUrlOpener.ForThisSystem(),
             Vibrator = new DesktopVibrator(),
-            // where the shared picture went is said over the game, and kept in the log
-            ShareSheet = new DesktopShareSheet(Rl.SetClipboardText) { Notify = ShowAndLog },
+            // where the shared picture went is said over the game, and kept in the log; a game kept in a folder of
+            // its own (--data-dir) keeps its pictures there too, and leaves the player's pictures folder alone
+            ShareSheet = new DesktopShareSheet(Rl.SetClipboardText, hosting.Options.OwnDataDir ? () => Path.Combine(Path.GetFullPath(hosting.Options.DataDir), "pictures") : null) { Notify = ShowAndLog },
             VideoDecoder = FfmpegVideoDecoder.Find(),
         };
         hosting.SaveNotice = ShowNotice;
@@ -44,6 +45,7 @@ public sealed class GameWindow : IDisposable
         JitProfile.Start(hosting.Options.DataDir);
 
         CreateWindow(vsync);
+        WindowIcon.Apply();
         StartQuality();
         _placement = PlaceWindow(hosting);
         Startup.Mark("window");

@@ -5,8 +5,11 @@ public sealed class LaunchOptions
 {
     public bool ShowHelp { get; set; }
 
-    /// <summary>Where prefs.json lives; the XDG data folder for Zorvane unless given.</summary>
-    public string DataDir { get; set; } = XdgPaths.DataHome("Zorvane");
+    /// <summary>Where prefs.json lives; the system's data folder for Zorvane unless given.</summary>
+    public string DataDir { get; set; } = SystemFolders.For(Application.ProductName).Data;
+
+    /// <summary>True when --data-dir named the folder: then everything of the run stays in it (the log, shared pictures).</summary>
+    public bool OwnDataDir { get; set; }
 
     /// <summary>A scene name or build number to start in instead of the first scene.</summary>
     public string? Scene { get; set; }
@@ -26,6 +29,11 @@ public sealed class LaunchOptions
 
     public string? LogPath { get; set; }
 
+    /// <summary>Where the run's rotating log files go when no --log names a file; none when null (a host a test builds).</summary>
+    public string? LogFolder { get; set; }
+
+    public bool ShowVersion { get; set; }
+
     /// <summary>Print how long the start took and the frame-time percentiles when the run ends.</summary>
     public bool Stats { get; set; }
 
@@ -39,7 +47,4 @@ public sealed class LaunchOptions
 
     /// <summary>The run to play again (<c>--replay</c>); its input is <see cref="Script"/>.</summary>
     public RunRecording? Replay { get; set; }
-
-    /// <summary>True when the data folder was named on the command line, not the XDG one.</summary>
-    public bool OwnDataDir { get; set; }
 }

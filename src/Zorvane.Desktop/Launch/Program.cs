@@ -5,7 +5,11 @@ public static class Program
     /// <summary>Exit code of a launch that could not go ahead: a bad flag, a missing file, a data folder in use, no display.</summary>
     public const int LaunchProblemExitCode = 2;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole run; a launch problem is one line on <paramref name="stderr"/> and exit code 2.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -22,6 +26,11 @@ public static class Program
         if (options.ShowHelp)
         {
             stdout.WriteLine(CommandLine.HelpText);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine(CommandLine.VersionText);
             return 0;
         }
         // raylib without a display crashes the process after a few warnings; say what to do instead

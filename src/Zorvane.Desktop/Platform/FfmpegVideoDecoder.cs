@@ -1,22 +1,20 @@
-using FFMpegCore;
-
 namespace Zorvane.Desktop.Platform;
 
 /// <summary>
-/// Plays video files through the machine's ffmpeg and ffprobe (FFMpegCore runs them): frames are decoded on a
+/// Plays video files through the machine's ffmpeg and ffprobe, each path one argument: frames are decoded on a
 /// worker and handed over through a small buffer, so the game's frame never waits for them. Where ffmpeg is not
 /// installed nothing plays, and the log says so once.
 /// </summary>
 public sealed class FfmpegVideoDecoder : IVideoDecoder
 {
-    readonly FFOptions? _options;
+    readonly string? _folder;
     readonly string _missing;
     bool _saidMissing;
 
     FfmpegVideoDecoder(string? folder, string missing)
     {
         _missing = missing;
-        if (folder is not null) _options = new FFOptions { BinaryFolder = folder, LogLevel = FFMpegCore.Enums.FFMpegLogLevel.Error };
+        _folder = folder;
     }
 
     /// <summary>The decoder over the ffmpeg and ffprobe found on <paramref name="searchPath"/> (the PATH when not given).</summary>
@@ -32,7 +30,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     }
 
     /// <summary>True when ffmpeg was found; videos show as a still otherwise.</summary>
-    public bool IsAvailable => _options is not null;
+    public bool IsAvailable => _folder is not null;
 
     static bool IsProgram(string path)
     {
@@ -48,19 +46,19 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
 
     public IVideoStream? Open(string path)
     {
-        if (_options is null)
+        if (_folder is null)
         {
             if (!_saidMissing) Debug.LogWarning($"Videos are not played: {_missing}. Install ffmpeg to see them; until then a still stands in.");
             _saidMissing = true;
             return null;
         }
-        // FFMpegCore puts the path on ffmpeg's command line between quotes without escaping them, so a quote or a
-        // backslash in it could change the command: such a path is not handed over at all
+        // the path goes to ffmpeg as one argument, but ffmpeg reads quotes and backslashes in its own syntax, and
+        // no file the game plays (the house-ads cache keeps plain names) has them: such a path is not handed over
         if (!Path.IsPathRooted(path) || path.IndexOfAny(['"', '\\']) >= 0)
         {
             Debug.LogWarning($"The video '{path}' is not played: ffmpeg is only given absolute paths without quotes or backslashes.");
             return null;
         }
-        return new FfmpegVideoStream(path, _options);
+        return new FfmpegVideoStream(path, Path.Combine(_folder, "ffmpeg"), Path.Combine(_folder, "ffprobe"));
     }
 }

@@ -1,5 +1,6 @@
-using FFMpegCore;
-using FFMpegCore.Pipes;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
 
 namespace Zorvane.Desktop.Platform;
 
@@ -21,7 +22,7 @@ internal sealed class FfmpegVideoStream : IVideoStream
     static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(15);
 
     readonly string _path;
-    readonly FFOptions _options;
+    readonly string _ffmpeg, _ffprobe;
     readonly object _gate = new();
     readonly CancellationTokenSource _life = new();
     CancellationTokenSource _pass;
@@ -33,10 +34,11 @@ internal sealed class FfmpegVideoStream : IVideoStream
     int _width, _height;
     double _frameRate;
 
-    public FfmpegVideoStream(string path, FFOptions options)
+    public FfmpegVideoStream(string path, string ffmpeg, string ffprobe)
     {
         _path = path;
-        _options = options;
+        _ffmpeg = ffmpeg;
+        _ffprobe = ffprobe;
         _pass = CancellationTokenSource.CreateLinkedTokenSource(_life.Token);
         var token = _pass.Token;
         _work = Task.Run(() => DecodeAsync(0, token));
@@ -126,12 +128,15 @@ internal sealed class FfmpegVideoStream : IVideoStream
             if (Width == 0 && !await ProbeAsync(cancel).ConfigureAwait(false)) return;
             var sink = new FrameSink(this, generation, cancel);
             int w = Width, h = Height;
-            var result = await FFMpegArguments
-                .FromFileInput("file:" + _path, verifyExists: false, o => o.WithCustomArgument("-nostdin"))
-                .OutputToPipe(sink, o => o.WithCustomArgument($"-an -sn -dn -pix_fmt rgba -vf scale={w}:{h}"))
-                .CancellableThrough(cancel)
-                .ProcessAsynchronously(throwOnError: false, _options)
-                .ConfigureAwait(false);
+            using (var ffmpeg = Start(_ffmpeg, "-loglevel", "error", "-nostdin", "-i", "file:" + _path, "-an", "-sn", "-dn",
+                       "-pix_fmt", "rgba", "-vf", $"scale={w}:{h}", "-f", "rawvideo", "pipe:1"))
+            using (cancel.Register(() => Stop(ffmpeg)))
+            {
+                await sink.ReadAsync(ffmpeg.StandardOutput.BaseStream).ConfigureAwait(false);
+                // a pass that stopped reading (a rewind, a full stop) leaves ffmpeg nothing to write to
+                if (!ffmpeg.HasExited) Stop(ffmpeg);
+                await ffmpeg.WaitForExitAsync(CancellationToken.None).ConfigureAwait(false);
+            }
             lock (_gate)
             {
                 if (generation != _generation) return;
@@ -141,7 +146,7 @@ internal sealed class FfmpegVideoStream : IVideoStream
         }
         catch (Exception e) when (!cancel.IsCancellationRequested)
         {
-            Fail(generation, Reason(e.Message, _path));
+            Fail(generation, e.Message);
         }
         catch (Exception)
         {
@@ -153,9 +158,8 @@ internal sealed class FfmpegVideoStream : IVideoStream
     {
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         timeout.CancelAfter(ProbeTimeout);
-        var media = await FFProbe.AnalyseAsync(_path, _options, cancellationToken: timeout.Token).ConfigureAwait(false);
-        var video = media.PrimaryVideoStream;
-        if (video?.Width is not int w || video.Height is not int h || w <= 0 || h <= 0 || w > MaxSourceSide || h > MaxSourceSide)
+        var video = await ProbeVideoAsync(timeout.Token).ConfigureAwait(false);
+        if (video is not { Width: var w, Height: var h } || w <= 0 || h <= 0 || w > MaxSourceSide || h > MaxSourceSide)
         {
             Fail(0, video is null ? "it holds no video" : $"its picture size ({video.Width} × {video.Height}) is not one that is played");
             return false;
@@ -176,21 +180,93 @@ internal sealed class FfmpegVideoStream : IVideoStream
         return true;
     }
 
-    /// <summary>
-    /// What ffprobe or ffmpeg said last about the file, on one line: their message carries every line of their output,
-    /// the program's own addresses and the path before it, where the game's log wants the reason.
-    /// </summary>
-    internal static string Reason(string message, string path)
+    /// <summary>What ffprobe says of the first video stream; null when the file has none.</summary>
+    sealed record VideoInfo(int Width, int Height, int Rotation, double AverageFrameRate, double RealFrameRate);
+
+    async Task<VideoInfo?> ProbeVideoAsync(CancellationToken cancel)
     {
-        var lines = message.Split(['\n', '\r'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (lines.Length == 0) return "the decoder gave up";
-        string last = lines[^1];
-        int at = last.LastIndexOf(path + ": ", StringComparison.Ordinal);
-        if (at >= 0) last = last[(at + path.Length + 2)..];
-        // the wrapper closes its bracket round the program's output
-        if (lines.Length > 1 || at >= 0) last = last.TrimEnd(')');
-        if (last.Length > 200) last = last[..200] + "…";
-        return message.StartsWith("ffprobe", StringComparison.Ordinal) ? "ffprobe: " + last : last;
+        string text;
+        using (var ffprobe = Start(_ffprobe, "-loglevel", "error", "-print_format", "json", "-show_streams", "file:" + _path))
+        using (cancel.Register(() => Stop(ffprobe)))
+        {
+            text = await ffprobe.StandardOutput.ReadToEndAsync(CancellationToken.None).ConfigureAwait(false);
+            await ffprobe.WaitForExitAsync(CancellationToken.None).ConfigureAwait(false);
+            cancel.ThrowIfCancellationRequested();
+            if (ffprobe.ExitCode != 0) throw new IOException($"ffprobe could not read it (exit code {ffprobe.ExitCode})");
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (!doc.RootElement.TryGetProperty("streams", out var streams) || streams.ValueKind != JsonValueKind.Array) return null;
+            foreach (var s in streams.EnumerateArray())
+            {
+                if (s.ValueKind != JsonValueKind.Object || Text(s, "codec_type") != "video") continue;
+                return new VideoInfo(Int(s, "width"), Int(s, "height"), Rotation(s), Ratio(Text(s, "avg_frame_rate")), Ratio(Text(s, "r_frame_rate")));
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            throw new IOException($"ffprobe's answer is not JSON ({e.Message})", e);
+        }
+    }
+
+    static string? Text(JsonElement o, string name) => o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    static int Int(JsonElement o, string name) => o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : 0;
+
+    /// <summary>"30000/1001" as a number; 0 for anything else.</summary>
+    static double Ratio(string? text)
+    {
+        int slash = text?.IndexOf('/') ?? -1;
+        if (slash < 0
+            || !double.TryParse(text.AsSpan(0, slash), NumberStyles.Float, CultureInfo.InvariantCulture, out double a)
+            || !double.TryParse(text.AsSpan(slash + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out double b) || b == 0)
+            return 0;
+        return a / b;
+    }
+
+    /// <summary>The turn a player applies to the picture: the display matrix's, else the old "rotate" tag.</summary>
+    static int Rotation(JsonElement s)
+    {
+        if (s.TryGetProperty("side_data_list", out var side) && side.ValueKind == JsonValueKind.Array)
+            foreach (var d in side.EnumerateArray())
+                if (d.ValueKind == JsonValueKind.Object && d.TryGetProperty("rotation", out var r) && r.ValueKind == JsonValueKind.Number && r.TryGetDouble(out double deg))
+                    return (int)Math.Round(deg);
+        if (s.TryGetProperty("tags", out var tags) && tags.ValueKind == JsonValueKind.Object
+            && int.TryParse(Text(tags, "rotate"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int rotate))
+            return rotate;
+        return 0;
+    }
+
+    /// <summary>One of the machine's ffmpeg programs, every argument its own, its output to read and its errors dropped.</summary>
+    static Process Start(string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = false,
+        };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        var process = Process.Start(start) ?? throw new IOException($"{program} did not start");
+        // read, so a chatty program never stalls on a full pipe; what it says is not the player's business
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    static void Stop(Process process)
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill();
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // it ended on its own meanwhile
+        }
     }
 
     void Fail(int generation, string reason)
@@ -202,15 +278,13 @@ internal sealed class FfmpegVideoStream : IVideoStream
     }
 
     /// <summary>Reads ffmpeg's output frame by frame into the ring.</summary>
-    sealed class FrameSink(FfmpegVideoStream owner, int generation, CancellationToken cancel) : IPipeSink
+    sealed class FrameSink(FfmpegVideoStream owner, int generation, CancellationToken cancel)
     {
         public bool Delivered;
 
-        public string GetStreamArguments() => "-f rawvideo";
-
-        // FFMpegCore cancels the token it passes as soon as ffmpeg exits, while the last frames still wait in the pipe
-        // for room in the ring: the pass's own token is the one that says when to stop
-        public async Task ReadAsync(Stream input, CancellationToken exited)
+        // the last frames may still wait in the pipe for room in the ring after ffmpeg has ended: the pass's own
+        // token is the one that says when to stop
+        public async Task ReadAsync(Stream input)
         {
             var o = owner;
             while (true)

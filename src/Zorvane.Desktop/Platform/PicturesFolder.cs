@@ -1,14 +1,17 @@
 namespace Zorvane.Desktop.Platform;
 
 /// <summary>
-/// The player's pictures folder, as the desktop's user folders name it: XDG_PICTURES_DIR in user-dirs.dirs (under
-/// XDG_CONFIG_HOME, else ~/.config), else ~/Pictures.
+/// The player's pictures folder: on Linux as the desktop's user folders name it (XDG_PICTURES_DIR in user-dirs.dirs
+/// under XDG_CONFIG_HOME, else ~/.config), else ~/Pictures; on Windows and macOS the system's own (Pictures).
 /// </summary>
 public static class PicturesFolder
 {
     /// <summary>The folder for this user; <paramref name="home"/> and <paramref name="configHome"/> stand in for the environment's.</summary>
     public static string Resolve(string? home = null, string? configHome = null)
     {
+        if (home is null && !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
+            && Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) is { Length: > 0 } own)
+            return own;
         home ??= Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
         configHome ??= Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");

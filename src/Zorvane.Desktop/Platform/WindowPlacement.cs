@@ -10,8 +10,9 @@ public readonly record struct WindowGeometry(int X, int Y, int Width, int Height
 /// The window's desktop habits: the game's full-screen setting (<see cref="Screen.FullScreen"/>, which F11 flips)
 /// switches between the window and a borderless full screen, and the window's size and place, and whether it filled
 /// the screen, are remembered in the data folder ("window.json") for the next run. What is read back is checked: a
-/// damaged file, a size out of range or a place no monitor shows falls back to the default window. Recorded runs
-/// (scripts, screenshots) always open at the default and remember nothing, so they look the same on any machine.
+/// damaged file, a size out of range or a place where no monitor shows it whole falls back to the first window, a
+/// portrait one as tall as the monitor allows (<see cref="FirstWindow"/>). Recorded runs (scripts, screenshots)
+/// always open at the default 540 × 960 and remember nothing, so they look the same on any machine.
 /// </summary>
 public sealed class WindowPlacement
 {
@@ -40,16 +41,46 @@ public sealed class WindowPlacement
     /// </summary>
     public bool Restore()
     {
-        if (!_remember || Read() is not { } stored) return false;
-        if (Check(stored, Monitors()) is not { } g)
+        if (!_remember) return false;
+        var monitors = Monitors();
+        if (Read() is { } stored)
         {
-            Debug.Log($"{_path}: the remembered window does not fit the screens now; it opens at its default size.");
-            return false;
+            if (Check(stored, monitors) is { } g) return Place(g);
+            Debug.Log($"{_path}: the remembered window does not fit the screens now; it opens to fit the screen.");
         }
+        int current = Rl.GetCurrentMonitor();
+        if (current >= 0 && current < monitors.Count) Place(FirstWindow(monitors[current]));
+        return false;
+    }
+
+    /// <summary>Sizes and places the window; true when the geometry filled the screen.</summary>
+    bool Place(WindowGeometry g)
+    {
         Rl.SetWindowSize(g.Width, g.Height);
         Rl.SetWindowPosition(g.X, g.Y);
         _last = g with { FullScreen = false };
         return g.FullScreen;
+    }
+
+    /// <summary>
+    /// The first window on <paramref name="monitor"/>: 9:16, as tall as the monitor with room kept for its panels and
+    /// the title bar, never taller, never narrower or lower than the window may be; a little more room below than
+    /// above, where taskbars and docks sit. raylib tells no work area, so the margin stands in for the panels.
+    /// </summary>
+    public static WindowGeometry FirstWindow(WindowGeometry monitor)
+    {
+        int margin = Math.Max(80, monitor.Height * 12 / 100);
+        int height = Math.Max(MinHeight, monitor.Height - margin);
+        int width = height * 9 / 16;
+        int maxWidth = Math.Max(MinWidth, monitor.Width - Math.Max(40, monitor.Width / 20));
+        if (width > maxWidth)
+        {
+            width = maxWidth;
+            height = width * 16 / 9;
+        }
+        int x = monitor.X + (monitor.Width - width) / 2;
+        int y = monitor.Y + (monitor.Height - height) * 2 / 5;
+        return new WindowGeometry(x, y, width, height);
     }
 
     /// <summary>Once a frame: the window follows the game's full-screen setting; the windowed size and place as they are now.</summary>
@@ -72,7 +103,7 @@ public sealed class WindowPlacement
         string temp = _path + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(new { x = g.X, y = g.Y, width = g.Width, height = g.Height, fullScreen = _fullScreen }));
+            File.WriteAllText(temp, Format(g, _fullScreen));
             File.Move(temp, _path, overwrite: true);
         }
         catch (Exception e) when (FileWrite.Failed(e))
@@ -81,6 +112,23 @@ public sealed class WindowPlacement
             catch (Exception left) when (left is IOException or UnauthorizedAccessException) { }
             Debug.LogWarning($"{_path}: cannot be written ({FileWrite.Reason(e)}); the window's size is not remembered.");
         }
+    }
+
+    /// <summary>The geometry as the file keeps it.</summary>
+    public static string Format(WindowGeometry g, bool fullScreen)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("x", g.X);
+            w.WriteNumber("y", g.Y);
+            w.WriteNumber("width", g.Width);
+            w.WriteNumber("height", g.Height);
+            w.WriteBoolean("fullScreen", fullScreen);
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
     WindowGeometry? Read()
@@ -121,25 +169,18 @@ public sealed class WindowPlacement
         => o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : null;
 
     /// <summary>
-    /// The remembered geometry if it is still good: a size from the least the window allows up to the largest
-    /// monitor, at a place where some monitor shows the middle of its top edge. Null means the default window.
+    /// The remembered geometry if it is still good: at a place where a monitor shows the middle of its top edge, and
+    /// at a size from the least the window allows up to that monitor's. Null means the first window.
     /// </summary>
     public static WindowGeometry? Check(WindowGeometry g, IReadOnlyList<WindowGeometry> monitors)
     {
         if (monitors.Count == 0 || g.Width < MinWidth || g.Height < MinHeight) return null;
-        int maxW = 0, maxH = 0;
-        foreach (var m in monitors)
-        {
-            maxW = Math.Max(maxW, m.Width);
-            maxH = Math.Max(maxH, m.Height);
-        }
-        if (g.Width > maxW || g.Height > maxH) return null;
         long gripLeft = g.X + (long)g.Width / 2 - GripWidth / 2;
         foreach (var m in monitors)
         {
             bool across = gripLeft >= m.X && gripLeft + GripWidth <= (long)m.X + m.Width;
             bool down = g.Y >= m.Y && (long)g.Y + GripHeight <= (long)m.Y + m.Height;
-            if (across && down) return g;
+            if (across && down) return g.Width <= m.Width && g.Height <= m.Height ? g : null;
         }
         return null;
     }

@@ -1,13 +1,13 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Debug = Zorvane.Engine.Platform.Debug;
 
 namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
-/// The UI's two faces, regular and bold: TrueType files found through fontconfig, rasterised once at a large size
-/// and drawn scaled down with bilinear filtering, so text stays smooth at every size. Where no font is found,
-/// raylib's built-in one stands in for both.
+/// The UI's two faces, regular and bold: the TrueType files that ship with the game in its "Fonts" folder (DejaVu
+/// Sans, licence beside them), so text looks the same on every system; rasterised once at a large size and drawn
+/// scaled down with bilinear filtering, so text stays smooth at every size. Where the files are missing (a broken
+/// install), raylib's built-in one stands in for both.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
@@ -23,7 +23,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     public static Task<(FontRaster? Regular, FontRaster? Bold)> Prepare() => Task.Factory.StartNew(() =>
     {
         var codepoints = Codepoints();
-        return (FontRaster.Make("sans", codepoints), FontRaster.Make("sans:bold", codepoints));
+        return (FontRaster.Make(FontPath(bold: false), codepoints), FontRaster.Make(FontPath(bold: true), codepoints));
     }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     public FontLibrary() : this(Prepare()) { }
@@ -52,33 +52,11 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     public FontFace Face(bool bold) => bold ? BoldFace : RegularFace;
 
-    /// <summary>What fontconfig picks for a pattern; null where it is not installed or finds nothing.</summary>
-    internal static string? FindFont(string pattern)
-    {
-        var start = new ProcessStartInfo("fc-match")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add("-f");
-        start.ArgumentList.Add("%{file}");
-        start.ArgumentList.Add(pattern);
-        try
-        {
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            string path = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(5000);
-            return path.Length > 0 && File.Exists(path) && IsTrueType(path) ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The folder beside the program that holds the faces.</summary>
+    public const string FolderName = "Fonts";
 
-    static bool IsTrueType(string path) => path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+    /// <summary>The file of the regular or the bold face, beside the program.</summary>
+    internal static string FontPath(bool bold) => Path.Combine(AppContext.BaseDirectory, FolderName, bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
 
     static (RlFont Font, bool Owned) Load(FontRaster? raster)
     {
@@ -95,7 +73,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
         else
         {
-            Debug.LogWarning("No TrueType font found through fontconfig; using the built-in one.");
+            Debug.LogWarning($"The game's font files are missing from {Path.Combine(AppContext.BaseDirectory, FolderName)}; using the built-in one.");
         }
         return (Rl.GetFontDefault(), false);
     }

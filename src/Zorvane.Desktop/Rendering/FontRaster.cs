@@ -4,7 +4,7 @@ using Image = Raylib_cs.Image;
 namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
-/// The half of loading a face that needs no GPU: finding its file, rasterising its glyphs and packing them into an
+/// The half of loading a face that needs no GPU: reading its file, rasterising its glyphs and packing them into an
 /// atlas picture. It touches no GL, so it can run on a worker while the window is being made; the
 /// <see cref="FontLibrary"/> uploads the atlas and takes ownership of the glyphs on the window's thread.
 /// </summary>
@@ -33,13 +33,12 @@ internal sealed unsafe class FontRaster
     }
 
     /// <summary>
-    /// The face fontconfig picks for <paramref name="pattern"/>, rasterised; null where none is found, and one with no
-    /// glyphs where the file cannot be read.
+    /// The face in the TrueType file at <paramref name="path"/>, rasterised; null where there is no such file, and one
+    /// with no glyphs where the file cannot be read.
     /// </summary>
-    public static FontRaster? Make(string pattern, int[] codepoints)
+    public static FontRaster? Make(string path, int[] codepoints)
     {
-        string? path = FontLibrary.FindFont(pattern);
-        if (path is null) return null;
+        if (!File.Exists(path)) return null;
         byte[] data;
         try
         {

@@ -54,6 +54,13 @@ internal sealed class UiDrawer : IDisposable
 
     void DrawItem(in UiDrawItem item)
     {
+        if (item.FocusRing)
+        {
+            SetScissor(item.Clipped, item.ClipRect);
+            _quads.BeginElement(item.Rect, 0f);
+            DrawFocusRing(item);
+            return;
+        }
         var g = item.Graphic;
         if (g is null || g.IsDestroyed) return;
         SetScissor(item.Clipped, item.ClipRect);
@@ -193,6 +200,61 @@ internal sealed class UiDrawer : IDisposable
             _quads.Vertex(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, 0.5f, 0.5f);
         }
         _quads.EndFan();
+    }
+
+    // ---- the keys' focus ring ----
+
+    /// <summary>A bright outline between two thin dark edges, so it reads on the pale sky, white cards and dark panels alike.</summary>
+    void DrawFocusRing(in UiDrawItem item)
+    {
+        float width = UiDrawItem.FocusRingWidth * item.PixelScale;
+        if (width < 1f) width = 1f;
+        var r = item.Rect;
+        var c = item.Color;
+        float edge = MathF.Max(1f, width * 0.35f);
+        var dark = RaylibRenderer.ToRl(new Color(0.1f, 0.1f, 0.3f, 0.6f * c.A));
+        _quads.BindWhite();
+        Stroke(new Rect(r.X - edge, r.Y - edge, r.Width + 2f * edge, r.Height + 2f * edge), item.CornerRadius + edge, width + 2f * edge, dark);
+        Stroke(r, item.CornerRadius, width, RaylibRenderer.ToRl(c));
+    }
+
+    /// <summary>A rounded outline <paramref name="width"/> wide along the inside of <paramref name="r"/>.</summary>
+    void Stroke(Rect r, float radius, float width, RlColor color)
+    {
+        float half = MathF.Min(r.Width, r.Height) * 0.5f;
+        if (half <= 0f) return;
+        width = MathF.Min(width, half);
+        float rad = Math.Clamp(radius, width, half);
+        var uv = new Rect(0, 0, 1, 1);
+        _quads.Quad(new Rect(r.X + rad, r.YMax - width, r.Width - 2f * rad, width), uv, color);
+        _quads.Quad(new Rect(r.X + rad, r.Y, r.Width - 2f * rad, width), uv, color);
+        _quads.Quad(new Rect(r.X, r.Y + rad, width, r.Height - 2f * rad), uv, color);
+        _quads.Quad(new Rect(r.XMax - width, r.Y + rad, width, r.Height - 2f * rad), uv, color);
+        int segments = Math.Clamp((int)(rad * 0.5f), 4, 16);
+        Arc(new Vector2(r.XMax - rad, r.YMax - rad), rad, width, 0f, segments, color);
+        Arc(new Vector2(r.X + rad, r.YMax - rad), rad, width, 90f, segments, color);
+        Arc(new Vector2(r.X + rad, r.Y + rad), rad, width, 180f, segments, color);
+        Arc(new Vector2(r.XMax - rad, r.Y + rad), rad, width, 270f, segments, color);
+    }
+
+    /// <summary>A quarter of a band between <paramref name="radius"/> and <paramref name="radius"/> less <paramref name="width"/>, in quads.</summary>
+    void Arc(Vector2 centre, float radius, float width, float fromDegrees, int segments, RlColor color)
+    {
+        _quads.Begin(segments * 4, color);
+        float inner = radius - width;
+        float step = 90f / segments * MathUtil.Deg2Rad;
+        float a = fromDegrees * MathUtil.Deg2Rad;
+        for (int i = 0; i < segments; i++)
+        {
+            var d0 = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            a += step;
+            var d1 = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            _quads.Vertex(centre + d0 * radius, 0.5f, 0.5f);
+            _quads.Vertex(centre + d1 * radius, 0.5f, 0.5f);
+            _quads.Vertex(centre + d1 * inner, 0.5f, 0.5f);
+            _quads.Vertex(centre + d0 * inner, 0.5f, 0.5f);
+        }
+        _quads.EndQuads();
     }
 
     /// <summary>A pie of the rectangle from <paramref name="start"/> degrees (counter-clockwise from +X, y up) through a signed sweep.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Zorvane.Engine.Collision;
 using Zorvane.Engine.Timing;
 
@@ -10,6 +11,12 @@ namespace Zorvane.Engine.Core;
 /// FixedUpdate / OnTriggerStay per physics step, Update, LateUpdate per frame → OnDisable → OnDestroy.
 /// Override only what you need; the engine calls the per-frame methods only on types that override them.
 /// </summary>
+/// <remarks>
+/// Delayed calls, messages and animation events name a method of the behaviour, and the engine looks for the
+/// callbacks a type overrides (<see cref="MethodCache"/>, <see cref="CallbackTable"/>): the annotation keeps the
+/// methods of every behaviour type through trimming, so a name given as text still finds its method.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Zorvane.Engine.UI;
@@ -30,6 +31,7 @@ public sealed class CloneMap
 /// </summary>
 internal static class Cloner
 {
+    // a [Serializable] record of any type is copied field for field, which only object itself can do for it
     static readonly MethodInfo s_memberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
     static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
 
@@ -123,7 +125,7 @@ internal static class Cloner
         foreach (var c in src.Components)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            var copy = (Component)s_memberwiseClone.Invoke(c, null)!;
+            var copy = c.ShallowCopy();
             copy.ResetForClone();
             dst.Components.Add(copy);
             copy.Bind(dst);
@@ -149,7 +151,7 @@ internal static class Cloner
             for (var type = t; type is not null && type != stopAt && type != typeof(object); type = type.BaseType)
             {
                 if (type == typeof(Behaviour) || type == typeof(Component) || type == typeof(Object)) break;
-                foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                foreach (var f in KeptTypes.Of(type).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     if (f.IsInitOnly && f.FieldType.IsValueType) continue;
                     if (f.FieldType.IsValueType && !ContainsReferences(f.FieldType)) continue;
@@ -193,7 +195,7 @@ internal static class Cloner
         if (v is Array array)
         {
             var elem = type.GetElementType()!;
-            var copy = Array.CreateInstance(elem, array.Length);
+            var copy = Array.CreateInstanceFromArrayType(type, array.Length);
             map.Map[v] = copy;
             if (elem.IsValueType && !ContainsReferences(elem)) Array.Copy(array, copy, array.Length);
             else for (int i = 0; i < array.Length; i++)
@@ -206,7 +208,7 @@ internal static class Cloner
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var list = (IList)v;
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            var copy = NewList(type, list.Count);
             map.Map[v] = copy;
             var elem = type.GetGenericArguments()[0];
             foreach (var e in list) copy.Add(e is null ? null : Convert(e, map, elem));
@@ -215,7 +217,7 @@ internal static class Cloner
         if (type.IsValueType)
         {
             // a boxed struct holding references: copy it and re-point what it holds
-            var box = s_memberwiseClone.Invoke(v, null)!;
+            var box = RuntimeHelpers.GetObjectValue(v)!;
             foreach (var f in FieldsOf(type, typeof(ValueType)))
             {
                 var fv = f.GetValue(box);
@@ -232,21 +234,37 @@ internal static class Cloner
         }
         return v;
     }
+
+    /// <summary>An empty list of the type of one the template holds, with room for <paramref name="capacity"/> items.</summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    internal static IList NewList(Type listType, int capacity) => (IList)Activator.CreateInstance(KeptTypes.Of(listType), capacity)!;
 }
 
+/// <summary>Whether a value type holds references, worked out from its fields once per type.</summary>
 internal static class RuntimeHelpersShim
 {
     static readonly Dictionary<Type, bool> s_cache = new();
-    static readonly MethodInfo s_method = typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
 
     public static bool IsReferenceOrContainsReferences(Type t)
     {
-        lock (s_cache)
+        lock (s_cache) return Holds(t);
+    }
+
+    // RuntimeHelpers.IsReferenceOrContainsReferences<T> answers this only for a T known when the code is compiled
+    static bool Holds(Type t)
+    {
+        if (!t.IsValueType) return !t.IsPointer && !t.IsFunctionPointer;
+        if (t.IsPrimitive || t.IsEnum) return false;
+        if (s_cache.TryGetValue(t, out var b)) return b;
+        // a struct cannot hold itself; one met again while its own fields are walked adds nothing
+        s_cache[t] = false;
+        foreach (var f in KeptTypes.Of(t).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
-            if (s_cache.TryGetValue(t, out var b)) return b;
-            b = (bool)s_method.MakeGenericMethod(t).Invoke(null, null)!;
-            s_cache[t] = b;
-            return b;
+            if (!Holds(f.FieldType)) continue;
+            b = true;
+            break;
         }
+        s_cache[t] = b;
+        return b;
     }
 }

@@ -1,6 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Zorvane.Engine.Core;
 
 /// <summary>A part of a <see cref="GameObject"/>. Engine components that need per-frame work register with their subsystem in <see cref="OnAttach"/>.</summary>
+/// <remarks>
+/// Instantiating a template reads and re-points every field of its components (<see cref="Cloner"/>); the annotation
+/// tells the trimmer to keep the fields of every component type, whatever code reads them.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component : Object
 {
     GameObject? _gameObject;
@@ -29,6 +36,9 @@ public abstract class Component : Object
     internal bool Awoken;
     internal bool EnableIssued;
     internal bool PendingActivation;
+
+    /// <summary>A field-for-field copy, the start of an instantiated component.</summary>
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
 
     /// <summary>Clears what a copy must not inherit from its original.</summary>
     internal virtual void ResetForClone()

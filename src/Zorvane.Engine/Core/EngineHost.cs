@@ -56,8 +56,8 @@ public sealed class EngineHost : IDisposable
         app.Mode = _options.Mode;
         app.Platform = _options.Platform;
         if (_options.Services is not null) app.Services = _options.Services;
-        app.DataPath = _options.DataPath ?? XdgPaths.DataHome("Zorvane");
-        app.CachePath = _options.CachePath ?? XdgPaths.CacheHome("Zorvane");
+        app.DataPath = _options.DataPath ?? SystemFolders.For(Application.ProductName).Data;
+        app.CachePath = _options.CachePath ?? SystemFolders.For(Application.ProductName).Cache;
         Context.Screen.Resize(_options.ScreenWidth, _options.ScreenHeight);
         Context.LogSinks.AddRange(_options.LogSinks);
         Pointer = new PointerDriver(Context);

@@ -269,7 +269,7 @@ internal sealed class CallbackTable
     {
         for (var type = t; type is not null && type != typeof(Behaviour); type = type.BaseType)
         {
-            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            var m = MethodCache.BehaviourMethods(type).GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
             if (m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
         }
         return false;

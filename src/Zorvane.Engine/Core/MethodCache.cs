@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Zorvane.Engine.Core;
@@ -12,16 +13,19 @@ internal static class MethodCache
     static readonly Dictionary<(Type, string, int), MethodInfo?> s_methods = new();
     static readonly object[] s_noArgs = [];
 
-    static MethodInfo? Find(Type type, string name, Type? argType)
+    const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    static MethodInfo? Find([DynamicallyAccessedMembers(Methods)] Type type, string name, Type? argType)
     {
         int key = argType is null ? 0 : argType == typeof(string) ? 1 : argType == typeof(float) ? 2 : argType == typeof(int) ? 3 : 4;
         lock (s_methods)
         {
             if (s_methods.TryGetValue((type, name, key), out var cached) && key != 4) return cached;
             MethodInfo? found = null;
-            for (var t = type; t is not null && found is null; t = t.BaseType)
+            // a behaviour's own methods and those of its base classes, never the engine's plumbing above them
+            for (var t = type; t is not null && found is null && t != typeof(Component); t = t.BaseType)
             {
-                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                foreach (var m in BehaviourMethods(t).GetMethods(Flags | BindingFlags.DeclaredOnly))
                 {
                     if (m.Name != name || m.IsGenericMethodDefinition) continue;
                     var ps = m.GetParameters();
@@ -36,6 +40,11 @@ internal static class MethodCache
             return found;
         }
     }
+
+    /// <summary><paramref name="type"/>, a behaviour class or one of its bases up to <see cref="Behaviour"/>.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2068", Justification = "Only Behaviour and the classes derived from it reach here (the walks stop below Component), and the annotation on Behaviour keeps the methods of each of them.")]
+    [return: DynamicallyAccessedMembers(Methods)]
+    internal static Type BehaviourMethods(Type type) => type;
 
     /// <summary>A parameterless method of the behaviour, bound to it; null when there is none.</summary>
     public static Action? GetAction(Behaviour b, string name)

@@ -108,6 +108,9 @@ internal sealed class InputState
     readonly bool[] _actionHeld = new bool[ActionCount];
     readonly bool[] _actionDown = new bool[ActionCount];
     readonly bool[] _actionUp = new bool[ActionCount];
+    // the same begun and ended by the keys alone, the pointer left out: what taps a tap detector the pointer did not
+    readonly bool[] _actionKeysDown = new bool[ActionCount];
+    readonly bool[] _actionKeysUp = new bool[ActionCount];
     // what held each action at the end of the last frame it was read in: its keys, and the pointer
     readonly bool[] _actionKeysHeld = new bool[ActionCount];
     bool _pointerHeldBefore;
@@ -246,7 +249,7 @@ internal sealed class InputState
             bool pointer = action == InputAction.Drop;
             if (paused && InputMap.IsLevelAction(action))
             {
-                _actionDown[a] = _actionUp[a] = false;
+                _actionDown[a] = _actionUp[a] = _actionKeysDown[a] = _actionKeysUp[a] = false;
                 continue;
             }
             bool keysDown = false, keysUp = false, keysHeld = false;
@@ -269,6 +272,8 @@ internal sealed class InputState
             bool up = (pUp && !keysHeld) || (keysUp && !held) || (before && !held);
             _actionDown[a] = down;
             _actionUp[a] = up;
+            _actionKeysDown[a] = (keysDown && !keysBefore) || (!keysBefore && keysHeld);
+            _actionKeysUp[a] = (keysUp && !keysHeld) || (keysBefore && !keysHeld);
             _actionHeld[a] = held;
             _actionKeysHeld[a] = keysHeld;
         }
@@ -281,4 +286,6 @@ internal sealed class InputState
     public bool ActionHeld(InputAction a) => (uint)a < (uint)ActionCount && _actionHeld[(int)a];
     public bool ActionDown(InputAction a) => (uint)a < (uint)ActionCount && _actionDown[(int)a];
     public bool ActionUp(InputAction a) => (uint)a < (uint)ActionCount && _actionUp[(int)a];
+    public bool ActionKeysDown(InputAction a) => (uint)a < (uint)ActionCount && _actionKeysDown[(int)a];
+    public bool ActionKeysUp(InputAction a) => (uint)a < (uint)ActionCount && _actionKeysUp[(int)a];
 }

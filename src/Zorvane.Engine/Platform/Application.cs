@@ -71,22 +71,3 @@ internal sealed class ApplicationState
     public bool QuitRequested;
     public PlatformServices Services = new();
 }
-
-/// <summary>The XDG base folders of this user.</summary>
-public static class XdgPaths
-{
-    public static string DataHome(string app)
-        => Path.Combine(Env("XDG_DATA_HOME") ?? Path.Combine(Home(), ".local", "share"), app);
-
-    public static string CacheHome(string app)
-        => Path.Combine(Env("XDG_CACHE_HOME") ?? Path.Combine(Home(), ".cache"), app);
-
-    static string? Env(string name)
-    {
-        var v = Environment.GetEnvironmentVariable(name);
-        // the base directory rules ask for an absolute path; anything else is ignored
-        return string.IsNullOrEmpty(v) || !Path.IsPathRooted(v) ? null : v;
-    }
-
-    static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } h ? h : Path.GetTempPath();
-}

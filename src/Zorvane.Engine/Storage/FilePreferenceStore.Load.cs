@@ -22,7 +22,7 @@ public sealed partial class FilePreferenceStore
         }
         if (_values.TryGetValue(key, out var e))
         {
-            json = e.Text is null ? e.Int.ToString(CultureInfo.InvariantCulture) : JsonSerializer.Serialize(e.Text);
+            json = e.Text is null ? e.Int.ToString(CultureInfo.InvariantCulture) : JsonUtility.Quote(e.Text);
             return true;
         }
         json = "";

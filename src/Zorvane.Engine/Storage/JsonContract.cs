@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Zorvane.Engine.Core;
 using Zorvane.Engine.Platform;
 
 namespace Zorvane.Engine.Storage;
@@ -46,12 +48,13 @@ internal sealed class JsonContract
     static readonly Dictionary<Type, JsonContract> s_nested = new();
     static readonly Dictionary<Type, JsonContract> s_roots = new();
 
-    JsonContract(Type type, JsonKind kind)
+    JsonContract([DynamicallyAccessedMembers(KeptTypes.Record)] Type type, JsonKind kind)
     {
         Type = type;
         Kind = kind;
     }
 
+    [DynamicallyAccessedMembers(KeptTypes.Record)]
     public readonly Type Type;
     public readonly JsonKind Kind;
 
@@ -77,13 +80,13 @@ internal sealed class JsonContract
     }
 
     /// <summary>The contract of a field, list element or array element of type <paramref name="type"/>.</summary>
-    public static JsonContract For(Type type)
+    public static JsonContract For([DynamicallyAccessedMembers(KeptTypes.Record)] Type type)
     {
         lock (s_gate) return Resolve(type);
     }
 
     /// <summary>The contract of a whole value given to the serializer: any plain class or struct is a record there.</summary>
-    public static JsonContract ForRoot(Type type)
+    public static JsonContract ForRoot([DynamicallyAccessedMembers(KeptTypes.Record)] Type type)
     {
         lock (s_gate)
         {
@@ -97,7 +100,13 @@ internal sealed class JsonContract
         }
     }
 
-    static JsonContract Resolve(Type type)
+    // the numerics records are written as their fields; nothing else would keep those for reflection
+    [DynamicDependency(KeptTypes.Fields, typeof(Vector2))]
+    [DynamicDependency(KeptTypes.Fields, typeof(Vector3))]
+    [DynamicDependency(KeptTypes.Fields, typeof(Vector4))]
+    [DynamicDependency(KeptTypes.Fields, typeof(Quaternion))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    static JsonContract Resolve([DynamicallyAccessedMembers(KeptTypes.Record)] Type type)
     {
         if (s_nested.TryGetValue(type, out var c)) return c;
         var kind = Classify(type);
@@ -111,7 +120,7 @@ internal sealed class JsonContract
                 break;
             case JsonKind.Array:
             case JsonKind.List:
-                var element = Resolve(type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0]);
+                var element = Resolve(KeptTypes.Of(type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0]));
                 if (element.Kind == JsonKind.Unsupported) s_nested[type] = c = new JsonContract(type, JsonKind.Unsupported);
                 else c.Element = element;
                 break;
@@ -165,13 +174,12 @@ internal sealed class JsonContract
         for (int level = chain.Count - 1; level >= 0; level--)
         {
             fields.Clear();
-            foreach (var f in chain[level].GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var f in KeptTypes.Of(chain[level]).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (IsSaved(f)) fields.Add(f);
-            // the metadata token follows the order of the source, which reflection does not promise
-            fields.Sort(static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            InDeclarationOrder(fields);
             foreach (var f in fields)
             {
-                var contract = Resolve(f.FieldType);
+                var contract = Resolve(KeptTypes.Of(f.FieldType));
                 if (contract.Kind != JsonKind.Unsupported) members.Add(new JsonMember(f, contract));
             }
         }
@@ -186,6 +194,31 @@ internal sealed class JsonContract
         }
         Members = members.ToArray();
         _hasDefaultConstructor = Type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+    }
+
+    /// <summary>
+    /// Puts one class's fields in the order of its source. The metadata tokens follow that order where the runtime
+    /// has them, and reflection does not promise any; a program compiled ahead of time has no tokens, and its
+    /// reflection lists fields as the compiler met them in the assembly, which is the order of the source. The saved
+    /// text of a published build is held against that of dotnet run (tools/check-build.sh, in CI).
+    /// </summary>
+    static void InDeclarationOrder(List<FieldInfo> fields)
+    {
+        if (s_hasTokens) fields.Sort(static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+    }
+
+    static readonly bool s_hasTokens = HasTokens();
+
+    static bool HasTokens()
+    {
+        try
+        {
+            return typeof(JsonMember).GetField(nameof(JsonMember.Name))!.MetadataToken != 0;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     static bool IsSaved(FieldInfo f)

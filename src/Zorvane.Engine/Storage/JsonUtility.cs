@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Zorvane.Engine.Core;
 using Zorvane.Engine.Platform;
 
 namespace Zorvane.Engine.Storage;
@@ -30,7 +32,7 @@ public static class JsonUtility
     public static string ToJson(object? value, bool pretty = false)
     {
         if (value is null) return "";
-        var contract = JsonContract.ForRoot(value.GetType());
+        var contract = JsonContract.ForRoot(KeptTypes.Of(value.GetType()));
         if (contract.Kind == JsonKind.Unsupported) throw new ArgumentException($"A {value.GetType().Name} cannot be written as JSON.", nameof(value));
 
         var buffer = new MemoryStream();
@@ -43,7 +45,7 @@ public static class JsonUtility
 
     /// <summary>A new <typeparamref name="T"/> with the values of the text over those its constructor gave.</summary>
     /// <exception cref="FormatException">The text is not JSON, or a value does not fit its member.</exception>
-    public static T FromJson<T>(string json) where T : new()
+    public static T FromJson<[DynamicallyAccessedMembers(KeptTypes.Record)] T>(string json) where T : new()
     {
         object target = new T();
         var contract = JsonContract.ForRoot(typeof(T));
@@ -68,7 +70,7 @@ public static class JsonUtility
     public static void FromJsonOverwrite(string json, object target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var contract = JsonContract.ForRoot(target.GetType());
+        var contract = JsonContract.ForRoot(KeptTypes.Of(target.GetType()));
         if (contract.Kind != JsonKind.Record) throw new ArgumentException($"Only a record can be overwritten from JSON, not a {target.GetType().Name}.", nameof(target));
         using var doc = Parse(json);
         try { Populate(doc.RootElement, target, contract); }
@@ -80,6 +82,14 @@ public static class JsonUtility
         {
             throw Unreadable(target.GetType(), e);
         }
+    }
+
+    /// <summary>A text as a JSON string, quotes included, escaped as the runtime's serializer escapes it.</summary>
+    internal static string Quote(string text)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer)) w.WriteStringValue(text);
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
     // the document parses lazily: a name or a text holding a lone surrogate only fails when it is decoded, and
@@ -229,7 +239,7 @@ public static class JsonUtility
             case JsonKind.List:
             {
                 if (e.ValueKind != JsonValueKind.Array) throw new ShapeException("an array", e);
-                var list = (IList)Activator.CreateInstance(c.Type, e.GetArrayLength())!;
+                var list = Cloner.NewList(c.Type, e.GetArrayLength());
                 int i = 0;
                 try
                 {
@@ -248,13 +258,13 @@ public static class JsonUtility
             case JsonKind.Array:
             {
                 if (e.ValueKind != JsonValueKind.Array) throw new ShapeException("an array", e);
-                var array = Array.CreateInstance(c.Element!.Type, e.GetArrayLength());
+                var array = Array.CreateInstanceFromArrayType(c.Type, e.GetArrayLength());
                 int i = 0;
                 try
                 {
                     foreach (var item in e.EnumerateArray())
                     {
-                        array.SetValue(ReadValue(item, c.Element, null), i);
+                        array.SetValue(ReadValue(item, c.Element!, null), i);
                         i++;
                     }
                 }

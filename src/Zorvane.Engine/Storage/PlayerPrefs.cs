@@ -32,7 +32,7 @@ public interface IPreferenceStore
         }
         if (TryGetString(key, out var s))
         {
-            json = System.Text.Json.JsonSerializer.Serialize(s);
+            json = JsonUtility.Quote(s);
             return true;
         }
         json = "";

@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Zorvane.Engine.Core;
 using Zorvane.Engine.Platform;
 
 namespace Zorvane.Engine.Storage;
@@ -16,7 +18,7 @@ public static class SettingsFile
     /// refuses) is kept aside and replaced by the defaults. Each of these says so in one log line, ending with
     /// <paramref name="fallback"/> (what the game does instead, e.g. "the default store link is used").
     /// </summary>
-    public static T Load<T>(string path, Func<T> defaults, Func<T, string> check, string fallback) where T : class, new()
+    public static T Load<[DynamicallyAccessedMembers(KeptTypes.Record)] T>(string path, Func<T> defaults, Func<T, string> check, string fallback) where T : class, new()
     {
         var text = Read(path, out var unreadable);
         if (unreadable is not null)

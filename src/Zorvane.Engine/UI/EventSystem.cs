@@ -3,8 +3,8 @@ using Zorvane.Engine.Core;
 namespace Zorvane.Engine.UI;
 
 /// <summary>
-/// The user interface's view of the pointer. Presses on the interface still reach the game through
-/// <see cref="Input"/>; game code that must ignore them asks <see cref="IsPointerOverUi"/>.
+/// The user interface's view of the pointer and of the keys' focus. Presses on the interface still reach the game
+/// through <see cref="Input"/>; game code that must ignore them asks <see cref="IsPointerOverUi"/>.
 /// </summary>
 public static class EventSystem
 {
@@ -25,6 +25,19 @@ public static class EventSystem
         get => S.Router.DragThreshold;
         set => S.Router.DragThreshold = MathF.Max(0f, value);
     }
+
+    /// <summary>
+    /// The button (or tap detector) the keys' and the pad's focus is on, shown with a ring; null while the focus does not
+    /// show (no key used for the menus yet, or a pointer press since). See <see cref="SetFocus"/>.
+    /// </summary>
+    public static GameObject? FocusedObject => S.KeyFocus.Focused?.GameObject;
+
+    /// <summary>
+    /// Puts the keys' focus on the button (or the tap detector with a focus frame) on <paramref name="target"/>: shown
+    /// at once while keys are in use, else once they are, as long as a press could reach it then. A screen that opens
+    /// on a chosen button (the item just bought) says so here.
+    /// </summary>
+    public static void SetFocus(GameObject? target) => S.KeyFocus.Set(target);
 
     /// <summary>The topmost element at a point in screen pixels (from the bottom-left); null over no user interface.</summary>
     public static GameObject? Raycast(Vector2 screenPosition) => S.Raycast(screenPosition);

@@ -142,6 +142,42 @@ public sealed class ScrollRect : Behaviour
         if (offset != Vector2.Zero) Content.AnchoredPosition += ViewToContentParent(offset);
     }
 
+    /// <summary>
+    /// Moves the content at once just far enough that <paramref name="target"/> (an element of it) shows whole in the
+    /// viewport, with a little room round it; nearer edge first when it is bigger than the view. The keys' focus
+    /// uses it to bring the button it lands on into view.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content is null || Content.IsDestroyed || target.IsDestroyed) return;
+        var vr = ViewRect;
+        var view = vr.Rect;
+        var m = target.LocalToWorldMatrix * vr.WorldToLocalMatrix;
+        var r = target.Rect;
+        var a = Vector2.Transform(r.Min, m);
+        var b = Vector2.Transform(r.Max, m);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        // a tenth of the view's smaller side: the focus ring and a glimpse of what comes next
+        float room = MathF.Min(view.Width, view.Height) * 0.1f;
+        var delta = new Vector2(
+            Horizontal ? IntoView(view.X, view.XMax, min.X, max.X, room) : 0f,
+            Vertical ? IntoView(view.Y, view.YMax, min.Y, max.Y, room) : 0f);
+        if (delta == Vector2.Zero) return;
+        Velocity = Vector2.Zero;
+        Content.AnchoredPosition += ViewToContentParent(delta);
+        var offset = CalculateOffset();
+        if (offset != Vector2.Zero) Content.AnchoredPosition += ViewToContentParent(offset);
+    }
+
+    static float IntoView(float viewMin, float viewMax, float min, float max, float room)
+    {
+        room = MathF.Max(0f, MathF.Min(room, (viewMax - viewMin - (max - min)) * 0.5f));
+        if (min < viewMin + room) return viewMin + room - min;
+        if (max > viewMax - room) return viewMax - room - max;
+        return 0f;
+    }
+
     /// <summary>The frame's glide and the hold inside the viewport (the content may have been resized by a layout).</summary>
     internal void Tick(float dt)
     {

@@ -24,6 +24,12 @@ public abstract class Selectable : Behaviour
         }
     }
 
+    /// <summary>
+    /// Off: the keys' and the pad's focus never lands on it (a button that is worked by its own key in play, whose
+    /// arrows belong to the ball); the pointer presses it as ever.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>The graphic that shows the state; the graphic on the same object when none is given.</summary>
     public Graphic? TargetGraphic { get; set; }
 

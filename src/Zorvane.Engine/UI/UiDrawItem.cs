@@ -10,7 +10,20 @@ namespace Zorvane.Engine.UI;
 /// </summary>
 public struct UiDrawItem
 {
+    /// <summary>The graphic to draw; null on the keys' focus ring (<see cref="FocusRing"/>), which has none.</summary>
     public Graphic Graphic;
+
+    /// <summary>How wide the keys' focus ring is, and how far outside the element, in canvas units.</summary>
+    public const float FocusRingWidth = 11f, FocusRingGap = 7f;
+
+    /// <summary>
+    /// The keys' focus ring: an outline of <see cref="Color"/> along the inside of <see cref="Rect"/>, rounded by
+    /// <see cref="CornerRadius"/>, <see cref="FocusRingWidth"/> canvas units wide (times <see cref="PixelScale"/>).
+    /// </summary>
+    public bool FocusRing;
+
+    /// <summary>The focus ring's corner radius in screen pixels.</summary>
+    public float CornerRadius;
 
     /// <summary>The element's rectangle in screen pixels, before <see cref="Rotation"/> (which turns it about its centre).</summary>
     public Rect Rect;

@@ -129,7 +129,7 @@ internal sealed class UiPointerRouter
         _drag = null;
     }
 
-    static IPressHandler? FindPressHandler(GameObject hit)
+    internal static IPressHandler? FindPressHandler(GameObject hit)
     {
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {

@@ -4,15 +4,17 @@ namespace Zorvane.Engine.UI;
 
 /// <summary>
 /// The user interface of one engine: the live canvases and scroll rects, the frame's layout and draw lists,
-/// and the event system that routes the pointer. Two calls a frame from the loop: <see cref="ProcessInput"/>
-/// right after input is read, <see cref="Layout"/> after the tweens and before rendering.
+/// and the event system that routes the pointer and moves the keys' focus. Two calls a frame from the loop:
+/// <see cref="ProcessInput"/> right after input is read, <see cref="Layout"/> after the tweens and before rendering.
 /// </summary>
 internal sealed class UiSystem
 {
     readonly EngineContext _ctx;
     readonly LiveList<Canvas> _canvases = new();
     readonly LiveList<ScrollRect> _scrollRects = new();
+    readonly LiveList<TapDetector> _tapDetectors = new();
     readonly UiPointerRouter _router;
+    readonly UiKeyFocus _focus;
     Canvas[] _sorted = new Canvas[8];
     int _sortedCount;
     bool _hasLayoutComponents;
@@ -23,9 +25,12 @@ internal sealed class UiSystem
     {
         _ctx = ctx;
         _router = new UiPointerRouter(this);
+        _focus = new UiKeyFocus(this);
     }
 
     internal UiPointerRouter Router => _router;
+
+    internal UiKeyFocus KeyFocus => _focus;
 
     /// <summary>The text field that has the keyboard; null when the keys belong to the game.</summary>
     internal InputField? FocusedField;
@@ -45,11 +50,18 @@ internal sealed class UiSystem
 
     public void Unregister(ScrollRect s) => _scrollRects.MarkDead();
 
+    public void Register(TapDetector t) => _tapDetectors.Add(t);
+
+    public void Unregister(TapDetector t) => _tapDetectors.MarkDead();
+
     public void LayoutComponentAdded() => _hasLayoutComponents = true;
 
     // ---- the frame ----
 
-    /// <summary>The pointer's presses, the text field's keys, then the frame's actions from what is left.</summary>
+    /// <summary>
+    /// The pointer's presses, the text field's keys, the keys' focus, then the frame's actions from the keys it left,
+    /// and the taps those actions make.
+    /// </summary>
     public void ProcessInput()
     {
         var input = _ctx.Input;
@@ -58,7 +70,53 @@ internal sealed class UiSystem
         var focusedBefore = FocusedField;
         _router.Process(input);
         RouteKeysToField(input, focusedBefore);
+        _focus.Process(input, _ctx.Time.FrameCount);
         input.ResolveActions(_ctx.Pause.Applied);
+        TapByActions(input);
+    }
+
+    /// <summary>
+    /// A tap detector given an action is tapped when the action's keys begin and end it while nothing is over it;
+    /// the pointer taps it as ever, once.
+    /// </summary>
+    void TapByActions(Devices.InputState input)
+    {
+        bool prepared = false;
+        for (int i = 0; i < _tapDetectors.Count; i++)
+        {
+            var t = _tapDetectors[i];
+            if (t.IsDestroyed || t.Action is not { } action) continue;
+            bool down = input.ActionKeysDown(action), up = input.ActionKeysUp(action);
+            if (!down && !up) continue;
+            if (!prepared)
+            {
+                PrepareForRaycast();
+                prepared = true;
+            }
+            if (down) t.ActionPressed = ActionCanTap(t);
+            if (!up || !t.ActionPressed) continue;
+            t.ActionPressed = false;
+            // held by the pointer meanwhile: the pointer's release is the tap
+            if (ActionCanTap(t) && !t.IsPressed) t.OnTap.Invoke();
+        }
+    }
+
+    bool ActionCanTap(TapDetector t)
+    {
+        if (!t.IsActiveAndEnabled || !GroupsAllowInteraction(t.Transform) || t.GameObject.RectTransform is not { } rt) return false;
+        var hit = RaycastPrepared(rt.WorldRect.Center);
+        return hit is not null && UiPointerRouter.FindPressHandler(hit) == t;
+    }
+
+    /// <summary>Whether a tap detector that <paramref name="action"/> taps could be tapped now (the keys' focus then leaves the action its keys).</summary>
+    internal bool ActionTapWaiting(Devices.InputAction action)
+    {
+        for (int i = 0; i < _tapDetectors.Count; i++)
+        {
+            var t = _tapDetectors[i];
+            if (!t.IsDestroyed && t.Action == action && ActionCanTap(t)) return true;
+        }
+        return false;
     }
 
     void RouteKeysToField(Devices.InputState input, InputField? focusedBefore)
@@ -90,6 +148,7 @@ internal sealed class UiSystem
             var s = _scrollRects[i];
             if (!s.IsDestroyed && s.IsActiveAndEnabled) s.Tick(dt);
         }
+        _focus.Validate(_ctx.Time.FrameCount);
         BuildDrawLists();
     }
 
@@ -105,6 +164,7 @@ internal sealed class UiSystem
     {
         _canvases.Compact();
         _scrollRects.Compact();
+        _tapDetectors.Compact();
     }
 
     // ---- canvases ----
@@ -167,7 +227,8 @@ internal sealed class UiSystem
 
     void BuildDrawLists()
     {
-        for (int i = 0; i < _sortedCount; i++) UiDrawWalker.Build(_sorted[i]);
+        var ring = _focus.RingObject;
+        for (int i = 0; i < _sortedCount; i++) UiDrawWalker.Build(_sorted[i], ring);
     }
 
     // ---- raycasts ----

@@ -1,6 +1,9 @@
 namespace Zorvane.Game.Fx;
 
-/// <summary>Marks a place in a scene for whoever lays scenes out; it does nothing in the running game.</summary>
+/// <summary>
+/// Kept because the game's design has scenes carry it to mark a place for whoever lays them out: it does nothing in
+/// the running game, and no scene built here places it.
+/// </summary>
 public class GizmosPosisi : Behaviour
 {
     public float gizmoSize = 0.75f;

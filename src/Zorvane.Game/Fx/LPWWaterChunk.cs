@@ -1,6 +1,6 @@
 namespace Zorvane.Game.Fx;
 
-/// <summary>Carried by the water objects for the layout tools only; no behaviour in the game.</summary>
+/// <summary>Exists only because the scene carries it, on the game's and the map's water: no behaviour.</summary>
 public class LPWWaterChunk : Behaviour
 {
 }

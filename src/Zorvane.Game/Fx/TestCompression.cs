@@ -1,6 +1,6 @@
 namespace Zorvane.Game.Fx;
 
-/// <summary>Carried by scene objects for the layout tools only; no behaviour in the game.</summary>
+/// <summary>Kept because the game's design has the scene carry it: no behaviour, and no scene built here places it.</summary>
 public class TestCompression : Behaviour
 {
 }

@@ -23,7 +23,7 @@ public class BannerClearance : Behaviour
     public static float BannerPixels()
     {
         float room = 0f;
-        if (OverlayLayer.instance is { IsDestroyed: false } layer) room = BottomRoom(layer.CurrentBanner, room);
+        if (OverlayLayer.Instance is { IsDestroyed: false } layer) room = BottomRoom(layer.CurrentBanner, room);
         if (AdsSamplerController.instance is { IsDestroyed: false } sampler && sampler.Banner is { } placeholder
             && placeholder.Transform.ChildCount > 0)
             room = BottomRoom(placeholder.Transform.GetChild(0).GameObject, room);

@@ -22,7 +22,9 @@ public class OverlayLayer : Behaviour
     public const int SortingOrder = 1000;
 
     static readonly EngineLocal<OverlayLayer?> s_instance = new();
-    public static OverlayLayer? instance { get => s_instance.Value; set => s_instance.Value = value; }
+
+    /// <summary>The layer of the running engine, made once and kept across scene loads.</summary>
+    public static OverlayLayer? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     public RectTransform? BannerHolder;
     public RectTransform? ModalHolder;
@@ -55,10 +57,10 @@ public class OverlayLayer : Behaviour
     /// <summary>The layer of the running engine, made the first time it is needed.</summary>
     public static OverlayLayer Ensure()
     {
-        if (Exists(instance)) return instance!;
+        if (Exists(Instance)) return Instance!;
         var layer = OverlayCanvas.Build();
         // set here, not in Awake: a layer made while a scene is being built wakes only when the build ends
-        instance = layer;
+        Instance = layer;
         DontDestroyOnLoad(layer.GameObject);
         layer.ShowNotice(NoticeText);
         return layer;
@@ -73,7 +75,7 @@ public class OverlayLayer : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        Instance = this;
         DontDestroyOnLoad(GameObject);
     }
 
@@ -98,7 +100,7 @@ public class OverlayLayer : Behaviour
             _atRest.RemoveAt(0);
             offer();
         }
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetActionDown(InputAction.Back)) return;
         if (_open is { } top)
         {
             if (top.Settled) top.Cancel();
@@ -120,7 +122,7 @@ public class OverlayLayer : Behaviour
     internal bool AtRest()
     {
         if (_open is not null || _waiting.Count > 0) return false;
-        if (Game_Manager.init is { IsDestroyed: false } gm) return gm.MainMenuAlone;
+        if (Game_Manager.init is { IsDestroyed: false } gm) return gm.Menus.MainMenuAlone;
         var scene = SceneManager.ActiveScene.Name;
         return scene != LoadingSceneBuilder.Name && scene != MapScene.Name && scene != GameScene.Name;
     }

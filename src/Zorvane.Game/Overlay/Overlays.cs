@@ -48,12 +48,12 @@ public static class Overlays
     {
         if (message is { Length: > NoticeLength }) message = message[..(NoticeLength - 1)] + "…";
         OverlayLayer.NoticeText = message;
-        if (OverlayLayer.instance is { IsDestroyed: false } layer) layer.ShowNotice(message);
+        if (OverlayLayer.Instance is { IsDestroyed: false } layer) layer.ShowNotice(message);
         else if (message is not null && SceneManager.ActiveScene.BuildIndex >= 0) OverlayLayer.Ensure();
     }
 
     /// <summary>Whether a modal overlay (dialog or full-screen ad) is on screen or waiting its turn.</summary>
-    public static bool AnyModal => OverlayLayer.instance is { IsDestroyed: false } layer && layer.ModalCount + layer.WaitingCount > 0;
+    public static bool AnyModal => OverlayLayer.Instance is { IsDestroyed: false } layer && layer.ModalCount + layer.WaitingCount > 0;
 
     /// <summary>
     /// Runs <paramref name="offer"/> at the next quiet moment: no modal overlay up or waiting, and in the game its

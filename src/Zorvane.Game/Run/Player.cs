@@ -5,8 +5,8 @@ using Zorvane.Game.Towers;
 namespace Zorvane.Game.Run;
 
 /// <summary>
-/// The ball. It bounces on the top floor by its own animation; while the pointer is held it drops through the
-/// tower and smashes every piece it enters. An obstacle piece ends the run unless a boost is on. Its parent (the
+/// The ball. It bounces on the top floor by its own animation; while the drop is held (the pointer, Space, Down or
+/// a pad's A) it drops through the tower and smashes every piece it enters. An obstacle piece ends the run unless a boost is on. Its parent (the
 /// root) is what moves down the tower and what the camera follows.
 /// </summary>
 public class Player : Behaviour
@@ -88,9 +88,9 @@ public class Player : Behaviour
     {
         if (!Initialized) return;
 
-        if (Input.GetMouseButtonDown(0) && Playing) BeginFall();
+        if (Input.GetActionDown(InputAction.Drop) && Playing) BeginFall();
 
-        if (Input.GetMouseButtonUp(0))
+        if (Input.GetActionUp(InputAction.Drop))
         {
             Falling = false;
             SnapToTop();
@@ -130,14 +130,14 @@ public class Player : Behaviour
         Root.Position = new Vector3(p.X, TManager?.TopFloorPos ?? Root.Position.Y, p.Z);
     }
 
-    /// <summary>Called by the bounce animation: a fall starts 0.1 s later if the pointer is still held then.</summary>
+    /// <summary>Called by the bounce animation: a fall starts 0.1 s later if the drop is still held then.</summary>
     public void StartFalling() => Invoke(nameof(startFalling), 0.1f);
 
     public void startFalling()
     {
         // only into a running level: a pointer held on a menu would otherwise drop the ball through the tower
         // without smashing anything, charge the boost and take the camera down with it
-        if (!Input.GetMouseButton(0) || !Playing || GameOver) return;
+        if (!Input.GetAction(InputAction.Drop) || !Playing || GameOver) return;
         BeginFall();
     }
 
@@ -207,20 +207,21 @@ public class Player : Behaviour
         bool coin = item.GameObject.CompareTag("Coin");
         if (!coin && !item.GameObject.CompareTag("Key")) return;
 
-        var template = coin ? GManager.CoinCollectIcon : GManager.KeyCollectIcon;
-        var target = coin ? GManager.InGameCoinIcon : GManager.InGameKeyIcon;
+        var counters = GManager.Counters;
+        var template = coin ? counters.CoinCollectIcon : counters.KeyCollectIcon;
+        var target = coin ? counters.InGameCoinIcon : counters.InGameKeyIcon;
         var cam = Camera.Main;
         var start = cam is null ? Vector3.Zero : cam.WorldToScreenPoint(item.Position);
         start.Z = 0f;
         RectTransform? icon = null;
-        if (template is not null && GManager.ItemCollectParent is not null)
+        if (template is not null && counters.ItemCollectParent is not null)
         {
-            var go = Instantiate(template, GManager.ItemCollectParent);
+            var go = Instantiate(template, counters.ItemCollectParent);
             icon = go.RectTransform;
             go.Transform.Position = start;
         }
         GManager.PlaySounds(coin ? SoundType.CoinCollect : SoundType.KeyCollect);
-        GManager.CollectedItems.Add(new ItemCollectUI
+        counters.CollectedItems.Add(new ItemCollectUI
         {
             Tick = 0f,
             Icon = icon,

@@ -21,7 +21,7 @@ internal static class AdsTestScene
     const float Gap = 16f;
     static readonly Color FieldColor = new(1f, 1f, 1f, 0.95f);
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();

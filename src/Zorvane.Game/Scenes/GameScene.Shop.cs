@@ -8,7 +8,7 @@ internal static partial class GameScene
     /// <summary>What the shop's items change on the ball: its landing splash and the marks it leaves.</summary>
     static void WireShop(Game_Manager gm, Player player, GameAssets assets)
     {
-        gm.PlayerJump = player.SplashFX;
-        gm.PlayerJumpSplashs = [assets.Splash, assets.SplashAlt];
+        gm.BallOutfit.PlayerJump = player.SplashFX;
+        gm.BallOutfit.PlayerJumpSplashs = [assets.Splash, assets.SplashAlt];
     }
 }

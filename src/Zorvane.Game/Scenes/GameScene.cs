@@ -19,7 +19,7 @@ internal static partial class GameScene
     public const float BallOrbit = 1.28f;
     public const float BallRadius = 0.17f;
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var assets = GameAssets.Get();
 
@@ -39,8 +39,8 @@ internal static partial class GameScene
         level.CameraWinState = winState;
 
         var (upgrade, booster) = ParticleKit.BoostStart(ballRoot);
-        gm.UpgradeFX = upgrade;
-        gm.Booster = booster;
+        gm.Sounds.UpgradeFX = upgrade;
+        gm.Sounds.Booster = booster;
 
         BuildTheme(assets);
         new GameObject("Quality").AddComponent<SwitchQuality>();

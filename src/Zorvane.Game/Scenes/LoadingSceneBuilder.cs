@@ -25,7 +25,7 @@ internal static class LoadingSceneBuilder
         _ => "Upgrades raise your bonus coins and boost time.",
     };
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();

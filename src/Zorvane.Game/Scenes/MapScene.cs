@@ -21,7 +21,7 @@ internal static partial class MapScene
     internal static readonly Vector3 CameraOffset = new(0f, 2.3f, -9.8f);
     const float CameraPitch = 11f;
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var assets = MapAssets.Get();
         var manager = new GameObject("Map Manager").AddComponent<MapManager>();
@@ -40,7 +40,11 @@ internal static partial class MapScene
 
         manager.ReachedMarker = BuildHalo(assets);
         BuildSurroundings(assets);
-        MapScreen.Build(manager);
+        var screen = MapScreen.Build(manager);
+        manager.MapMarkerParent = screen.Labels;
+        manager.MapMarkerText = screen.LabelTemplate;
+        manager.MapProgress = screen.Progress;
+        manager.MapProgressText = screen.ProgressText;
     }
 
     static Camera BuildCamera(Vector3 position)

@@ -17,7 +17,7 @@ public static class SceneRegistry
     /// <summary>The ads test panel, a developer's scene (reached with --scene or the editor's button on the main menu).</summary>
     public const string AdsTestSceneName = AdsTestScene.Name;
 
-    static readonly (string Name, int BuildIndex, Action<Scene> Build)[] Table =
+    static readonly (string Name, int BuildIndex, Action Build)[] Table =
     [
         (LoadingSceneBuilder.Name, LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.Build),
         (GameScene.Name, GameScene.BuildIndex, GameScene.Build),
@@ -36,7 +36,8 @@ public static class SceneRegistry
 
     public static void Register()
     {
-        foreach (var (name, index, build) in Table) SceneManager.Register(name, index, build);
+        // a builder makes its objects in the scene being loaded, which is where new objects go: it needs no handle on it
+        foreach (var (name, index, build) in Table) SceneManager.Register(name, index, _ => build());
         Resources.Register(AdsPlatformController.ObjectName, PackagedTemplates.AdsPlatformController);
         DummyAdsTemplates.Register();
         OverlayLayer.Ensure();

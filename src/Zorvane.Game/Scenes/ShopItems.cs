@@ -8,24 +8,23 @@ namespace Zorvane.Game.Scenes;
 internal static class ShopItems
 {
     /// <summary>
-    /// Fills the manager's four item lists. A bundle's items never appear in the base list as well: unlocking a
-    /// bundle appends them, and their indices must follow on from the base list's.
+    /// Fills the manager's four item lists in the catalogue's order, each item dressed in the art's look of its
+    /// name. A bundle's items never appear in the base list as well: unlocking a bundle appends them, and their
+    /// indices must follow on from the base list's.
     /// </summary>
     public static void Fill(Game_Manager gm)
     {
         var art = ShopItemArt.Get();
-        var characters = art.Characters;
-        for (int i = 0; i < characters.Length; i++)
+        foreach (var entry in ShopCatalogue.Characters)
         {
-            var c = characters[i];
+            var c = art.Character(entry.Look);
             var item = new CustomCharacter { Model = c.Model, Thumbnail = c.Thumbnail, EfectColor = c.EfectColor, EfectColor2 = c.EfectColor2 };
-            (i < BallLooks.BaseCount ? gm.Characters : gm.CharacterBundle).Add(item);
+            (entry.InBundle ? gm.Shop.CharacterBundle : gm.Shop.Characters).Add(item);
         }
-        var effects = art.Effects;
-        for (int i = 0; i < effects.Length; i++)
+        foreach (var entry in ShopCatalogue.BoostFXs)
         {
-            var e = effects[i];
-            (i < BoostLooks.BaseCount ? gm.BoostFXs : gm.BoostFXBundle).Add(new CustomBoostFX { FX = e.FX, Thumbnail = e.Thumbnail });
+            var e = art.Effect(entry.Look);
+            (entry.InBundle ? gm.Shop.BoostFXBundle : gm.Shop.BoostFXs).Add(new CustomBoostFX { FX = e.FX, Thumbnail = e.Thumbnail });
         }
     }
 }

@@ -5,14 +5,17 @@ namespace Zorvane.Game.Services;
 /// "pref_iap_granted" (the saved record itself stays as older saves have it). Non-consumables are kept for good,
 /// since the store hands them back at every start; of the consumables the latest, which is all a store that lost a
 /// completion would hand back: the last hundred, and every one granted in this run, however many the store handed
-/// over at once. The ids are read once per engine and written once per save, so a store that hands over thousands at
-/// a start costs one pass over them, not one per purchase.
+/// over at once (up to 20,000). The ids are read once per engine and written once per save, so a store that hands
+/// over thousands at a start costs one pass over them, not one per purchase.
 /// </summary>
 [Serializable]
 internal class GrantedTransactions
 {
     public const string Key = "pref_iap_granted";
     public const int KeptConsumables = 100;
+
+    /// <summary>The most consumables kept, however many one run granted: the text stays far below what the preferences keep of a value.</summary>
+    public const int MaxConsumables = 20_000;
 
     public List<string> Consumable = new();
     public List<string> NonConsumable = new();
@@ -60,7 +63,7 @@ internal class GrantedTransactions
         var known = s_known.Value;
         if (known is null || !known.Changed) return;
         var consumable = known.Kept.Consumable;
-        int over = consumable.Count - Math.Max(KeptConsumables, known.ConsumablesThisRun);
+        int over = consumable.Count - Math.Clamp(known.ConsumablesThisRun, KeptConsumables, MaxConsumables);
         if (over > 0)
         {
             for (int i = 0; i < over; i++) known.All.Remove(consumable[i]);

@@ -1,20 +1,13 @@
 namespace Zorvane.Game.State;
 
-/// <summary>Prices and values that never change: item prices by list index, the coin packs and the ad reward.</summary>
+/// <summary>Prices and values that never change: item prices by index (read from the shop's catalogue), the coin packs and the ad reward.</summary>
 public static class Prices
 {
-    public static readonly int[] Character =
-    [
-        0, 100, 150, 300, 500, 1000, 1500, 1750, 2000, 2500, 2700, 3000, 3250, 3500,
-        3700, 4000, 4250, 4500, 5000, 5000, 5500, 6000, 6500, 7000, 7500, 8000, 8500, 9000,
-    ];
+    /// <summary>The price of character i, by the index that is its identity (<see cref="ShopCatalogue"/> states both).</summary>
+    public static readonly int[] Character = ShopCatalogue.PriceTable(ShopCatalogue.Characters);
 
-    public static readonly int[] BoostFX =
-    [
-        0, 300, 500, 600, 650, 700, 750, 1000, 1250, 1500, 2000,
-        2250, 2500, 3000, 3250, 3500, 3750, 4000, 4250, 4500, 4750, 5000,
-        0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
-    ];
+    /// <summary>The price of boost effect i; the bundle's effects hold 0.</summary>
+    public static readonly int[] BoostFX = ShopCatalogue.PriceTable(ShopCatalogue.BoostFXs);
 
     public const int IAPCoin1Value = 1000;
     public const int IAPCoin2Value = 2000;

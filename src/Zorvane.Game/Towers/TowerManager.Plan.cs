@@ -90,7 +90,6 @@ public partial class TowerManager
             }
             _plannedFloors++;
         }
-        RenderedCount = _plannedFloors;
     }
 
     /// <summary>Takes the obstacles off the opening floors of an early tower, after every draw of the tower is made, so

@@ -36,7 +36,6 @@ public partial class TowerManager : Behaviour
     Player? MainPlayer;
     Transform? MainTowerTransform;
     int TowerHeight = 75;
-    int RenderedCount;
     int VisibleFloorCount = 20;
     int KeyPos;
     float FloorHeight = 0.31f;
@@ -122,7 +121,6 @@ public partial class TowerManager : Behaviour
         KeyPos = LevelHasKey ? Math.Min(Random.Range(0, H + 1), H - 1) : -1;
 
         Obstacle.MakePatternList(ObstaclePattern, _spentPatterns, MainTower, CurrentLevel, H);
-        RenderedCount = 0;
         _builtFloors.Clear();
         _poolCursor = 0;
 

@@ -3,13 +3,12 @@ using static Zorvane.Game.Art.Items.BallInk;
 namespace Zorvane.Game.Art.Items;
 
 /// <summary>
-/// The ball characters, in shop order: the first <see cref="BaseCount"/> are sold for coins, the rest come with the
-/// character bundle. Prices rise down the list, and so does how much there is to look at.
+/// The ball characters the art can make, in the shop's order: the first twenty are sold for coins, the rest come with
+/// the character bundle. Prices rise down the list, and so does how much there is to look at. Which look is which
+/// shop item, and at what price, is stated by the shop's catalogue (State/ShopCatalogue), by look name.
 /// </summary>
 internal static class BallLooks
 {
-    public const int BaseCount = 20;
-
     static readonly Color Splash2 = new(1f, 1f, 1f, 0.8f);
 
     public static readonly BallLook[] All =

@@ -1,15 +1,13 @@
 namespace Zorvane.Game.Art.Items;
 
 /// <summary>
-/// The boost effects, in shop order: the first <see cref="BaseCount"/> are sold for coins, the rest come with the
-/// effect bundle (BoostLooks.Bundle). Most wrap the ball in a flame of their own colour, like today's, and add
-/// what makes them theirs; each keeps near today's flame in particles a second, so a boost costs the same
-/// whichever effect the player wears.
+/// The boost effects the art can make, in the shop's order: the first twenty-two are sold for coins, the rest come
+/// with the effect bundle (BoostLooks.Bundle); the shop's catalogue (State/ShopCatalogue) says which look is which
+/// item. Most wrap the ball in a flame of their own colour, like today's, and add what makes them theirs; each keeps
+/// near today's flame in particles a second, so a boost costs the same whichever effect the player wears.
 /// </summary>
 internal static partial class BoostLooks
 {
-    public const int BaseCount = 22;
-
     /// <summary>Made fresh on each call: the engine that asks owns what it builds from them.</summary>
     public static BoostLook[] All() => [.. Base(), .. Bundle()];
 

@@ -66,19 +66,35 @@ internal sealed class ShopItemArt : Object
         {
             var (name, paint) = jobs[i];
             var thumbnail = Sprite.Create(ItemPixelCache.Texture(name, paint));
-            Characters[i] = new CharacterItem(models[i], thumbnail, looks[i].EfectColor, looks[i].EfectColor2);
+            Characters[i] = new CharacterItem(looks[i].Name, models[i], thumbnail, looks[i].EfectColor, looks[i].EfectColor2);
         }
         Effects = new EffectItem[effects.Length];
         for (int i = 0; i < effects.Length; i++)
         {
             var (name, paint) = jobs[looks.Length + i];
-            Effects[i] = new EffectItem(fxs[i], Sprite.Create(ItemPixelCache.Texture(name, paint)));
+            Effects[i] = new EffectItem(effects[i].Name, fxs[i], Sprite.Create(ItemPixelCache.Texture(name, paint)));
         }
     }
 
-    /// <summary>All characters in shop order; the first <see cref="BallLooks.BaseCount"/> are the base list, the rest the bundle.</summary>
+    /// <summary>Every character the art makes, in the art's order; which one is which shop item is the catalogue's to say.</summary>
     public CharacterItem[] Characters { get; }
 
-    /// <summary>All boost effects in shop order; the first <see cref="BoostLooks.BaseCount"/> are the base list, the rest the bundle.</summary>
+    /// <summary>Every boost effect the art makes, in the art's order.</summary>
     public EffectItem[] Effects { get; }
+
+    /// <summary>The character made from the look of that name; a name the art has no look for is a fault in the catalogue.</summary>
+    public CharacterItem Character(string look)
+    {
+        foreach (var c in Characters)
+            if (string.Equals(c.Look, look, StringComparison.Ordinal)) return c;
+        throw new InvalidOperationException($"The shop sells a character \"{look}\" the art has no look for.");
+    }
+
+    /// <summary>The boost effect made from the look of that name.</summary>
+    public EffectItem Effect(string look)
+    {
+        foreach (var e in Effects)
+            if (string.Equals(e.Look, look, StringComparison.Ordinal)) return e;
+        throw new InvalidOperationException($"The shop sells a boost effect \"{look}\" the art has no look for.");
+    }
 }

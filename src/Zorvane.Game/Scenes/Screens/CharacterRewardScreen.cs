@@ -20,10 +20,11 @@ internal static class CharacterRewardScreen
     static readonly Color Shade = new(0.1f, 0.08f, 0.3f, 0.75f);
     static readonly Color Dismiss = new(0.17f, 0.18f, 0.36f, 0.55f);
 
-    public static GameObject Build(Transform canvas, Game_Manager gm)
+    public static CharacterReward.MenuParts Build(Transform canvas, Game_Manager gm)
     {
         var screen = Layer(canvas, "Character Reward").GameObject;
-        screen.AddComponent<Animator>().Controller = AnimKit.RewardMenu();
+        var anim = screen.AddComponent<Animator>();
+        anim.Controller = AnimKit.RewardMenu();
         Fill(screen.Transform, "Backdrop", Backdrop);
         Fill(screen.Transform, "Glow", new Color(1f, 1f, 1f, 0.05f));
         Label(screen.Transform, "Title", "NEXT REWARD", Place.Top(0f, -150f, 1000f, 150f), 110f, color: Gold);
@@ -47,13 +48,11 @@ internal static class CharacterRewardScreen
         reveal.Type = ImageType.Filled;
         reveal.FillMethod = FillMethod.Vertical;
         reveal.FillAmount = 0f;
-        gm.CharacterRewardIconParent = icon;
-        gm.CharacterRewardProgressImages = [ring, reveal];
 
-        gm.CharacterRewardProgressText = Label(screen.Transform, "Progress", "0%", Place.Center(0f, -250f, 600f, 170f), 140f);
+        var progress = Label(screen.Transform, "Progress", "0%", Place.Center(0f, -250f, 600f, 170f), 140f);
 
         var buttons = Box(screen.Transform, "Buttons", Place.Bottom(0f, 150f, 800f, 420f));
-        gm.CharacterRewardMoreProgressButton = VideoButton(buttons, "More Progress", "+20%", 84f, () =>
+        var more = VideoButton(buttons, "More Progress", "+20%", 84f, () =>
         {
             gm.PlayClickSound();
             gm.WatchAdToGetCharacterRewardProgress();
@@ -67,7 +66,7 @@ internal static class CharacterRewardScreen
         Label(Face(next), "Label", "CONTINUE", Place.Center(0f, 0f, 600f, 110f), 64f, color: new Color(1f, 1f, 1f, 0.9f));
 
         BuildClaimScreen(screen.Transform, gm);
-        return screen;
+        return new CharacterReward.MenuParts(screen, anim, progress, [ring, reveal], more, new CharacterReward.IconParts(icon, shadow, reveal));
     }
 
     static void BuildClaimScreen(Transform screen, Game_Manager gm)

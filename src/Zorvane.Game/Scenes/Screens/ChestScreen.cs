@@ -11,19 +11,19 @@ internal static class ChestScreen
     const float ChestSpacing = 320f;
     static readonly Color Glow = new(1f, 0.86f, 0.35f, 0.5f);
 
-    public static GameObject Build(Transform canvas, Game_Manager gm)
+    public static Chests.MenuParts Build(Transform canvas, Game_Manager gm)
     {
         var screen = Layer(canvas, "Chests").GameObject;
-        screen.AddComponent<Animator>().Controller = AnimKit.ChestMenu();
+        var menuAnim = screen.AddComponent<Animator>();
+        menuAnim.Controller = AnimKit.ChestMenu();
         screen.AddComponent<ChestVisitEnd>();
         Fill(screen.Transform, "Dim", Dim);
         Label(screen.Transform, "Title", "OPEN YOUR\nCHESTS!", Place.Top(0f, -230f, 1000f, 320f), 120f, color: Gold).Outlined();
         Label(screen.Transform, "Hint", "Three keys, three chests", Place.Top(0f, -560f, 900f, 90f), 56f);
         var (coinIcon, coins) = Counter(screen.Transform, "Coins", IconKind.Coin, CoinCorner);
-        gm.ChestRewardCoinIcon = coinIcon.RectTransform;
-        gm.CoinCountTexts = [.. gm.CoinCountTexts, coins];
 
         var chestController = AnimKit.Chest();
+        var chests = new Chests.ChestParts[3];
         for (int i = 0; i < 3; i++)
         {
             var chest = Box(screen.Transform, "Chest " + (i + 1), Place.Center((i - 1) * ChestSpacing, -40f, ChestSize, ChestSize));
@@ -43,6 +43,7 @@ internal static class ChestScreen
             var button = chest.GameObject.AddComponent<Button>();
             button.PressedScale = 0.95f;
             button.OnClick.AddListener(() => gm.OpenChest(anim));
+            chests[i] = new Chests.ChestParts(anim, chest, prize);
         }
 
         // one label per number: the closing animation finds each by its name and shows them in turn, under a caption
@@ -55,6 +56,6 @@ internal static class ChestScreen
             label.GameObject.SetActive(false);
         }
         countDown.GameObject.SetActive(false);
-        return screen;
+        return new Chests.MenuParts(screen, menuAnim, coinIcon.RectTransform, coins, chests, countDown);
     }
 }

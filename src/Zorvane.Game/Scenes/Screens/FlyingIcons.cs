@@ -1,18 +1,21 @@
 using static Zorvane.Game.Scenes.UiKit;
 using Zorvane.Game.Art;
-using Zorvane.Game.Meta;
 
 namespace Zorvane.Game.Scenes.Screens;
 
 /// <summary>The canvas the collected coin and key icons fly across, above every screen, and the icons' templates.</summary>
 internal static class FlyingIcons
 {
-    public static void Build(Game_Manager gm)
+    /// <param name="Holder">Where the icons in flight are made.</param>
+    /// <param name="CoinIcon">The template of a flying coin.</param>
+    /// <param name="KeyIcon">The template of a flying key.</param>
+    public sealed record Parts(Transform Holder, GameObject CoinIcon, GameObject KeyIcon);
+
+    public static Parts Build()
     {
         var fly = UiKit.Canvas("Flying Icons", 50).Transform;
-        gm.ItemCollectParent = Layer(fly, "Icons");
-        gm.CoinCollectIcon = Template(IconKind.Coin);
-        gm.KeyCollectIcon = Template(IconKind.Key);
+        var holder = Layer(fly, "Icons");
+        return new Parts(holder, Template(IconKind.Coin), Template(IconKind.Key));
     }
 
     static GameObject Template(IconKind kind)

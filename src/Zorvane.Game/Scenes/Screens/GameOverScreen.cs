@@ -23,7 +23,18 @@ internal static class GameOverScreen
     public const float OfferHeight = 560f;
     public const float RetryHeight = 260f;
 
-    public static GameObject Build(Transform canvas, Game_Manager gm, LevelManager level)
+    /// <param name="Root">The screen; its controller has the trigger "Count".</param>
+    /// <param name="CountDown">The continue offer's count-down number.</param>
+    /// <param name="Score">The run's score.</param>
+    /// <param name="Best">The best score saved before the run, captioned as the best.</param>
+    /// <param name="BestRow">Its row, shown unless the run beat it.</param>
+    /// <param name="PreviousBest">The same best, captioned as the previous one.</param>
+    /// <param name="PreviousBestRow">Its row, shown when the run beat it.</param>
+    /// <param name="NewBest">The "NEW BEST!" sticker.</param>
+    public sealed record Parts(GameObject Root, Text CountDown, Text Score, Text Best, GameObject BestRow, Text PreviousBest,
+        GameObject PreviousBestRow, Text NewBest);
+
+    public static Parts Build(Transform canvas, Game_Manager gm, LevelManager level)
     {
         var screen = Layer(canvas, "Game Over").GameObject;
         var anim = screen.AddComponent<Animator>();
@@ -34,25 +45,22 @@ internal static class GameOverScreen
         var card = Box(screen.Transform, "Card", Place.Center(0f, 0f, Width, TopHeight));
         Image(card, "Top", new Place(Top, Vector2.Zero, new Vector2(Width, TopHeight)), Card, Corner);
         // the lower parts come before the words, so the stretch of card each tucks under the top part stays behind them
-        Offer(card, gm, level);
+        var countDown = Offer(card, gm, level);
         Retry(card, gm, level);
 
         Label(card, "Title", "OOPS!", Place.Top(0f, -50f, 800f, 150f), 120f, color: Pink);
         Label(card, "Score Caption", "SCORE", Place.Top(0f, -205f, 600f, 70f), 48f, color: Caption, shadow: false);
         var score = Label(card, "Score", "0", Place.Top(0f, -265f, 760f, 170f), 150f, color: Ink, shadow: false);
         score.BestFit = true;
-        level.CurrentScoreTexts.Add(score);
         // the best saved before this run; beside "NEW BEST!" it is captioned as the previous one, the record just beaten
         var best = Box(card, "Best", Place.Top(0f, -445f, 700f, 80f));
         Icon(best, "Crown", IconKind.Crown, Place.Center(-200f, 0f, 70f, 70f));
         Label(best, "Caption", "BEST", Place.Center(-85f, 0f, 150f, 70f), 50f, color: Ink, shadow: false);
-        BestValue(best, level, Place.Center(160f, 0f, 320f, 70f));
-        level.BestRows.Add(best.GameObject);
+        var bestValue = BestValue(best, Place.Center(160f, 0f, 320f, 70f));
         var previous = Box(card, "Previous Best", Place.Top(0f, -445f, 800f, 80f));
         Icon(previous, "Crown", IconKind.Crown, Place.Center(-280f, 0f, 64f, 64f));
         Label(previous, "Caption", "PREVIOUS BEST", Place.Center(-60f, 0f, 340f, 70f), 44f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false);
-        BestValue(previous, level, Place.Center(265f, 0f, 270f, 70f));
-        level.PreviousBestRows.Add(previous.GameObject);
+        var previousValue = BestValue(previous, Place.Center(265f, 0f, 270f, 70f));
         previous.GameObject.SetActive(false);
 
         // a sticker on the card's corner, clear of the title
@@ -61,20 +69,19 @@ internal static class GameOverScreen
         newBest.OutlineColor = PinkLip;
         newBest.OutlineWidth = 4f;
         newBest.RectTransform.LocalRotation = MathUtil.Euler(0f, 0f, -10f);
-        level.NewHighscoreTexts.Add(newBest);
 
         var end = screen.AddComponent<CountDownEnd>();
-        end.Label = level.GameOverCountDownText;
+        end.Label = countDown;
         end.Target = anim;
-        return screen;
+        return new Parts(screen, countDown, score, bestValue, best.GameObject, previousValue, previous.GameObject, newBest);
     }
 
-    /// <summary>The continue offer, shown while the count-down runs.</summary>
-    static void Offer(Transform card, Game_Manager gm, LevelManager level)
+    /// <summary>The continue offer, shown while the count-down runs; its count-down number.</summary>
+    static Text Offer(Transform card, Game_Manager gm, LevelManager level)
     {
         var offer = Part(card, "Continue", OfferHeight);
         var clock = Image(offer, "Clock", Place.Top(0f, -10f, 210f, 210f), Blue, 105f, raycast: false);
-        level.GameOverCountDownText = Label(clock.Transform, "Count", "5", Place.Center(0f, 4f, 200f, 180f), 110f);
+        var count = Label(clock.Transform, "Count", "5", Place.Center(0f, 4f, 200f, 180f), 110f);
         var cont = Button(offer, "Continue Button", Place.Top(0f, -250f, 600f, 150f), GreenButton, () =>
         {
             gm.PlayClickSound();
@@ -90,6 +97,7 @@ internal static class GameOverScreen
         // Escape turns the continue offer down, never takes it
         EscapeButton.Mark(skip);
         Label(Face(skip), "Label", "No thanks", Place.Center(0f, 0f, 420f, 90f), 48f, color: Dismiss, shadow: false);
+        return count;
     }
 
     /// <summary>Without a count-down, the card goes straight to retrying.</summary>
@@ -114,10 +122,10 @@ internal static class GameOverScreen
         return part;
     }
 
-    static void BestValue(Transform row, LevelManager level, Place place)
+    static Text BestValue(Transform row, Place place)
     {
         var value = Label(row, "Value", "0", place, 56f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false);
         value.BestFit = true;
-        level.BestScoreTexts.Add(value);
+        return value;
     }
 }

@@ -1,7 +1,6 @@
 using static Zorvane.Game.Scenes.UiKit;
 using Zorvane.Game.Art;
 using Zorvane.Game.Meta;
-using Zorvane.Game.Run;
 
 namespace Zorvane.Game.Scenes.Screens;
 
@@ -9,6 +8,17 @@ namespace Zorvane.Game.Scenes.Screens;
 /// on the first level, the hint that holding smashes.</summary>
 internal static class InGameScreen
 {
+    /// <param name="Root">The screen.</param>
+    /// <param name="LevelBar">The level bar's fill.</param>
+    /// <param name="CurrentLevel">The current level's number beside the bar.</param>
+    /// <param name="NextLevel">The next level's number beside the bar.</param>
+    /// <param name="Score">The running score.</param>
+    /// <param name="BoostBarImage">The boost bar's container, shown while a level runs.</param>
+    /// <param name="BoostBarAnim">Its controller: the bool "Show", the trigger "Activate".</param>
+    /// <param name="BoostBar">The boost bar's fill.</param>
+    public sealed record Parts(GameObject Root, Image LevelBar, Text CurrentLevel, Text NextLevel, Text Score,
+        GameObject BoostBarImage, Animator BoostBarAnim, Image BoostBar);
+
     static readonly Color BoostOrange = Color.FromHex("#FF7A45");
 
     // the hint's hand: where it rests and where its fingertip is when it presses (its picture points up and a little left)
@@ -16,39 +26,36 @@ internal static class InGameScreen
     const float HandRest = AnimKit.HintHandRest;
     static readonly Vector2 PressedFingertip = new(-11f, AnimKit.HintHandPressed + HandSize * 0.37f);
 
-    public static GameObject Build(Transform canvas, LevelManager level)
+    public static Parts Build(Transform canvas)
     {
         var screen = Layer(canvas, "In Game").GameObject;
 
         var bar = Box(screen.Transform, "Level Bar", Place.Top(0f, -190f, 760f, 120f));
         Image(bar, "Track", Place.Center(0f, 0f, 620f, 44f), GlassDark, 22f, raycast: false);
-        level.LevelBar = Bar(bar, Place.Center(0f, 0f, 608f, 32f), Gold);
-        level.LevelBar_Current_Text = LevelBadge(bar, "Current", -330f, Gold);
-        level.LevelBar_Next_Text = LevelBadge(bar, "Next", 330f, new Color(1f, 1f, 1f, 0.9f));
+        var levelBar = Bar(bar, Place.Center(0f, 0f, 608f, 32f), Gold);
+        var current = LevelBadge(bar, "Current", -330f, Gold);
+        var next = LevelBadge(bar, "Next", 330f, new Color(1f, 1f, 1f, 0.9f));
 
         // over the pillar, which is as pale as the label: the dark edge keeps it readable
         var score = Label(screen.Transform, "Score", "0", Place.Top(0f, -300f, 700f, 190f), 150f).Outlined();
         score.BestFit = true;
-        level.InGameScoreText = score;
 
         // the boost bar: shown while a level runs, sliding in once it starts filling
         var boost = Box(screen.Transform, "Boost Bar", Place.Bottom(0f, 170f, 640f, 110f));
-        level.BoostBarImage = boost.GameObject;
         var boostAnim = boost.GameObject.AddComponent<Animator>();
         boostAnim.Controller = AnimKit.BoostBar();
-        level.BoostBarAnim = boostAnim;
         var barGroup = Box(boost, "Bar", Place.Center(0f, 0f, 640f, 110f));
         barGroup.GameObject.AddComponent<CanvasGroup>();
         var glow = Image(barGroup, "Glow", Place.Center(0f, 0f, 660f, 96f), new Color(1f, 0.75f, 0.2f, 0.45f), 48f, raycast: false);
         glow.GameObject.AddComponent<CanvasGroup>();
         glow.GameObject.SetActive(false);
         Image(barGroup, "Track", Place.Center(30f, 0f, 540f, 46f), GlassDark, 23f, raycast: false);
-        level.BoostBar = Bar(barGroup, Place.Center(30f, 0f, 528f, 34f), BoostOrange);
+        var boostBar = Bar(barGroup, Place.Center(30f, 0f, 528f, 34f), BoostOrange);
         var bolt = Image(barGroup, "Bolt Badge", Place.Left(55f, 0f, 100f, 100f), BoostOrange, 50f, raycast: false);
         Icon(bolt.Transform, "Bolt", IconKind.Lightning, Place.Center(0f, 0f, 64f, 64f));
 
         HoldHint(screen.Transform);
-        return screen;
+        return new Parts(screen, levelBar, current, next, score, boost.GameObject, boostAnim, boostBar);
     }
 
     /// <summary>A bar's fill over its track: empty at first, growing from the left.</summary>

@@ -8,18 +8,23 @@ namespace Zorvane.Game.Scenes.Screens;
 /// <summary>The map's screen: the islands' number labels, the title, the way back and the progress towards the next island.</summary>
 internal static class MapScreen
 {
+    /// <param name="Labels">The holder the islands' number badges are made in.</param>
+    /// <param name="LabelTemplate">The badge every island's label is copied from.</param>
+    /// <param name="Progress">The fill towards the next island.</param>
+    /// <param name="ProgressText">That progress in percent.</param>
+    public sealed record Parts(Transform Labels, GameObject LabelTemplate, Image Progress, Text ProgressText);
+
     const float BadgeSize = 120f;
     // nearly opaque: an island passing under the title must not show through it
     static readonly Color TopBarColor = new(0.16f, 0.42f, 0.7f, 0.94f);
 
-    public static void Build(MapManager manager)
+    public static Parts Build(MapManager manager)
     {
         var canvas = UiKit.Canvas("Map UI", 0).Transform;
 
         // the labels go under everything else; the band holds them clear of the title and the bar as the camera moves
         var labels = Layer(canvas, "Island Labels");
-        manager.MapMarkerParent = labels;
-        manager.MapMarkerText = LabelTemplate();
+        var template = LabelTemplate();
 
         var top = Image(canvas, "Top Bar", Place.Top(0f, 0f, 1080f, 250f), TopBarColor, raycast: false);
         top.RectTransform.AnchorMin = new Vector2(0f, 1f);
@@ -37,12 +42,12 @@ internal static class MapScreen
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        manager.MapProgress = fill;
         var band = labels.GameObject.AddComponent<MapLabelBand>();
         band.TopBar = top.RectTransform;
         band.Panel = panel.RectTransform;
         band.Half = BadgeSize * 0.5f;
-        manager.MapProgressText = Label(panel.Transform, "Percent", "0%", Place.Bottom(345f, 20f, 170f, 84f), 58f, align: TextAnchor.MiddleCenter);
+        var percent = Label(panel.Transform, "Percent", "0%", Place.Bottom(345f, 20f, 170f, 84f), 58f, align: TextAnchor.MiddleCenter);
+        return new Parts(labels, template, fill, percent);
     }
 
     /// <summary>

@@ -10,12 +10,9 @@ namespace Zorvane.Game.Scenes.Screens;
 /// </summary>
 internal static class MoreKeysOffer
 {
-    public static void Build(GameObject chestMenu, Game_Manager gm)
+    public static void Build(Transform countDown, Game_Manager gm)
     {
-        // without its count-down the screen still gets the offer, at the bottom for all of the visit
-        var host = chestMenu.Transform.Find("Count Down") ?? chestMenu.Transform;
-        var place = host == chestMenu.Transform ? Place.Bottom(0f, 100f, 720f, 170f) : Place.Bottom(0f, -240f, 720f, 170f);
-        var offer = Button(host, "More Keys", place, GreenButton, () =>
+        var offer = Button(countDown, "More Keys", Place.Bottom(0f, -240f, 720f, 170f), GreenButton, () =>
         {
             gm.PlayClickSound();
             gm.WatchAdsToGet3Key();

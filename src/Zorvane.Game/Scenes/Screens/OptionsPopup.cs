@@ -13,10 +13,11 @@ internal static class OptionsPopup
     // dark enough for the white words and icon; grey, so "off" still reads as off beside the green "on"
     static readonly ButtonColors OffColors = new(Color.FromHex("#6E7490"), Color.FromHex("#50556E"));
 
-    public static GameObject Build(Transform canvas, Game_Manager gm)
+    public static Options.PopupParts Build(Transform canvas, Game_Manager gm)
     {
         var popup = Layer(canvas, "Options").GameObject;
-        popup.AddComponent<Animator>().Controller = AnimKit.Popup("Options");
+        var anim = popup.AddComponent<Animator>();
+        anim.Controller = AnimKit.Popup("Options");
         var panel = Layer(popup.Transform, "Panel");
         panel.GameObject.AddComponent<CanvasGroup>();
         var dim = Fill(panel, "Dim", Dim);
@@ -25,12 +26,12 @@ internal static class OptionsPopup
 
         var card = Image(panel, "Card", Place.Center(0f, 0f, 820f, 760f), Card, 64f).Transform;
         Label(card, "Title", "SETTINGS", Place.Top(0f, -60f, 700f, 130f), 92f, color: Ink, shadow: false);
-        gm.SoundToggle = Switch(card, "Sound", 60f, IconKind.SoundOn, IconKind.SoundOff, () =>
+        var sound = Switch(card, "Sound", 60f, IconKind.SoundOn, IconKind.SoundOff, () =>
         {
             gm.ToggleSound();
             gm.PlayClickSound();
         });
-        gm.VibrateToggle = Switch(card, "Vibration", -150f, IconKind.VibrationOn, IconKind.VibrationOff, () =>
+        var vibrate = Switch(card, "Vibration", -150f, IconKind.VibrationOn, IconKind.VibrationOff, () =>
         {
             gm.PlayClickSound();
             gm.ToggleVibrate();
@@ -41,28 +42,29 @@ internal static class OptionsPopup
             gm.OptionsPopupToggle();
         }));
         panel.GameObject.SetActive(false);
-        return popup;
+        return new Options.PopupParts(popup, anim, sound, vibrate);
     }
 
     /// <summary>An on/off switch: child 0 is the "on" look, child 1 the "off" look; the game shows one of them.</summary>
-    static GameObject Switch(Transform card, string name, float y, IconKind onIcon, IconKind offIcon, Action onClick)
+    static Options.SwitchParts Switch(Transform card, string name, float y, IconKind onIcon, IconKind offIcon, Action onClick)
     {
         var root = Box(card, name, new Place(Center, new Vector2(0f, y), SwitchSize));
-        Look(root, "On", onIcon, name.ToUpperInvariant() + "  ON", GreenButton);
-        Look(root, "Off", offIcon, name.ToUpperInvariant() + "  OFF", OffColors);
+        var on = Look(root, "On", onIcon, name.ToUpperInvariant() + "  ON", GreenButton);
+        var off = Look(root, "Off", offIcon, name.ToUpperInvariant() + "  OFF", OffColors);
         root.GameObject.AddComponent<Image>().Color = Color.Clear;
         var button = root.GameObject.AddComponent<Button>();
         button.PressedScale = 0.95f;
         button.OnClick.AddListener(onClick);
-        return root.GameObject;
+        return new Options.SwitchParts(root.GameObject, on, off);
     }
 
-    static void Look(Transform root, string name, IconKind icon, string text, ButtonColors colors)
+    static GameObject Look(Transform root, string name, IconKind icon, string text, ButtonColors colors)
     {
         var look = Layer(root, name);
         Image(look, "Lip", new Place(Center, new Vector2(0f, -LipDrop), SwitchSize), colors.Lip, SwitchCorner, raycast: false);
         var face = Image(look, "Face", new Place(Center, Vector2.Zero, SwitchSize), colors.Face, SwitchCorner, raycast: false);
         Icon(face.Transform, "Icon", icon, Place.Left(80f, 0f, 96f, 96f));
         Label(face.Transform, "Label", text, Place.Center(60f, 2f, 480f, 140f), 52f);
+        return look.GameObject;
     }
 }

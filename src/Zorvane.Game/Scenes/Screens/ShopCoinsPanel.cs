@@ -9,8 +9,9 @@ namespace Zorvane.Game.Scenes.Screens;
 /// <summary>
 /// The shop's coins page: the special offer across the top (its price label at child 0/0/1/0 of the page) and the
 /// six offers below it. In an offer, child 1 holds the price (its child 0) and child 2 the amount; offer 0 is the
-/// free coins for a video, offers 1 to 5 the coin packs. The shop writes the amounts and prices. Child 2, the no-ads
-/// offer, stands above the page beside the chest, so it shows with the coins and goes with them.
+/// free coins for a video, offers 1 to 5 the coin packs. The shop writes the amounts and prices into the labels it
+/// is handed. Child 2, the no-ads offer, stands above the page beside the chest, so it shows with the coins and goes
+/// with them.
 /// </summary>
 internal static class ShopCoinsPanel
 {
@@ -19,7 +20,7 @@ internal static class ShopCoinsPanel
     static readonly Color OfferColor = new(1f, 1f, 1f, 0.96f);
     static readonly Color SpecialColor = Color.FromHex("#FF4D8D");
 
-    public static GameObject Build(Transform area, Game_Manager gm, InAppPurchase iap)
+    public static Shop.CoinsPageParts Build(Transform area, Game_Manager gm, InAppPurchase iap)
     {
         var panel = Layer(area, "Coins");
 
@@ -36,24 +37,26 @@ internal static class ShopCoinsPanel
         Label(title, "Amount", "+" + Prices.IAPSpecialOfferValue.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Place.BottomLeft(110f, 26f, 480f, 96f), 82f, color: Color.FromHex("#FFF3B0"), align: TextAnchor.MiddleLeft);
         var pill = Image(card.Transform, "Price", Place.Right(-36f, 0f, 280f, 120f), Color.White, 60f, raycast: false);
-        Label(pill.Transform, "Label", "$0", Place.Center(0f, 2f, 260f, 110f), 66f, color: PinkLip, shadow: false);
+        var specialPrice = Label(pill.Transform, "Label", "$0", Place.Center(0f, 2f, 260f, 110f), 66f, color: PinkLip, shadow: false);
 
         var list = Box(panel, "Offers", Place.Top(0f, -250f, 1000f, OfferHeight * 3f + 60f));
         AcrossTop(list, -250f, 0f, 1f, OfferHeight * 3f + 60f, 0f);
+        var amounts = new Text[6];
+        var prices = new Text[6];
         for (int k = 0; k < 6; k++)
         {
             // two columns, each half the page wide
-            var offer = Offer(list, k, gm, iap);
+            var (offer, price, amount) = Offer(list, k, gm, iap);
             AcrossTop(offer, -(k / 2) * (OfferHeight + 30f), k % 2 * 0.5f, k % 2 * 0.5f + 0.5f, OfferHeight, 30f);
+            (prices[k], amounts[k]) = (price, amount);
         }
-        gm.CoinItemList = list;
         var fit = panel.GameObject.AddComponent<ShrinkToFit>();
         fit.ContentHeight = 250f + 2f * (OfferHeight + 30f) + OfferHeight;
         // the last row reaches into the pages' bottom margin, on screen all the same
         fit.Overhang = ShopScreen.PagesMargin;
         fit.Parts = [special, list];
         NoAds(panel, gm, iap);
-        return panel.GameObject;
+        return new Shop.CoinsPageParts(panel.GameObject, list, amounts[0], amounts[1..], prices[1..], specialPrice);
     }
 
     /// <summary>
@@ -93,7 +96,8 @@ internal static class ShopCoinsPanel
         _ => iap.BuyCoin5,
     };
 
-    static RectTransform Offer(Transform list, int k, Game_Manager gm, InAppPurchase iap)
+    /// <summary>An offer of the page, with its price label (child 1 / child 0) and its amount (child 2).</summary>
+    static (RectTransform Offer, Text Price, Text Amount) Offer(Transform list, int k, Game_Manager gm, InAppPurchase iap)
     {
         bool free = k == 0;
         var offer = Image(list, free ? "Free Coins" : "Pack " + k, Place.Top(0f, 0f, OfferWidth, OfferHeight), OfferColor, 48f);
@@ -118,10 +122,10 @@ internal static class ShopCoinsPanel
 
         var price = Image(offer.Transform, "Price", Place.Bottom(0f, 18f, OfferWidth - 48f, 70f), free ? Green : Blue, 35f, raycast: false);
         price.RectTransform.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(-48f, 70f));
-        Label(price.Transform, "Label", free ? "FREE" : "$0", Place.Center(free ? 30f : 0f, 2f, 300f, 66f), 50f);
+        var priceLabel = Label(price.Transform, "Label", free ? "FREE" : "$0", Place.Center(free ? 30f : 0f, 2f, 300f, 66f), 50f);
         if (free) Icon(price.Transform, "Video", IconKind.VideoAd, Place.Center(-70f, 2f, 56f, 56f));
 
-        Label(offer.Transform, "Amount", "+0 Coin", Place.TopRight(-24f, -22f, 300f, 90f), 54f, color: Ink, align: TextAnchor.MiddleRight, shadow: false);
-        return offer.RectTransform;
+        var amount = Label(offer.Transform, "Amount", "+0 Coin", Place.TopRight(-24f, -22f, 300f, 90f), 54f, color: Ink, align: TextAnchor.MiddleRight, shadow: false);
+        return (offer.RectTransform, priceLabel, amount);
     }
 }

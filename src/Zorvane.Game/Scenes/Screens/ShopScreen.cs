@@ -25,15 +25,15 @@ internal static class ShopScreen
     // dark enough that an effect's glow shows on it
     static readonly Color StageColor = Color.FromHex("#3A2C9E");
 
-    public static GameObject Build(Transform canvas, Game_Manager gm, InAppPurchase iap)
+    public static Shop.ScreenParts Build(Transform canvas, Game_Manager gm, InAppPurchase iap)
     {
         var assets = GameAssets.Get();
+        var shop = gm.Shop;
         var screen = Layer(canvas, "Shop").GameObject;
         Fill(screen.Transform, "Backdrop", Backdrop);
         Fill(screen.Transform, "Glow", new Color(1f, 1f, 1f, 0.06f));
         Label(screen.Transform, "Title", "SHOP", Place.Top(0f, -70f, 600f, 150f), 110f);
         var (_, coins) = Counter(screen.Transform, "Coins", IconKind.Coin, CoinCorner);
-        gm.CoinCountTexts = [.. gm.CoinCountTexts, coins];
         var back = RoundButton(screen.Transform, "Back", IconKind.Back, Place.TopLeft(40f, -40f, 140f, 140f), BlueButton, () =>
         {
             gm.PlayClickSound();
@@ -42,52 +42,50 @@ internal static class ShopScreen
         back.GameObject.RectTransform!.Pivot = TopLeft;
         EscapeButton.Mark(back);
 
-        BuildShowcase(screen.Transform, gm);
+        var (picture, chest, note) = BuildShowcase(screen.Transform);
 
-        gm.ShopCurrentPageButtonColor = Orange;
-        gm.ShopInactivePageButtonColor = GlassDark;
+        shop.ShopCurrentPageButtonColor = Orange;
+        shop.ShopInactivePageButtonColor = GlassDark;
         var tabs = Box(screen.Transform, "Tabs", Place.Top(0f, -780f, 3f * TabWidth + 40f, 130f));
-        gm.ShopCharactersButton = Tab(tabs, "Balls", -1, () => gm.OpenShopPanel(gm.Shop_CharacterMenu!), gm);
-        gm.ShopBoostFXButton = Tab(tabs, "Trails", 0, () => gm.OpenShopPanel(gm.Shop_BoostFXMenu!), gm);
-        gm.ShopCoinsButton = Tab(tabs, "Coins", 1, () => gm.OpenShopPanel(gm.Shop_CoinsMenu!), gm);
+        var charactersTab = Tab(tabs, "Balls", -1, () => gm.OpenShopPanel(gm.Shop_CharacterMenu), gm);
+        var effectsTab = Tab(tabs, "Trails", 0, () => gm.OpenShopPanel(gm.Shop_BoostFXMenu), gm);
+        var coinsTab = Tab(tabs, "Coins", 1, () => gm.OpenShopPanel(gm.Shop_CoinsMenu), gm);
 
         var pages = Layer(screen.Transform, "Pages");
         pages.Stretch(PagesMargin, PagesMargin, PagesMargin, PagesTop);
-        gm.Shop_CharacterMenu = ItemPage(pages, "Balls", "BALL BUNDLE", gm.CharacterBundle.Count, "NEW BALLS", Buying(gm, iap.BuyCharacterBundle), out gm.CharacterItemList);
-        gm.Shop_BoostFXMenu = ItemPage(pages, "Trails", "TRAIL BUNDLE", gm.BoostFXBundle.Count, "NEW TRAILS", Buying(gm, iap.BuyEffectBundle), out gm.BoostFXItemList);
-        gm.Shop_CoinsMenu = ShopCoinsPanel.Build(pages, gm, iap);
+        var characters = ItemPage(pages, "Balls", "BALL BUNDLE", shop.CharacterBundle.Count, "NEW BALLS", Buying(gm, iap.BuyCharacterBundle));
+        var effects = ItemPage(pages, "Trails", "TRAIL BUNDLE", shop.BoostFXBundle.Count, "NEW TRAILS", Buying(gm, iap.BuyEffectBundle));
+        var coinsPage = ShopCoinsPanel.Build(pages, gm, iap);
 
         // the shop opens on the balls
-        gm.Shop_BoostFXMenu.SetActive(false);
-        gm.Shop_CoinsMenu.SetActive(false);
-        Paint(gm.ShopCharactersButton, gm.ShopCurrentPageButtonColor);
-        Paint(gm.ShopBoostFXButton, gm.ShopInactivePageButtonColor);
-        Paint(gm.ShopCoinsButton, gm.ShopInactivePageButtonColor);
+        effects.Root.SetActive(false);
+        coinsPage.Root.SetActive(false);
+        Paint(charactersTab, shop.ShopCurrentPageButtonColor);
+        Paint(effectsTab, shop.ShopInactivePageButtonColor);
+        Paint(coinsTab, shop.ShopInactivePageButtonColor);
 
-        gm.ShopItemUnlockedSprite = assets.Panel(Green);
-        gm.ShopItemLockedSprite = assets.Panel(Orange);
-        gm.ShopItemNotEnoughCoinSprite = assets.Panel(NotEnoughGrey);
-        gm.ShopBoostFXIconMat = IconMaterials(gm);
-        return screen;
+        shop.ShopItemUnlockedSprite = assets.Panel(Green);
+        shop.ShopItemLockedSprite = assets.Panel(Orange);
+        shop.ShopItemNotEnoughCoinSprite = assets.Panel(NotEnoughGrey);
+        shop.ShopBoostFXIconMat = IconMaterials(shop);
+        return new Shop.ScreenParts(screen, characters, effects, coinsPage, charactersTab, effectsTab, coinsTab, picture, chest, note, coins);
     }
 
     /// <summary>The big picture on its stage, the chest the coins page shows there instead, and the message line.</summary>
-    static void BuildShowcase(Transform screen, Game_Manager gm)
+    static (Image Picture, GameObject Chest, Text Notification) BuildShowcase(Transform screen)
     {
         var showcase = Box(screen, "Showcase", Place.Top(0f, -200f, 640f, 440f));
         Image(showcase, "Stage", Place.Center(0f, 0f, 440f, 440f), StageColor, 220f, raycast: false);
         var picture = Image(showcase, "Current Item", Place.Center(0f, 0f, 360f, 360f), Color.White, raycast: false);
         picture.PreserveAspect = true;
         picture.GameObject.AddComponent<Animator>().Controller = AnimKit.ItemPicture();
-        gm.Shop_CurrentItemThumbnail = picture;
         var chest = Icon(showcase, "Chest", IconKind.Chest, Place.Center(0f, 0f, 340f, 340f));
         chest.GameObject.SetActive(false);
-        gm.Shop_ChestThumbnail = chest.GameObject;
 
         var note = Label(screen, "Notification", "", Place.Top(0f, -655f, 1040f, 100f), 62f);
         note.Alpha = 0f;
         note.GameObject.AddComponent<Animator>().Controller = AnimKit.Notification();
-        gm.Shop_Notification = note;
+        return (picture, chest.GameObject, note);
     }
 
     static Button Tab(Transform tabs, string name, int column, Action open, Game_Manager gm)
@@ -106,10 +104,10 @@ internal static class ShopScreen
 
     static void Paint(Button tab, Color color) => tab.GetComponent<Image>()!.Color = color;
 
-    static GameObject ItemPage(Transform pages, string name, string bundleTitle, int bundleCount, string bundleWhat, Action buyBundle, out Transform list)
+    static Shop.ItemPageParts ItemPage(Transform pages, string name, string bundleTitle, int bundleCount, string bundleWhat, Action buyBundle)
     {
         var page = Layer(pages, name);
-        BundleOffer(page, bundleTitle, bundleCount, bundleWhat, buyBundle);
+        var offer = BundleOffer(page, bundleTitle, bundleCount, bundleWhat, buyBundle);
 
         var area = new GameObject("List", page).RectTransform!;
         area.Stretch(0f, 0f, 0f, BundleHeight + 20f);
@@ -128,9 +126,8 @@ internal static class ShopScreen
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;
         scroll.Horizontal = false;
-        ShopSlotTemplate.Build(content);
-        list = content;
-        return page.GameObject;
+        var template = ShopSlotTemplate.Build(content);
+        return new Shop.ItemPageParts(page.GameObject, offer, area, content, template);
     }
 
     /// <summary>A press on a store offer: the click, then the purchase.</summary>
@@ -141,7 +138,7 @@ internal static class ShopScreen
     };
 
     /// <summary>A bundle, bought in the store: what it holds and a price tag.</summary>
-    static void BundleOffer(Transform page, string title, int count, string what, Action buy)
+    static GameObject BundleOffer(Transform page, string title, int count, string what, Action buy)
     {
         var offer = Image(page, "Bundle", Place.Top(0f, 0f, 1000f, BundleHeight), Pink, 52f);
         offer.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, BundleHeight));
@@ -154,14 +151,15 @@ internal static class ShopScreen
             Place.BottomLeft(170f, 22f, 520f, 70f), 56f, color: Color.FromHex("#FFF3B0"), align: TextAnchor.MiddleLeft);
         var tag = Image(offer.Transform, "Buy", Place.Right(-30f, 0f, 230f, 100f), Color.White, 50f, raycast: false);
         Label(tag.Transform, "Label", "BUY", Place.Center(0f, 2f, 210f, 90f), 56f, color: PinkLip, shadow: false);
+        return offer.GameObject;
     }
 
     /// <summary>One UI material for each emitter of the effect that has the most of them.</summary>
-    static Material[] IconMaterials(Game_Manager gm)
+    static Material[] IconMaterials(Shop shop)
     {
         var emitters = new List<ParticleSystem>();
         int most = 0;
-        foreach (var list in new[] { gm.BoostFXs, gm.BoostFXBundle })
+        foreach (var list in new[] { shop.BoostFXs, shop.BoostFXBundle })
         {
             foreach (var item in list)
             {

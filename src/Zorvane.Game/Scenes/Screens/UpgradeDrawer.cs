@@ -7,8 +7,8 @@ namespace Zorvane.Game.Scenes.Screens;
 
 /// <summary>
 /// The drawer of the two perks, one row each. In a row, child 0 is the name and icon, child 1 the value and child 2
-/// the price button (child 0 its face, child 1 its price, child 2 its coin): the upgrade menu writes into them by
-/// position and colours the face by what the player can do.
+/// the price button (child 0 its face, child 1 its price, child 2 its coin): the upgrade menu writes into the parts
+/// it is handed and colours the face by what the player can do.
 /// </summary>
 internal static class UpgradeDrawer
 {
@@ -17,16 +17,15 @@ internal static class UpgradeDrawer
     static readonly Vector2 PriceSize = new(240f, 120f);
     const float CoinSize = 76f;
 
-    public static void Build(Transform layer, Game_Manager gm)
+    public static Upgrades.DrawerParts Build(Transform layer, Game_Manager gm)
     {
         // the drawer's panel slides to its centre, which sits at the drawer's anchor point: 600 keeps it above the buttons
         var drawer = Box(layer, "Drawer", Place.Bottom(0f, 600f, 1000f, 520f));
         var panel = Image(drawer, "Panel", Place.Center(0f, 0f, 1000f, 520f), Card, 60f);
         Label(panel.Transform, "Title", "UPGRADES", Place.Top(0f, -30f, 800f, 100f), 70f, color: Ink, shadow: false);
         var list = Box(panel.Transform, "List", Place.Top(0f, -150f, RowWidth, 340f));
-        Row(list, "Bonus Coins", IconKind.Coin, 0f, gm.UpgradeBonusCoin);
-        Row(list, "Boost Time", IconKind.Lightning, -170f, gm.UpgradeBoostDuration);
-        gm.UpgradeMenuList = list;
+        var bonus = Row(list, "Bonus Coins", IconKind.Coin, 0f, gm.UpgradeBonusCoin);
+        var boost = Row(list, "Boost Time", IconKind.Lightning, -170f, gm.UpgradeBoostDuration);
         // Escape closes an open drawer; one already closing is left to finish
         var slide = layer.GameObject.GetComponent<Animator>();
         drawer.GameObject.AddComponent<EscapeButton>().Action = () =>
@@ -34,16 +33,18 @@ internal static class UpgradeDrawer
             if (slide is { IsDestroyed: false } && slide.GetBool("Opened")) gm.ToggleShowPowerupMenu();
         };
         drawer.GameObject.SetActive(false);
+        return new Upgrades.DrawerParts(list, bonus, boost);
     }
 
-    static void Row(Transform list, string name, IconKind icon, float y, Action buy)
+    static Upgrades.RowParts Row(Transform list, string name, IconKind icon, float y, Action buy)
     {
         var row = Box(list, name, Place.Top(0f, y, RowWidth, RowHeight));
         var title = Box(row, "Name", Place.Left(20f, 0f, 420f, 140f));
         Icon(title, "Icon", icon, Place.Left(0f, 0f, 90f, 90f), icon == IconKind.Lightning ? Orange : null);
         Label(title, "Label", name, Place.Left(105f, 0f, 310f, 100f), 50f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false).BestFit = true;
         // between the name and the coin that hangs on the price button's edge
-        Label(row, "Value", "0%", Place.Left(445f, 0f, 175f, 100f), 52f, color: Blue, shadow: false).BestFit = true;
+        var value = Label(row, "Value", "0%", Place.Left(445f, 0f, 175f, 100f), 52f, color: Blue, shadow: false);
+        value.BestFit = true;
 
         var button = Box(row, "Price", new Place(Right, new Vector2(-20f, 0f), PriceSize));
         button.GameObject.AddComponent<Image>().Color = Color.Clear;
@@ -59,5 +60,6 @@ internal static class UpgradeDrawer
         b.PressedScale = 0.94f;
         b.DisabledColor = Color.White;
         b.OnClick.AddListener(buy);
+        return new Upgrades.RowParts(value, b, face, price, coin.GameObject);
     }
 }

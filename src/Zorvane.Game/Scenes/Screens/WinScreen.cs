@@ -9,6 +9,18 @@ namespace Zorvane.Game.Scenes.Screens;
 /// <summary>The win: the title, the coin counter, a card of what the level paid, and the multiplied-reward offer.</summary>
 internal static class WinScreen
 {
+    /// <param name="Root">The screen.</param>
+    /// <param name="CoinIcon">Its coin counter's icon, where the multiplied reward's coins fly.</param>
+    /// <param name="CoinLabel">Its coin counter's number.</param>
+    /// <param name="Collected">The coins picked up in the level.</param>
+    /// <param name="Bonus">The bonus coins the bonus perk adds.</param>
+    /// <param name="Score">The run's score.</param>
+    /// <param name="Rewards">The multiplied-reward offer.</param>
+    /// <param name="RewardsLabel">The offer's label, which names the factor.</param>
+    /// <param name="NoThanks">The way on without the offer.</param>
+    public sealed record Parts(GameObject Root, RectTransform CoinIcon, Text CoinLabel, Text Collected, Text Bonus, Text Score,
+        Button Rewards, Text RewardsLabel, Button NoThanks);
+
     // lighter than the failure's dim: the fireworks and the cleared tower still show through
     static readonly Color WinDim = new(0.04f, 0.05f, 0.16f, 0.42f);
     // the card sits over the pale ground disc, so it is dark and its words are light
@@ -22,7 +34,7 @@ internal static class WinScreen
     const float CaptionWidth = 260f;
     const float AmountWidth = 340f;
 
-    public static GameObject Build(Transform canvas, Game_Manager gm, LevelManager level)
+    public static Parts Build(Transform canvas, Game_Manager gm, LevelManager level)
     {
         var screen = Layer(canvas, "Win").GameObject;
         screen.AddComponent<Animator>().Controller = AnimKit.PopIn();
@@ -30,16 +42,14 @@ internal static class WinScreen
         Label(screen.Transform, "Title", "LEVEL\nCOMPLETE!", Place.Top(0f, -250f, 1000f, 360f), 140f, color: Gold).Outlined();
 
         var (winCoinIcon, winCoins) = Counter(screen.Transform, "Coins", IconKind.Coin, CoinCorner);
-        gm.XRewardCoinIcon = winCoinIcon.RectTransform;
-        gm.CoinCountTexts = [.. gm.CoinCountTexts, winCoins];
 
         var card = Image(screen.Transform, "Card", Place.Center(0f, 10f, CardWidth, 520f), WinCard, 60f, raycast: false).Transform;
         var collected = Line(card, "Collected", -70f, 130f, IconKind.Coin, 110f, null, "COINS", 58f);
-        level.CollectedCoinTexts = [Amount(collected, 130f, 84f, Gold)];
+        var collectedAmount = Amount(collected, 130f, 84f, Gold);
         var bonus = Line(card, "Bonus", -220f, 110f, IconKind.Star, 90f, Gold, "BONUS", 54f);
-        level.BonusCoinTexts = [Amount(bonus, 110f, 74f, Gold)];
+        var bonusAmount = Amount(bonus, 110f, 74f, Gold);
         var score = Line(card, "Score", -360f, 110f, IconKind.Crown, 80f, null, "SCORE", 54f);
-        level.CurrentScoreTexts.Add(Amount(score, 110f, 74f, Color.White));
+        var scoreAmount = Amount(score, 110f, 74f, Color.White);
 
         var rewards = Button(screen.Transform, "Multiplied Reward", Place.Bottom(0f, 430f, 700f, 170f), GreenButton, () =>
         {
@@ -47,8 +57,7 @@ internal static class WinScreen
             gm.WatchAdToGetXCoin(gm.BtnxRewards!.GameObject);
         });
         Icon(Face(rewards), "Video", IconKind.VideoAd, Place.Left(90f, 4f, 96f, 96f));
-        gm.xRewards = Label(Face(rewards), "Label", "<color=white>X5</color> Coins", Place.Center(50f, 4f, 520f, 150f), 72f, color: Color.FromHex("#FFF3B0"));
-        gm.BtnxRewards = rewards;
+        var rewardsLabel = Label(Face(rewards), "Label", "<color=white>X5</color> Coins", Place.Center(50f, 4f, 520f, 150f), 72f, color: Color.FromHex("#FFF3B0"));
 
         var nothanks = TextButton(screen.Transform, "No Thanks", Place.Bottom(0f, 250f, 600f, 120f), () =>
         {
@@ -56,8 +65,8 @@ internal static class WinScreen
             level.Exit();
         });
         Label(Face(nothanks), "Label", "NO THANKS", Place.Center(0f, 0f, 600f, 110f), 58f).Outlined();
-        gm.BtnxNothanks = EscapeButton.Mark(nothanks);
-        return screen;
+        EscapeButton.Mark(nothanks);
+        return new Parts(screen, winCoinIcon.RectTransform, winCoins, collectedAmount, bonusAmount, scoreAmount, rewards, rewardsLabel, nothanks);
     }
 
     static Transform Line(Transform card, string name, float y, float height, IconKind icon, float iconSize, Color? tint, string caption, float captionSize)

@@ -33,6 +33,11 @@ public class CommandLineTests : IDisposable
     [InlineData(new[] { "--frames", "2", "--screenshot", "/nonexistent/folder/a.png" }, "zorvane: /nonexistent/folder/a.png: no such folder")]
     [InlineData(new[] { "--headless", "--frames", "1", "--scene", "Nowhere" }, "zorvane: unknown scene 'Nowhere'")]
     [InlineData(new[] { "--headless", "--frames", "1", "--scene", "12345" }, "zorvane: no scene number 12345")]
+    [InlineData(new[] { "--headless=yes" }, "zorvane: --headless takes no value")]
+    [InlineData(new[] { "--frames=" }, "zorvane: --frames needs a whole number of at least 1, not ''")]
+    [InlineData(new[] { "--frames=x" }, "zorvane: --frames needs a whole number of at least 1, not 'x'")]
+    [InlineData(new[] { "--log=" }, "zorvane: --log needs a path, not an empty text")]
+    [InlineData(new[] { "--jump=1" }, "zorvane: unknown option '--jump' (see --help)")]
     public void A_bad_invocation_is_one_line_on_stderr_and_exit_code_2(string[] args, string message)
     {
         var all = args.Concat(["--data-dir", _dir]).ToArray();
@@ -69,7 +74,7 @@ public class CommandLineTests : IDisposable
         var (code, stdout, stderr) = Run("--help");
         Assert.Equal(0, code);
         Assert.Equal("", stderr);
-        foreach (var flag in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--headless", "--script", "--seed", "--log", "--editor", "--device", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--headless", "--script", "--seed", "--log", "--editor", "--device", "--version", "--help" })
             Assert.Contains(flag, stdout);
         // every scene --scene takes, by name and number
         foreach (var scene in new[] { "Loading 0", "Game 1", "Map 2", "AdsTest 3", "Demo 99" })
@@ -90,13 +95,46 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Without_options_the_run_is_a_players_window_on_the_xdg_data_folder()
+    public void Without_options_the_run_is_a_players_window_on_the_systems_folders()
     {
         var o = CommandLine.Parse([]);
         Assert.False(o.Headless);
         Assert.Null(o.Frames);
         Assert.Equal(RunMode.Device, o.Mode);
-        Assert.Equal(XdgPaths.DataHome("Zorvane"), o.DataDir);
+        Assert.Equal(SystemFolders.For("Zorvane").Data, o.DataDir);
+        Assert.False(o.OwnDataDir);
+        Assert.Equal(SystemFolders.For("Zorvane").Logs, o.LogFolder);
         Assert.Empty(o.Script.Events);
+    }
+
+    [Fact]
+    public void A_value_follows_its_flag_after_a_space_or_an_equals_sign_and_may_then_start_with_dashes()
+    {
+        var spaced = CommandLine.Parse(["--data-dir", _dir, "--scene", "Map", "--frames", "12", "--seed", "-7"]);
+        var joined = CommandLine.Parse([$"--data-dir={_dir}", "--scene=Map", "--frames=12", "--seed=-7"]);
+        Assert.Equal((spaced.DataDir, spaced.Scene, spaced.Frames, spaced.Seed), (joined.DataDir, joined.Scene, joined.Frames, joined.Seed));
+        // only an attached value may look like a flag; the first '=' splits, later ones belong to the value
+        Assert.Equal("--odd=name", CommandLine.Parse(["--scene=--odd=name"]).Scene);
+        Assert.Throws<LaunchException>(() => CommandLine.Parse(["--scene", "--odd"]));
+    }
+
+    [Fact]
+    public void A_data_dir_keeps_the_log_and_a_log_file_replaces_the_rotating_ones()
+    {
+        var own = CommandLine.Parse(["--data-dir", _dir]);
+        Assert.True(own.OwnDataDir);
+        Assert.Equal(Path.Combine(_dir, "logs"), own.LogFolder);
+        var file = CommandLine.Parse(["--data-dir", _dir, "--log", Path.Combine(_dir, "run.log")]);
+        Assert.Null(file.LogFolder);
+    }
+
+    [Fact]
+    public void Version_prints_the_games_name_and_version_and_nothing_else()
+    {
+        var (code, stdout, stderr) = Run("--version");
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr);
+        Assert.Matches(@"^Zorvane \d+\.\d+\.\d+\r?\n$", stdout);
+        Assert.Equal(2, Run("--version=1").Code);
     }
 }

@@ -109,13 +109,13 @@ public class HeadlessRunTests : IDisposable
         var options = new EngineOptions();
         options.LogSinks.Add(log);
         using var host = new EngineHost(options);
-        Assert.False(new XdgUrlOpener(Path.Combine(_dir, "no-such-opener")).Open("https://example.org/"));
+        Assert.False(new SystemUrlOpener(Path.Combine(_dir, "no-such-opener")).Open("https://example.org/"));
         Assert.Contains(log.Lines, l => l.Type == LogType.Warning && l.Message.StartsWith("Could not open https://example.org/", StringComparison.Ordinal));
-        Assert.False(new XdgUrlOpener("true").Open("ftp://example.org/"));
-        Assert.True(new XdgUrlOpener("true").Open("https://example.org/a"));
+        Assert.False(new SystemUrlOpener("true").Open("ftp://example.org/"));
+        Assert.True(new SystemUrlOpener("true").Open("https://example.org/a"));
 
         // one that starts and then fails is only known when it ends: the log says so, on the main thread
-        Assert.True(new XdgUrlOpener("false").Open("https://example.org/b"));
+        Assert.True(new SystemUrlOpener("false").Open("https://example.org/b"));
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!log.Contains("ended with exit code 1") && clock.Elapsed < TimeSpan.FromSeconds(10))
         {

@@ -145,8 +145,8 @@ public class LaunchFaultTests : IDisposable
 
     public static TheoryData<string?, string> Displays => new()
     {
-        { null, "zorvane: no display to open a window on (DISPLAY is not set); run with --headless to play without a window" },
-        { ":9977", "zorvane: the display :9977 cannot be reached; run with --headless to play without a window" },
+        { null, "zorvane: no display to open a window on (DISPLAY is not set); start Zorvane from a desktop session, or set DISPLAY to a running X server (a scripted run without a window: --headless)" },
+        { ":9977", "zorvane: the display :9977 cannot be reached; start Zorvane from a desktop session, or set DISPLAY to a running X server (a scripted run without a window: --headless)" },
     };
 
     [Theory]

@@ -51,7 +51,7 @@ public class PurchaseRunTests : IDisposable
         var pack = GameRun.ScriptPoint(run.Manager.CoinItemList!.GetChild(3).GameObject);
         new PurchaseConfirmDialog().Ask("x", "y", _ => { });
         run.Step();
-        var buy = GameRun.ScriptPoint(OverlayLayer.instance!.TopModal!.Transform.Find("Card/Buttons/Button 0")!.GameObject);
+        var buy = GameRun.ScriptPoint(OverlayLayer.Instance!.TopModal!.Transform.Find("Card/Buttons/Button 0")!.GameObject);
         return [shop, coins, pack, buy];
     }
 

@@ -1,12 +1,18 @@
+using System.Runtime.CompilerServices;
+
 namespace Zorvane.Tests.Desktop.Launch;
 
-/// <summary>A test that needs an X display: skipped, saying so, where there is none.</summary>
+/// <summary>
+/// A test that needs an X display: skipped where there is none, saying why in the line `dotnet test` prints for it
+/// (its runner shows a skip's reason only at a verbosity that lists every test).
+/// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
+    public DisplayFactAttribute([CallerMemberName] string test = "")
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "No display (DISPLAY is unset): run the tests under xvfb-run -a to open the window.";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        Skip = "No display (DISPLAY is unset): run the tests under xvfb-run -a to open the window.";
+        DisplayName = $"{test} (skipped: {Skip})";
     }
 }
 

@@ -45,7 +45,7 @@ internal sealed class BridgeRun : IDisposable
 
     public JsonElement LastEntry() => Journal()[^1];
 
-    public OverlayLayer Overlay => OverlayLayer.instance!;
+    public OverlayLayer Overlay => OverlayLayer.Instance!;
 
     public GameObject? TopModal => Overlay.TopModal;
 

@@ -1,15 +1,18 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Zorvane.Desktop.Platform;
 using Zorvane.Tests.Engine.Storage;
 
 namespace Zorvane.Tests.Desktop.Platform;
 
-/// <summary>A test that needs the machine's ffmpeg: skipped, saying so, where it is not installed.</summary>
+/// <summary>A test that needs the machine's ffmpeg: skipped where it is not installed, saying why in the line `dotnet test` prints.</summary>
 public sealed class FfmpegFactAttribute : FactAttribute
 {
-    public FfmpegFactAttribute()
+    public FfmpegFactAttribute([CallerMemberName] string test = "")
     {
-        if (!FfmpegVideoDecoder.Find().IsAvailable) Skip = "ffmpeg is not installed (apt-get install ffmpeg; .ci/run does).";
+        if (FfmpegVideoDecoder.Find().IsAvailable) return;
+        Skip = "ffmpeg is not installed (apt-get install ffmpeg; .ci/run does).";
+        DisplayName = $"{test} (skipped: {Skip})";
     }
 }
 

@@ -15,12 +15,28 @@ public class WindowPlacementTests
     [InlineData(100, -100, 540, 960, false)]    // its top above the first screen
     [InlineData(100, 50, 100, 960, false)]      // narrower than the window may be
     [InlineData(100, 50, 540, 5000, false)]     // taller than any screen
+    [InlineData(2000, 0, 540, 1060, false)]     // fits the first screen, not the second that shows it
     [InlineData(int.MaxValue, int.MaxValue, 540, 960, false)]
     public void A_remembered_window_is_kept_only_where_a_screen_shows_its_top_and_at_a_size_it_may_have(int x, int y, int w, int h, bool kept)
     {
         var g = new WindowGeometry(x, y, w, h);
         Assert.Equal(kept ? g : null, WindowPlacement.Check(g, TwoMonitors));
         Assert.Null(WindowPlacement.Check(g, []));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1280, 720, 462, 34, 356, 634)]       // a small laptop screen: the whole frame in view
+    [InlineData(0, 0, 1920, 1080, 693, 51, 534, 951)]      // about the old 540 × 960
+    [InlineData(1920, -200, 1280, 1024, 2306, -152, 507, 902)] // placed on the monitor it is for
+    [InlineData(0, 0, 3840, 2160, 1385, 103, 1069, 1901)]  // as tall as a large screen allows
+    [InlineData(0, 0, 600, 400, 210, 32, 180, 320)]        // never smaller than the window may be
+    [InlineData(0, 0, 400, 1600, 20, 384, 360, 640)]        // a screen on its side: as wide as it allows
+    public void The_first_window_is_portrait_and_as_tall_as_the_screen_allows(int mx, int my, int mw, int mh, int x, int y, int w, int h)
+    {
+        var g = WindowPlacement.FirstWindow(new WindowGeometry(mx, my, mw, mh));
+        Assert.Equal(new WindowGeometry(x, y, w, h), g);
+        Assert.InRange(Math.Abs(g.Width * 16 - g.Height * 9), 0, 16);
+        if (mh >= WindowPlacement.MinHeight + 80) Assert.True(g.Y >= my && g.Y + g.Height <= my + mh, "the window leaves the screen");
     }
 
     [Theory]

@@ -10,20 +10,12 @@ namespace Zorvane.Tests.Desktop.Rendering;
 /// </summary>
 internal static unsafe class FontFiles
 {
-    static readonly Lazy<TextLayout?> s_layout = new(Load);
+    static readonly Lazy<TextLayout> s_layout = new(Load);
 
-    /// <summary>A layout over the window's regular and bold faces; null where fontconfig finds no TrueType font.</summary>
-    public static TextLayout? Layout => s_layout.Value;
+    /// <summary>A layout over the window's regular and bold faces, the files that ship with the game.</summary>
+    public static TextLayout Layout => s_layout.Value;
 
-    static TextLayout? Load()
-    {
-        string? regular = FontLibrary.FindFont("sans");
-        if (regular is null) return null;
-        string? bold = FontLibrary.FindFont("sans:bold");
-        var regularFace = Face(regular);
-        // as the window does: a missing bold face is drawn in the regular one
-        return new TextLayout(regularFace, bold is null ? regularFace : Face(bold));
-    }
+    static TextLayout Load() => new(Face(FontLibrary.FontPath(bold: false)), Face(FontLibrary.FontPath(bold: true)));
 
     static FontFace Face(string path)
     {
@@ -45,15 +37,5 @@ internal static unsafe class FontFiles
             Glyphs = glyphs,
             Recs = recs,
         });
-    }
-}
-
-/// <summary>A test that lays text out in the window's own font: skipped, saying so, where no TrueType font is installed.</summary>
-public sealed class FontFactAttribute : FactAttribute
-{
-    public FontFactAttribute()
-    {
-        if (FontLibrary.FindFont("sans") is null)
-            Skip = "No TrueType font found through fontconfig: install fontconfig and fonts-dejavu-core to measure labels as the window draws them.";
     }
 }

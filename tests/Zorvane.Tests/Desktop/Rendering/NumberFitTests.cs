@@ -24,10 +24,10 @@ public class NumberFitTests
     readonly List<string> _problems = new();
     readonly List<string> _sizes = new();
 
-    [FontFact]
+    [Fact]
     public void Every_number_label_fits_its_box_at_the_largest_value_it_can_show()
     {
-        var layout = FontFiles.Layout!;
+        var layout = FontFiles.Layout;
         using var run = GameRun.Start();
         var gm = run.Manager;
         var level = run.Level;
@@ -112,10 +112,10 @@ public class NumberFitTests
 
     static Text Counter(GameObject? screen) => screen!.Transform.Find("Coins/Count")!.GameObject.GetComponent<Text>()!;
 
-    [FontFact]
+    [Fact]
     public void Shop_prices_at_their_widest_stand_clear_of_their_coins()
     {
-        var layout = FontFiles.Layout!;
+        var layout = FontFiles.Layout;
         using var run = GameRun.Start();
         run.OpenShop();
         run.Step(30);

@@ -102,4 +102,32 @@ public class InstancingTests
         Assert.Same(copy.Transform.GetChild(0).GameObject, copy.Inside);
         Assert.Equal(2, copy.Awakes); // the copy takes the original's field values, then wakes itself
     }
+
+    // only the layout of these is asked about; nothing ever fills them
+#pragma warning disable CS0649
+    struct Plain { public int A; public Vector3 B; }
+    struct Holding { public int A; public string B; }
+    struct Nested { public Plain P; public Holding H; }
+    struct Deep { public Plain P; public Plain Q; }
+    unsafe struct WithPointer { public int* P; public nint N; }
+#pragma warning restore CS0649
+    enum Shade { Light, Dark }
+
+    static bool Generic<T>() => System.Runtime.CompilerServices.RuntimeHelpers.IsReferenceOrContainsReferences<T>();
+
+    [Fact]
+    public void Value_types_are_told_apart_by_whether_they_hold_references_as_the_runtime_tells_them()
+    {
+        // the cloner re-points what a struct holds only when it holds something; a wrong "no" would leave a copy
+        // pointing into the template, a wrong "yes" only costs time
+        (Type Type, bool Expected)[] cases =
+        [
+            (typeof(int), Generic<int>()), (typeof(Vector3), Generic<Vector3>()), (typeof(Shade), Generic<Shade>()),
+            (typeof(Plain), Generic<Plain>()), (typeof(Holding), Generic<Holding>()), (typeof(Nested), Generic<Nested>()),
+            (typeof(Deep), Generic<Deep>()), (typeof(WithPointer), Generic<WithPointer>()), (typeof(Color), Generic<Color>()),
+            (typeof(KeyValuePair<int, string>), Generic<KeyValuePair<int, string>>()), (typeof(string), true),
+        ];
+        foreach (var (type, expected) in cases)
+            Assert.True(expected == RuntimeHelpersShim.IsReferenceOrContainsReferences(type), type.Name);
+    }
 }

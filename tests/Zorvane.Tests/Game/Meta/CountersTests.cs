@@ -66,7 +66,7 @@ public class CountersTests
         var landing = new List<float>();
         for (int i = 0; i < 15; i++)
         {
-            var icon = Object.Instantiate(gm.CoinCollectIcon!, gm.ItemCollectParent!);
+            var icon = Object.Instantiate(gm.CoinCollectIcon!, gm.Counters.ItemCollectParent!);
             float tick = i == 0 ? -0.5f : i == 1 ? 0f : (float)(-0.5 * rnd.NextDouble());
             gm.CollectedItems.Add(new ItemCollectUI { Icon = icon.RectTransform, Tick = tick, Value = i + 1, StartPos = new Vector3(100, 100, 0), Target = new Vector3(500, 900, 0) });
             total += i + 1;
@@ -90,7 +90,7 @@ public class CountersTests
         Assert.Equal(total, run.Data.CoinCount);
         Assert.InRange(t, 0.74f, 0.77f); // the last one started at -0.5 and landed after 0.75 s
         run.Step();
-        Assert.Equal(0, gm.ItemCollectParent!.ChildCount); // every icon went with its landing
+        Assert.Equal(0, gm.Counters.ItemCollectParent!.ChildCount); // every icon went with its landing
     }
 
     [Fact]
@@ -98,10 +98,10 @@ public class CountersTests
     {
         using var run = GameRun.Start();
         var gm = run.Manager;
-        var far = Object.Instantiate(gm.CoinCollectIcon!, gm.ItemCollectParent!);
-        gm.CollectedItems.Add(new ItemCollectUI { Tick = 0.99f, Value = 2, Icon = Object.Instantiate(gm.CoinCollectIcon!, gm.ItemCollectParent!).RectTransform });
+        var far = Object.Instantiate(gm.CoinCollectIcon!, gm.Counters.ItemCollectParent!);
+        gm.CollectedItems.Add(new ItemCollectUI { Tick = 0.99f, Value = 2, Icon = Object.Instantiate(gm.CoinCollectIcon!, gm.Counters.ItemCollectParent!).RectTransform });
         gm.CollectedItems.Add(new ItemCollectUI { Tick = 0.5f, Value = 1, Icon = far.RectTransform, StartPos = new Vector3(0, 0, 0), Target = new Vector3(0, 1000, 0) });
-        gm.CollectedItems.Add(new ItemCollectUI { Tick = 0.995f, Type = 1, Icon = Object.Instantiate(gm.KeyCollectIcon!, gm.ItemCollectParent!).RectTransform });
+        gm.CollectedItems.Add(new ItemCollectUI { Tick = 0.995f, Type = 1, Icon = Object.Instantiate(gm.Counters.KeyCollectIcon!, gm.Counters.ItemCollectParent!).RectTransform });
         run.Step();
         Assert.Equal(2, run.Data.CoinCount);
         Assert.Equal(1, run.Data.KeyCount);

@@ -61,7 +61,7 @@ public class RewardMeterTests
             for (; frames < 600 && (frames == 0 || gm.AnimatingCharacterRewardProgress); frames++) run.Step();
             Assert.InRange(frames, 100, 106);
             Assert.Equal("40%", Label(run));
-            var more = gm.CharacterRewardMoreProgressButton!;
+            var more = gm.CharacterReward.Menu.MoreProgressButton;
             Assert.True(more.ActiveInHierarchy);
 
             var labels = new List<string> { Label(run) };
@@ -102,7 +102,7 @@ public class RewardMeterTests
         again.Manager.AddFreeCharacterRewardProgress();
         WaitForMeter(again);
         Assert.Equal("20%", Label(again));
-        Assert.True(again.Manager.CharacterRewardMoreProgressButton!.ActiveInHierarchy);
+        Assert.True(again.Manager.CharacterReward.Menu.MoreProgressButton.ActiveInHierarchy);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ internal static class ShopFixtures
     public static Transform List(this GameRun run, ShopSlotType type)
         => (type == ShopSlotType.BoostFX ? run.Manager.BoostFXItemList : run.Manager.CharacterItemList)!;
 
-    public static ShopSlot Slot(this GameRun run, ShopSlotType type, int i) => new(run.List(type).GetChild(i));
+    public static ShopSlot Slot(this GameRun run, ShopSlotType type, int i) => run.Manager.Shop.Slots(type)[i];
 
     public static List<CustomCharacter> Items(this GameRun run) => run.Manager.Characters;
 
@@ -43,7 +43,7 @@ internal static class ShopFixtures
 
     public static void TapAction(this GameRun run, ShopSlot slot)
     {
-        run.TapOn(slot.Action!.GameObject);
+        run.TapOn(slot.ActionButton.GameObject);
         run.Step();
     }
 

@@ -22,7 +22,7 @@ public class OverlayTests
     {
         using var run = GameRun.Start();
         run.Step(5);
-        var layer = OverlayLayer.instance!;
+        var layer = OverlayLayer.Instance!;
         var heard = new List<string>();
         Overlays.Dialog("FIRST", "shown", ["OK"], c => heard.Add("first " + c));
         Overlays.Dialog("SECOND", "waits", ["YES", "NO"], c => heard.Add("second " + c));
@@ -74,7 +74,7 @@ public class OverlayTests
         using var run = GameRun.Start();
         var heard = new List<int>();
         Overlays.Dialog("ONE", "body", ["A", "B", "C"], heard.Add);
-        var dialog = OverlayLayer.instance!.TopModal!;
+        var dialog = OverlayLayer.Instance!.TopModal!;
         var b = dialog.Transform.Find("Card/Buttons/Button 2")!.GetComponent<Button>()!;
         b.OnClick.Invoke();
         b.OnClick.Invoke();
@@ -87,7 +87,7 @@ public class OverlayTests
     public void Toasts_keep_to_three_lines_and_only_the_newest_few_wait()
     {
         using var run = GameRun.Start();
-        var toasts = OverlayLayer.instance!.Toasts;
+        var toasts = OverlayLayer.Instance!.Toasts;
         Overlays.Toast(new string('x', 300));
         Assert.Equal(ToastPresenter.MaxLength, toasts.Current!.Length);
         Assert.EndsWith("…", toasts.Current);
@@ -123,7 +123,7 @@ public class OverlayTests
         Assert.Equal(!editor, run.Store.HasKey("pref_noads"));
         Assert.Equal(!editor, run.Store.HasKey(GameData.DataName));
 
-        var dev = OverlayLayer.instance!.DevButton!;
+        var dev = OverlayLayer.Instance!.DevButton!;
         Assert.Equal(editor, dev.ActiveSelf);
         run.Manager.OpenMenu(run.Manager.ShopMenu);
         run.Step();
@@ -169,16 +169,16 @@ public class OverlayTests
             for (int i = 0; i < 120; i++)
             {
                 run.Step();
-                Assert.Null(OverlayLayer.instance!.TopModal);
+                Assert.Null(OverlayLayer.Instance!.TopModal);
             }
             Assert.True(win.ActiveSelf);
             run.TapOn(run.Manager.BtnxNothanks!.GameObject);
             run.Step();
             Assert.True(run.Manager.CharacterRewardMenu!.ActiveSelf);
-            Assert.Null(OverlayLayer.instance!.TopModal);
+            Assert.Null(OverlayLayer.Instance!.TopModal);
             run.LeaveRewardMeter();
             run.Step();
-            Assert.Equal(DesktopServicesBridge.RatingTitle, OverlayLayer.instance!.TopModal?.Transform.Find("Card/Title")?.GetComponent<Text>()?.Content);
+            Assert.Equal(DesktopServicesBridge.RatingTitle, OverlayLayer.Instance!.TopModal?.Transform.Find("Card/Title")?.GetComponent<Text>()?.Content);
         }
         finally
         {

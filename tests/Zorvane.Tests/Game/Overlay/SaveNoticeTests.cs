@@ -7,7 +7,7 @@ namespace Zorvane.Tests.Game.Overlay;
 /// <summary>The notice that saving fails: on screen for as long as it holds, given even before the overlays exist.</summary>
 public class SaveNoticeTests
 {
-    static Text Label => OverlayLayer.instance!.Notice!;
+    static Text Label => OverlayLayer.Instance!.Notice!;
 
     [Fact]
     public void The_notice_stays_until_taken_away_and_presses_go_through_it()
@@ -31,7 +31,7 @@ public class SaveNoticeTests
         var store = new MemoryPreferenceStore();
         using var host = new EngineHost(new EngineOptions { Store = store, RethrowExceptions = true });
         Overlays.Notice(GameHosting.NotReadNotice + new string('!', 40)); // as the store says it while the engine is being made
-        Assert.Null(OverlayLayer.instance);
+        Assert.Null(OverlayLayer.Instance);
         SceneRegistry.Register();
         host.LoadScene(SceneRegistry.GameSceneIndex);
         host.Step();

@@ -290,7 +290,7 @@ public class BallTests
         Assert.Equal(type, flying.Type);
         Assert.Equal(1, flying.Value);
         Assert.NotNull(flying.Icon);
-        Assert.Equal(coin ? run.Manager.InGameCoinIcon!.Position : run.Manager.InGameKeyIcon!.Position, flying.Target);
+        Assert.Equal(coin ? run.Manager.Counters.InGameCoinIcon!.Position : run.Manager.Counters.InGameKeyIcon!.Position, flying.Target);
         Assert.Equal(coin ? 1 : 0, run.Ball.CollectedCoinCount);
         Assert.Equal(1, Plays(sounds));
 

@@ -26,7 +26,7 @@ public class PlayerRunTests : IDisposable
 
         Assert.True(host.StepUntil(() => Game_Manager.init is not null, 900));
         var run = GameRun.Over(host);
-        var overlay = OverlayLayer.instance!;
+        var overlay = OverlayLayer.Instance!;
         // the start-up interstitial covers the menu until the player closes it
         Assert.Equal("Interstitial", overlay.TopModal?.Name);
         BridgeRun.Settle(host);

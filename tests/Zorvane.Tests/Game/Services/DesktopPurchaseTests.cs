@@ -27,7 +27,7 @@ public class DesktopPurchaseTests : IDisposable
     static GameObject BundleOffer(GameRun run) => run.Manager.Shop_CharacterMenu!.Transform.GetChild(0).GameObject;
 
     /// <summary>The dialog on top of every screen, if one is open.</summary>
-    static GameObject? Dialog => OverlayLayer.instance!.TopModal;
+    static GameObject? Dialog => OverlayLayer.Instance!.TopModal;
 
     /// <summary>Taps an offer and waits for the question to take presses.</summary>
     static void Ask(GameRun run, GameObject offer)

@@ -97,7 +97,7 @@ public class HouseAdsTests
         Assert.Contains(run.Log.Lines, l => l.Message == "Ads Clicked, Id:1");
         Assert.Contains(run.Log.Lines, l => l.Message == trackingLine);
         Assert.Equal(opened is null ? [] : [opened], opener.Opened);
-        Assert.Equal(opened is null ? AdsManager.StorePageNotOpened : null, OverlayLayer.instance!.Toasts.Current);
+        Assert.Equal(opened is null ? AdsManager.StorePageNotOpened : null, OverlayLayer.Instance!.Toasts.Current);
     }
 
     [Fact]

@@ -40,6 +40,60 @@ public class ShopItemsTests
         Assert.Equal(fxs.Count, fxs.Distinct().Count());
     }
 
+    // What a saved game means by its item indices: owned and selected items and the reward target are stored as
+    // these numbers. An item joins at the end of its list (after the bundle's, which are appended to the shop's list
+    // when the bundle is bought) and here too; any other change to these lines hands players' items to other looks.
+    static readonly string[] SavedCharacters =
+    [
+        "0 Classic 0", "1 Tennis 100", "2 Orange 150", "3 Beach Ball 300", "4 Basketball 500", "5 Soccer 1000",
+        "6 Eight Ball 1500", "7 Watermelon 1750", "8 Peppermint 2000", "9 Smiley 2500", "10 Earth 2700", "11 Moon 3000",
+        "12 Ladybug 3250", "13 Pumpkin 3500", "14 Panda 3700", "15 Ringed Planet 4000", "16 Cat 4250", "17 Lava 4500",
+        "18 Disco 5000", "19 Crystal 5000",
+        "20 Robot 5500 bundle", "21 Sun 6000 bundle", "22 Bee 6500 bundle", "23 Penguin 7000 bundle", "24 Frog 7500 bundle",
+        "25 King 8000 bundle", "26 Galaxy 8500 bundle", "27 Unicorn 9000 bundle",
+    ];
+
+    static readonly string[] SavedEffects =
+    [
+        "0 Blaze 0", "1 Bubbles 300", "2 Leaves 500", "3 Frost 600", "4 Pixels 650", "5 Hearts 700", "6 Sakura 750",
+        "7 Stardust 1000", "8 Confetti 1250", "9 Toxic 1500", "10 Comet 2000", "11 Ghost 2250", "12 Embers 2500",
+        "13 Melody 3000", "14 Diamonds 3250", "15 Gold Rush 3500", "16 Shadow 3750", "17 Electric 4000", "18 Rainbow 4250",
+        "19 Plasma 4500", "20 Magma 4750", "21 Galaxy 5000",
+        "22 Phoenix 0 bundle", "23 Aurora 0 bundle", "24 Candy 0 bundle", "25 Thunder 0 bundle", "26 Crystal Storm 0 bundle",
+        "27 Blue Fire 0 bundle", "28 Fairy 0 bundle", "29 Blizzard 0 bundle", "30 Neon 0 bundle", "31 Supernova 0 bundle",
+    ];
+
+    static string Saved(ShopItem item) => $"{item.Index} {item.Look} {item.Price}" + (item.InBundle ? " bundle" : "");
+
+    [Theory]
+    [InlineData(ShopSlotType.Character)]
+    [InlineData(ShopSlotType.BoostFX)]
+    public void The_catalogue_keeps_every_saved_index_on_its_look_and_price(ShopSlotType type)
+    {
+        var items = ShopCatalogue.Of(type);
+        var saved = type == ShopSlotType.BoostFX ? SavedEffects : SavedCharacters;
+        Assert.True(items.Length >= saved.Length, "an item was taken out of the catalogue");
+        Assert.Equal(saved, items.Take(saved.Length).Select(Saved));
+        // stated indices are positions, every look is named once, and nothing sold for coins follows the bundle
+        Assert.Equal(Enumerable.Range(0, items.Length), items.Select(i => i.Index));
+        Assert.Equal(items.Length, items.Select(i => i.Look).Distinct().Count());
+        int firstBundled = Array.FindIndex(items, i => i.InBundle);
+        Assert.All(items.Skip(firstBundled), i => Assert.True(i.InBundle, i.Look + " is sold for coins after the bundle's items"));
+        Assert.Equal(items.Select(i => i.Price), type == ShopSlotType.BoostFX ? Prices.BoostFX : Prices.Character);
+        Assert.Equal(items.Select(i => i.Index.ToString(System.Globalization.CultureInfo.InvariantCulture)), items.Select(i => i.AnalyticsId));
+    }
+
+    [Fact]
+    public void The_shop_lists_wear_the_catalogues_looks_in_its_order()
+    {
+        using var run = GameRun.Start();
+        var gm = run.Manager;
+        Assert.Equal(ShopCatalogue.Characters.Select(i => "Character " + i.Look), AllCharacters(gm).Select(c => c.Model!.Name));
+        Assert.Equal(ShopCatalogue.BoostFXs.Select(i => "Boost FX " + i.Look), AllEffects(gm).Select(e => e.FX!.Name));
+        Assert.Equal(ShopCatalogue.Characters.Count(i => !i.InBundle), gm.Characters.Count);
+        Assert.Equal(ShopCatalogue.BoostFXs.Count(i => !i.InBundle), gm.BoostFXs.Count);
+    }
+
     [Fact]
     public void Characters_have_a_round_body_of_the_balls_size_a_picture_and_colours_of_their_own()
     {
@@ -216,7 +270,7 @@ public class ShopItemsTests
     {
         using var run = GameRun.Start();
         var gm = run.Manager;
-        var slot = new ShopSlot(gm.CharacterItemList!.GetChild(0));
+        var slot = gm.Shop.Slots(ShopSlotType.Character)[0];
         static Color Of(GameObject? go) => go!.GetComponent<Image>()!.Color;
         var tile = Of(slot.Tile);
         // what the picture's frame lays behind it, if anything

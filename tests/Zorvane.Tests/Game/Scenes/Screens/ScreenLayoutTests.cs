@@ -37,7 +37,7 @@ public class ScreenLayoutTests
 
         Overlays.Banner(TypeBanner.SMART_BANNER, BannerPosition.BAWAH_TENGAH);
         ShowBanner(run, true);
-        float top = OverlayLayer.instance!.CurrentBanner!.RectTransform!.WorldRect.YMax;
+        float top = OverlayLayer.Instance!.CurrentBanner!.RectTransform!.WorldRect.YMax;
         Assert.True(top > 0f);
         Assert.True(At(gm.ChestRewardMenu!, "Count Down/More Keys").Y >= top);
         gm.OpenMenu(gm.MainMenu);
@@ -80,7 +80,7 @@ public class ScreenLayoutTests
 
         Overlays.Banner(TypeBanner.SMART_BANNER, BannerPosition.BAWAH_TENGAH);
         ShowBanner(run, true);
-        Assert.True(panel.WorldRect.Y >= OverlayLayer.instance!.CurrentBanner!.RectTransform!.WorldRect.YMax);
+        Assert.True(panel.WorldRect.Y >= OverlayLayer.Instance!.CurrentBanner!.RectTransform!.WorldRect.YMax);
         Assert.True(next.WorldRect.Y >= panel.WorldRect.YMax);
     }
 
@@ -94,7 +94,7 @@ public class ScreenLayoutTests
         run.Step(60);
         Overlays.Toast("Watch the video to the end for the reward!");
         run.Step(30);
-        var toast = OverlayLayer.instance!.Toasts.Pill!.WorldRect;
+        var toast = OverlayLayer.Instance!.Toasts.Pill!.WorldRect;
         var over = run.Manager.GameOverMenu!;
         Assert.False(toast.Overlaps(At(over, "Card/Continue/No Thanks")));
         Assert.False(toast.Overlaps(At(over, "Card/Continue/Continue Button")));
@@ -107,7 +107,7 @@ public class ScreenLayoutTests
         run.Step(120);
         Overlays.Toast("Watch the video to the end for the reward!");
         run.Step(30);
-        toast = OverlayLayer.instance!.Toasts.Pill!.WorldRect;
+        toast = OverlayLayer.Instance!.Toasts.Pill!.WorldRect;
         Assert.False(toast.Overlaps(run.Manager.BtnxNothanks!.GameObject.RectTransform!.WorldRect));
         Assert.False(toast.Overlaps(run.Manager.BtnxRewards!.GameObject.RectTransform!.WorldRect));
     }

@@ -1,10 +1,11 @@
+using System.Globalization;
 using AddOn;
 using Zorvane.Game.State;
 
 namespace Zorvane.Game.Meta;
 
 /// <summary>The buttons that offer a reward for watching a rewarded video, the free coins they grant, and the free continue.</summary>
-public partial class Game_Manager
+public sealed class Offers(Game_Manager owner)
 {
     const string NotReady = "Reward ads not ready!!";
 
@@ -35,24 +36,24 @@ public partial class Game_Manager
 
     public void WatchAdToContinuePlaying() => Offer("showReward", ContinuePlaying);
 
-    public void WatchAdToClaimCharacterReward() => Offer("WatchAdToClaimCharacterReward", ClaimCharacterReward);
+    public void WatchAdToClaimCharacterReward() => Offer("WatchAdToClaimCharacterReward", owner.CharacterReward.ClaimCharacterReward);
 
-    public void WatchAdsToGet3Key() => Offer("WatchAdsToGet3Key", AddFreeThreeKey);
+    public void WatchAdsToGet3Key() => Offer("WatchAdsToGet3Key", owner.Chests.AddFreeThreeKey);
 
-    public void WatchAdToGetCharacterRewardProgress() => Offer("WatchAdToGetCharacterRewardProgress", AddCharacterRewardProgress);
+    public void WatchAdToGetCharacterRewardProgress() => Offer("WatchAdToGetCharacterRewardProgress", owner.CharacterReward.AddCharacterRewardProgress);
 
     public void WatchAdToGetFreeCoin() => Offer("WatchAdToGetFreeCoin", AddCoinFromAd);
 
-    public void WatchAdToGetXCoin(GameObject button) => Offer("WatchAdToGetXCoin", () => AddCoinFromXRewards(button));
+    public void WatchAdToGetXCoin(GameObject button) => Offer("WatchAdToGetXCoin", () => owner.MultipliedReward.AddCoinFromXRewards(button));
 
     /// <summary>The free coins of the shop's video offer.</summary>
     public void AddCoinFromAd()
     {
-        AddCoin(Prices.WatchAdCoinCount);
-        ShowShopNotif("You just got " + N(Prices.WatchAdCoinCount) + " Coin", NotificationWhite);
-        gameData.Save();
+        owner.Counters.AddCoin(Prices.WatchAdCoinCount);
+        owner.Shop.ShowShopNotif("You just got " + Prices.WatchAdCoinCount.ToString(CultureInfo.InvariantCulture) + " Coin");
+        owner.gameData.Save();
     }
 
     /// <summary>Continues the failed level straight away, without a video.</summary>
-    public void ContinuePlaying() => LManager?.ContinuePlaying();
+    public void ContinuePlaying() => owner.Level?.ContinuePlaying();
 }

@@ -1,8 +1,9 @@
 namespace Zorvane.Game.Meta;
 
 /// <summary>The share button: the game's picture and an invitation with the store link, through the share sheet.</summary>
-public partial class Game_Manager
+public sealed class GameSharing(Game_Manager owner)
 {
+    /// <summary>The picture the share button shares; painted the first time it is asked for.</summary>
     public Texture2D? GameShareThumbnail;
 
     /// <summary>The invitation's paragraphs round the store link, joined by blank lines.</summary>
@@ -10,7 +11,7 @@ public partial class Game_Manager
 
     public void ShareGame()
     {
-        if (sharing is null) return;
+        if (owner.SharingComponent is not { } sharing) return;
         var link = ShareSettings.Load(Application.PersistentDataPath).StoreLink(Application.Identifier);
         sharing.Share(false, GameShareThumbnail, Invitation(link));
     }

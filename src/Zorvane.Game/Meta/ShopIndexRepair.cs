@@ -3,30 +3,30 @@ using Zorvane.Game.State;
 
 namespace Zorvane.Game.Meta;
 
-public partial class Game_Manager
+/// <summary>
+/// Right after loading: stored item indices that point past the item lists (an edited or damaged save, or one from a
+/// build with more items) would break the shop's start-up. Owned indices out of range are dropped, a selection out of
+/// range falls back to item 0 and a reward target out of range becomes "no reward", which the start-up then draws
+/// again. One log line tells what was repaired. A kind whose list is empty in this scene is left alone: there is
+/// nothing to hold it against.
+/// </summary>
+internal static class ShopIndexRepair
 {
-    /// <summary>
-    /// Right after loading: stored item indices that point past the item lists (an edited or damaged save, or one
-    /// from a build with more items) would break the shop's start-up. Owned indices out of range are dropped, a
-    /// selection out of range falls back to item 0 and a reward target out of range becomes "no reward", which
-    /// the start-up then draws again. One log line tells what was repaired. A kind whose list is empty in this
-    /// scene is left alone: there is nothing to hold it against.
-    /// </summary>
-    void RepairShopIndices()
+    public static void Repair(GameData data, Shop shop)
     {
-        int characters = Characters.Count + (gameData.CharacterBundleUnlocked ? Missing(Characters, CharacterBundle) : 0);
-        int effects = BoostFXs.Count + (gameData.EffectBundleUnlocked ? Missing(BoostFXs, BoostFXBundle) : 0);
+        int characters = shop.Characters.Count + (data.CharacterBundleUnlocked ? Missing(shop.Characters, shop.CharacterBundle) : 0);
+        int effects = shop.BoostFXs.Count + (data.EffectBundleUnlocked ? Missing(shop.BoostFXs, shop.BoostFXBundle) : 0);
         StringBuilder? said = null;
-        if (characters > 0) Repair(gameData.CharacterItemData, characters, "character", ref said);
-        if (effects > 0) Repair(gameData.BoostFXItemData, effects, "effect", ref said);
+        if (characters > 0) Repair(data.CharacterItemData, characters, "character", ref said);
+        if (effects > 0) Repair(data.BoostFXItemData, effects, "effect", ref said);
 
-        var target = gameData.CharacterRewardType;
-        bool unset = target == new Vector2Int(-99999, -99999) || target == NoReward;
+        var target = data.CharacterRewardType;
+        bool unset = target == CharacterReward.NotDrawn || target == CharacterReward.NoReward;
         int count = target.x == 0 ? characters : target.x == 1 ? effects : 0;
         if (!unset && (uint)target.y >= (uint)count)
         {
             Note(ref said, $"reward target ({target.x}, {target.y}) dropped");
-            gameData.CharacterRewardType = NoReward;
+            data.CharacterRewardType = CharacterReward.NoReward;
         }
 
         if (said is not null) Debug.LogWarning("The saved shop state was repaired: " + said + ".");

@@ -20,6 +20,8 @@ public sealed class Mutator
         "LevelIdx", "CoinCount", "MapsData", "GameData", "down", "up", "move", "key", "D,Delete", "Alpha1", "Count", "None",
         // a key the seeds hold already, once more: a file that says two things
         ", \"pref_noads\": 1", "\"GameData\": \"{}\", ", ", \"coins\": 400",
+        // the script's other lines, a recording's among them
+        "keydown", "keyup", "focus", "out", "in", "wheel", "char", "size", "time", "link", "yes", "no", "GamepadA", "-10.5", "11", "16385", "65536",
     ];
 
     readonly System.Random _random;

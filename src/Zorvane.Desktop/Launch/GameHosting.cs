@@ -287,7 +287,9 @@ public sealed class GameHosting : IDisposable
         _recorder?.Dispose();
         _recorder = null;
         Host?.Dispose();
-        _logFile?.Dispose();
+        // what a full disk kept in the log file's buffer is lost with it, not thrown at the end of the run
+        try { _logFile?.Dispose(); }
+        catch (Exception e) when (FileWrite.Failed(e)) { }
         _logFile = null;
         _rotatingLog?.Dispose();
         _rotatingLog = null;

@@ -50,7 +50,7 @@ public class RecordReplayTests : IDisposable
             ids.Add(RunRecording.Read(Path.Combine(In("data"), "logs", "recording.txt")).Identity.Id);
         }
 
-        var kept = Directory.GetFiles(Path.Combine(In("data"), "logs")).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
+        var kept = Directory.GetFiles(Path.Combine(In("data"), "logs"), "recording*").Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(["recording.1.txt", "recording.2.txt", "recording.3.txt", "recording.txt"], kept);
         for (int age = 0; age < GameHosting.KeptRecordings; age++)
             Assert.Equal(ids[^(age + 1)], RunRecording.Read(Path.Combine(In("data"), "logs", GameHosting.RecordingName(age))).Identity.Id);

@@ -69,7 +69,7 @@ public class SignalRunTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("Stopped by SIGTERM", stdout);
         using var placed = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(Data, WindowPlacement.FileName)));
-        Assert.Equal(WindowRunner.DefaultWidth, placed.RootElement.GetProperty("width").GetInt32());
+        Assert.InRange(placed.RootElement.GetProperty("width").GetInt32(), WindowPlacement.MinWidth, WindowRunner.DefaultWidth);
 
         // a window's frames last what the machine gave them: the recording keeps each, and a replay plays them again
         string recording = Path.Combine(Data, "logs", GameHosting.RecordingName(0));

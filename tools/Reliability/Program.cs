@@ -24,9 +24,10 @@ public static class Program
               random presses, holds, moves and keys over every screen the buttons lead to; fails on any exception
               or error in the log and on a saved state out of range
           replays [--runs N] [--frames F] [--parallel P] [--seed S]
-              N runs of the monkey's play (F frames each, the modes taking turns), each recorded with --record and
-              replayed headless: the replay must leave the same saved game and the same events (their lines equal
-              but for the wall-clock "time")
+              N runs one after another on one folder (F frames each: the monkey's play in either mode, and every
+              third a player's game buying coin packs), each recorded with --record and replayed headless: the
+              replay must leave the same saved game and the same events (their lines equal but for the wall-clock
+              "time")
         """;
 
     public static int Main(string[] args)

@@ -12,10 +12,10 @@ public enum AdSurface { Banner, Interstitial, Rewarded }
 /// </summary>
 public readonly record struct OwnPromotion(OwnArt Art, string Headline, string Line, Color Colour)
 {
-    public static readonly OwnPromotion Tower = new(OwnArt.Tower, "HOW DEEP CAN YOU GO?", "Hold to smash down the tower, floor by floor", Color.FromHex("#3D8BFF"));
+    public static readonly OwnPromotion Tower = new(OwnArt.Tower, "HOW DEEP CAN YOU GO?", "Hold to smash down the tower", Color.FromHex("#3D8BFF"));
     public static readonly OwnPromotion Ball = new(OwnArt.Ball, "NEW BALLS IN THE SHOP", "Spend your coins on a new look", Color.FromHex("#FF4D8D"));
-    public static readonly OwnPromotion Island = new(OwnArt.Island, "THE NEXT ISLAND AWAITS", "Win levels to sail on across the map", Color.FromHex("#2ECC71"));
-    public static readonly OwnPromotion Chest = new(OwnArt.Chest, "THREE KEYS OPEN A CHEST", "Pick up keys in the tower and win prizes", Color.FromHex("#FF9F1C"));
+    public static readonly OwnPromotion Island = new(OwnArt.Island, "THE NEXT ISLAND AWAITS", "Win levels to sail across the map", Color.FromHex("#2ECC71"));
+    public static readonly OwnPromotion Chest = new(OwnArt.Chest, "THREE KEYS OPEN A CHEST", "Pick up keys in the tower", Color.FromHex("#FF9F1C"));
 
     // the start's full-screen ad opens on the tower; a rewarded video is a ball bouncing, so it shows what a ball sells
     static readonly OwnPromotion[] BannerOrder = [Ball, Tower, Island, Chest];

@@ -13,6 +13,10 @@ namespace Zorvane.Game.Scenes.Overlay;
 internal static class BannerView
 {
     const float Point = 3f;
+
+    // the canvas's width in a portrait frame, and what a strip keeps clear at its ends
+    const float ScreenWidth = 1080f;
+    const float Margin = 20f;
     static readonly Color Soft = new(0.17f, 0.18f, 0.36f, 0.65f);
 
     public static GameObject Build(Transform holder, TypeBanner size, BannerPosition position)
@@ -45,24 +49,26 @@ internal static class BannerView
         press.OnClick.AddListener(ad.Tap);
         ad.Press = press;
         if (medium) Card(rt, ad);
-        else Strip(rt, ad);
+        else Strip(rt, ad, across ? ScreenWidth : points.X * Point);
         ad.Next();
         return rt.GameObject;
     }
 
-    /// <summary>A strip 150 units high: the tile, the title over the line, GET IT at the right end.</summary>
-    static void Strip(RectTransform banner, BannerAd ad)
+    /// <summary>A strip 150 units high across <paramref name="width"/>: the tile, the title over the line, GET IT at the right end.</summary>
+    static void Strip(RectTransform banner, BannerAd ad, float width)
     {
-        var content = Box(banner, "Content", Place.Center(0f, 0f, 900f, 150f));
-        AdLook.AdTag(content, Place.Left(6f, 40f, 64f, 40f), 26f);
+        float inner = width - 2f * Margin;
+        var content = Box(banner, "Content", Place.Center(0f, 0f, inner, 150f));
+        AdLook.AdTag(content, Place.Left(0f, 40f, 64f, 40f), 26f);
         var face = ad.Face;
         face.PictureSide = 100f;
-        Parts(content, face, Place.Left(80f, 0f, 124f, 124f), 26f);
-        face.Title = Label(content, "Title", "", Place.Left(228f, 24f, 640f, 62f), 44f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false);
-        face.Line = Label(content, "Line", "", Place.Left(228f, -32f, 640f, 50f), 32f, color: Soft, align: TextAnchor.MiddleLeft, shadow: false);
-        ad.TextWidth = 450f;
-        ad.TextWidthAlone = 660f;
-        var get = Image(content, "Get", Place.Right(-6f, 0f, 190f, 92f), Green, 46f, raycast: false);
+        Parts(content, face, Place.Left(74f, 0f, 124f, 124f), 26f);
+        const float text = 218f;
+        face.Title = Label(content, "Title", "", Place.Left(text, 24f, inner - text, 62f), 46f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false);
+        face.Line = Label(content, "Line", "", Place.Left(text, -32f, inner - text, 50f), 34f, color: Soft, align: TextAnchor.MiddleLeft, shadow: false);
+        ad.TextWidth = inner - text - 200f;
+        ad.TextWidthAlone = inner - text;
+        var get = Image(content, "Get", Place.Right(0f, 0f, 184f, 92f), Green, 46f, raycast: false);
         face.ActionLabel = Label(get.Transform, "Label", AdFace.GetIt, Place.Center(0f, 2f, 176f, 80f), 38f);
         face.Action = get.GameObject;
         Finish(face);
@@ -103,6 +109,5 @@ internal static class BannerView
         face.Title!.BestFit = true;
         face.Title.RichText = false; // a server's text, shown as it is written
         face.Line!.BestFit = true;
-        face.Line.Bold = false;
     }
 }

@@ -52,9 +52,8 @@ internal static class InterstitialView
         title.BestFit = true;
         title.RichText = false; // a server's text, shown as it is written
         face.Title = title;
-        var line = Label(poster.Transform, "Line", "", Place.Top(0f, -895f, 820f, 150f), 52f);
-        line.BestFit = true;
-        face.Line = line;
+        // the game's own words, on two lines at most
+        face.Line = Label(poster.Transform, "Line", "", Place.Top(0f, -895f, 820f, 150f), 48f);
 
         var cta = Button(poster.Transform, "Call", Place.Bottom(0f, 70f, 560f, 150f), WhiteButton, ad.Act);
         face.ActionLabel = Label(Face(cta), "Label", AdFace.GetIt, Place.Center(0f, 4f, 520f, 130f), 64f, shadow: false);

@@ -232,6 +232,19 @@ public class DesktopAdsTests
         feed.Links.Unavailable = true;
         feed.Tap(banner);
         Assert.Equal(AdsManager.StorePageNotOpened, OverlayLayer.instance.Toasts.Current);
+
+        // on the map, where the panel and its manager are gone, the banner goes on with the feed's pictures
+        feed.Links.Unavailable = false;
+        feed.Run.TapOn(feed.Run.Manager.MainMenu!.Transform.Find("Map")!.GameObject);
+        feed.Run.Step(20);
+        Assert.Equal(MapScene.Name, SceneManager.ActiveScene.Name);
+        Assert.Null(Object.FindObjectOfType<HouseAdsShowcase>());
+        feed.Run.Host.StepSeconds(BannerAd.RotateSeconds);
+        var there = HouseOn(banner)!;
+        Assert.NotSame(shown, there);
+        Assert.NotNull(there.Picture);
+        feed.Tap(banner);
+        Assert.Equal(FeedRun.Link(there), feed.Links.Opened[^1]);
     }
 
     [Fact]

@@ -25,7 +25,15 @@ internal static class PromotionArt
         if (s_painting.Value) return;
         s_painting.Value = true;
         var jobs = Jobs();
-        new Thread(() => ItemPixelCache.Prepare(jobs)) { IsBackground = true, Name = "Promotion painter" }.Start();
+        new Thread(() =>
+        {
+            // a painter that fails fails again, on the engine's thread, when its picture is asked for
+            try
+            {
+                foreach (var (name, paint) in jobs) ItemPixelCache.Paint(name, paint);
+            }
+            catch (Exception) { }
+        }) { IsBackground = true, Name = "Promotion painter" }.Start();
     }
 
     static (string, Func<Texture2D>)[] Jobs() => [(PosterName, () => SharePicture.Draw(PosterSize)), (TileName, () => SharePicture.Draw(TileSize))];

@@ -55,7 +55,7 @@ internal static class RewardedVideoView
         title.BestFit = true;
         clip.OwnTitle = title;
         // the game's own words, on two lines at most
-        clip.OwnLine = Label(scene, "Line", "", Place.Top(0f, -205f, 860f, 110f), 44f);
+        clip.OwnLine = Label(scene, "Line", "", Place.Top(0f, -210f, 860f, 110f), 44f, align: TextAnchor.UpperCenter);
         for (int i = 0; i < 3; i++)
         {
             var colour = i switch { 0 => Pink, 1 => Orange, _ => Green };

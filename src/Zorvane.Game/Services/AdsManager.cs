@@ -132,8 +132,18 @@ public class AdsManager : Behaviour
         }
         OnAdClicked.Invoke(ad);
         Debug.Log($"Ads Clicked, Id:{ad.id_iklan}");
+        OpenStorePage(ad, Settings);
+    }
+
+    /// <summary>
+    /// Opens where a tap on <paramref name="ad"/> leads, as the panel's tap does: its tracking link, else its store
+    /// page. When nothing opens, the log says why and a toast tells the player. The desktop's ads open their house
+    /// promotions through here too, so a tap means the same wherever the promotion is shown.
+    /// </summary>
+    public static void OpenStorePage(AdsVideoData ad, HouseAdsSettings? settings)
+    {
         var paket = ad.paket ?? "";
-        var link = HouseAdsLinks.Store(Settings?.StoreLinkPrefix ?? "", paket, out bool tracking);
+        var link = HouseAdsLinks.Store(settings?.StoreLinkPrefix ?? "", paket, out bool tracking);
         Debug.Log(tracking ? "Tracking" : "No Tracking");
         if (link is not null)
         {

@@ -51,7 +51,7 @@ public class InterstitialAd : Behaviour
         _seen = feed.Version;
         if (feed.NextHouse(checkClip: true) is not { } house) return;
         Show(house);
-        OverlayLayer.instance?.Unsettle(GameObject);
+        OverlayLayer.Instance?.Unsettle(GameObject);
     }
 
     protected override void LateUpdate()

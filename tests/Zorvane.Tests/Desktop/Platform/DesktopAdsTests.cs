@@ -185,7 +185,7 @@ public class DesktopAdsTests
 
         public void Ready() => StepUntil(Run, () => AdPromotions.instance!.House.Count == 3);
 
-        public GameObject? TopModal => OverlayLayer.instance!.TopModal;
+        public GameObject? TopModal => OverlayLayer.Instance!.TopModal;
 
         public GameObject InTop(string path) => TopModal!.Transform.Find(path)!.GameObject;
 
@@ -216,7 +216,7 @@ public class DesktopAdsTests
 
         ApiAds.CreateBannerAds(TypeBanner.SMART_BANNER, BannerPosition.BAWAH_TENGAH);
         feed.Run.Step();
-        var banner = OverlayLayer.instance!.CurrentBanner!;
+        var banner = OverlayLayer.Instance!.CurrentBanner!;
         var shown = HouseOn(banner)!;
         // a picture, and not the one the main menu's panel shows right there
         Assert.NotNull(shown.Picture);
@@ -231,7 +231,7 @@ public class DesktopAdsTests
 
         feed.Links.Unavailable = true;
         feed.Tap(banner);
-        Assert.Equal(AdsManager.StorePageNotOpened, OverlayLayer.instance.Toasts.Current);
+        Assert.Equal(AdsManager.StorePageNotOpened, OverlayLayer.Instance.Toasts.Current);
 
         // on the map, where the panel and its manager are gone, the banner goes on with the feed's pictures
         feed.Links.Unavailable = false;
@@ -323,7 +323,7 @@ public class DesktopAdsTests
         {
             ApiAds.CreateHouseAdsInterstitial();
             ApiAds.ShowHouseAdsInterstitial();
-            ad = OverlayLayer.instance!.TopModal!.GetComponent<InterstitialAd>()!;
+            ad = OverlayLayer.Instance!.TopModal!.GetComponent<InterstitialAd>()!;
             // a machine this busy may take its time over the loopback; the rule, not the clock, is what is shown
             if (fresh) ad.FreshSeconds = 600f;
         });
@@ -371,7 +371,7 @@ public class DesktopAdsTests
         stage.ServePicture("p1.png");
         var run = stage.Start();
         StepUntil(run, () => stage.Events.Contains("showed 1"));
-        var overlay = OverlayLayer.instance!;
+        var overlay = OverlayLayer.Instance!;
 
         ApiAds.CreateBannerAds(TypeBanner.SMART_BANNER, BannerPosition.BAWAH_TENGAH);
         ApiAds.ShowInterstitialAds();

@@ -39,4 +39,12 @@ public sealed class LaunchOptions
 
     /// <summary>Device (what a player gets) unless --editor asks for the placeholder ads and the development keys.</summary>
     public RunMode Mode { get; set; } = RunMode.Device;
+
+    /// <summary>Where this run is written down for a replay; null for the kept recordings of the last few runs.</summary>
+    public string? RecordPath { get; set; }
+
+    public string? ReplayPath { get; set; }
+
+    /// <summary>The run to play again (<c>--replay</c>); its input is <see cref="Script"/>.</summary>
+    public RunRecording? Replay { get; set; }
 }

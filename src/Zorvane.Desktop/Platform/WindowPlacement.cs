@@ -106,9 +106,11 @@ public sealed class WindowPlacement
             File.WriteAllText(temp, Format(g, _fullScreen));
             File.Move(temp, _path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileWrite.Failed(e))
         {
-            Debug.LogWarning($"{_path}: cannot be written ({e.Message}); the window's size is not remembered.");
+            try { File.Delete(temp); }
+            catch (Exception left) when (left is IOException or UnauthorizedAccessException) { }
+            Debug.LogWarning($"{_path}: cannot be written ({FileWrite.Reason(e)}); the window's size is not remembered.");
         }
     }
 

@@ -142,10 +142,16 @@ public sealed class Options(Game_Manager owner)
     public void Quit() => Application.Quit();
 
     /// <summary>Escape on the main menu: the player is asked first, and "CANCEL" or Escape again keeps the game.</summary>
-    public void AskToQuit() => Overlays.Dialog("QUIT GAME?", "Your progress is saved.", ["QUIT", "CANCEL"], choice =>
+    public void AskToQuit()
     {
-        if (choice == 0) Quit();
-    });
+        Overlays.Dialog("QUIT GAME?", "Your progress is saved.", ["QUIT", "CANCEL"], choice =>
+        {
+            if (choice == 0) Quit();
+        });
+        // asked with a key or the pad, it is answered with them: the focus shows on its first button once it settles
+        if (Input.LastDevice != InputDevice.Pointer && OverlayLayer.Instance?.TopModal?.Transform.Find("Card/Buttons/Button 0") is { } first)
+            EventSystem.SetFocus(first.GameObject, show: true);
+    }
 
     /// <summary>Once a frame while the popup is open: F11 may have switched full screen under it.</summary>
     internal void Tick()

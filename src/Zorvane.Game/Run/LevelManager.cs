@@ -408,5 +408,7 @@ public class LevelManager : Behaviour
         yield return new WaitForSeconds(0.2f);
         if (MainMenuPlayDetector is not null) MainMenuPlayDetector.Enabled = true;
         MainMenuTapToPlayBtn?.SetActive(true);
+        // the keys' focus went elsewhere while the prompt was away: a player on the pad starts the next level with A
+        if (MainMenuPlayDetector is not null && Active(MainMenu)) EventSystem.SetFocus(MainMenuPlayDetector.GameObject);
     }
 }

@@ -76,6 +76,7 @@ public class LevelPause : Behaviour
         _changedFrame = Time.FrameCount;
         if (_manager is not null) Card.Level.Content = "Level " + _manager.gameData.LevelIdx.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Card.Animator.SetBool("Opened", true);
+        ShowFlyingIcons(false);
         // paused from the keys or the pad, the card is worked with them: the focus shows on RESUME at once
         EventSystem.SetFocus(Card.Resume.GameObject, show: byKeys);
     }
@@ -107,8 +108,12 @@ public class LevelPause : Behaviour
         _changedFrame = Time.FrameCount;
         Pause.IsPaused = false;
         Card.Animator.SetBool("Opened", false);
+        ShowFlyingIcons(true);
         if (_manager is { } gm && gm.Options.IsOpen) gm.Options.Close();
     }
+
+    // the pick-ups in flight wait with the level; drawn above every screen, they would stand over the card
+    void ShowFlyingIcons(bool show) => _manager?.Counters.ItemCollectParent?.GameObject.SetActive(show);
 
     /// <summary>The engine's pause outlives the scene: a scene that ends paused must not leave the next one standing.</summary>
     protected override void OnDestroy()

@@ -213,7 +213,7 @@ internal static class UiKit
         var root = Box(parent, name, place);
         Image(root, "Lip", new Place(Center, new Vector2(0f, -size.Y * 0.08f), size), CapLip, corner, raycast: false);
         var face = Image(root, "Face", new Place(Center, Vector2.Zero, size), CapFace, corner, raycast: false);
-        Label(face.Transform, "Key", key, Place.Center(0f, 1f, size.X - 16f, size.Y * 0.8f), size.Y * 0.52f, color: Ink, shadow: false).BestFit = true;
+        Label(face.Transform, "Key", key, Place.Center(0f, 1f, size.X - 16f, size.Y * 0.8f), size.Y * 0.58f, color: Ink, shadow: false).BestFit = true;
         return root.GameObject;
     }
 
@@ -237,7 +237,7 @@ internal static class UiKit
         float corner = MathF.Min(size.X, size.Y) * 0.5f;
         Image(root, "Lip", new Place(Center, new Vector2(0f, -size.Y * 0.08f), size), Color.Lerp(color, Color.Black, 0.3f), corner, raycast: false);
         var disc = Image(root, "Face", new Place(Center, Vector2.Zero, size), color, corner, raycast: false);
-        var label = Label(disc.Transform, "Button", button, Place.Center(0f, 2f, size.X - (face ? 8f : 24f), size.Y * 0.8f), size.Y * (face ? 0.62f : 0.46f), shadow: false);
+        var label = Label(disc.Transform, "Button", button, Place.Center(0f, 2f, size.X - (face ? 8f : 24f), size.Y * 0.8f), size.Y * (face ? 0.62f : 0.56f), shadow: false);
         label.BestFit = true;
         return root.GameObject;
     }

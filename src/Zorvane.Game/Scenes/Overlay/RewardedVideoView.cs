@@ -21,7 +21,7 @@ internal static class RewardedVideoView
         var star = Icon(screen, "Star", IconKind.Star, Place.Center(0f, 180f, 620f, 620f), new Color(1f, 1f, 1f, 0.28f));
         clip.Star = star.RectTransform;
         Label(screen, "Title", "ZORVANE", Place.Top(0f, -60f, 860f, 150f), 120f);
-        Label(screen, "Line", "Smash your way down the tower!", Place.Top(0f, -200f, 860f, 80f), 46f);
+        Label(screen, "Line", "Smash your way down the tower!", Place.Top(0f, -200f, 860f, 80f), 52f);
         // the floor the ball bounces on: three candy slabs
         for (int i = 0; i < 3; i++)
         {

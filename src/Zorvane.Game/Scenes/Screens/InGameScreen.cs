@@ -70,9 +70,9 @@ internal static class InGameScreen
         var button = RoundButton(screen, "Pause", IconKind.Pause, PauseCorner, BlueButton, pause);
         // the keys' focus stays off it: Down and A are the drop while a level runs
         button.Navigable = false;
-        var hint = Box(screen, "Pause Hint", Place.TopRight(-36f, PauseCorner.Position.Y - 140f, 160f, 60f));
-        var key = KeyCap(hint, "Key", "ESC", Place.Right(-5f, 0f, 110f, 56f));
-        var pad = PadButton(hint, "Pad", "START", Place.Right(0f, 0f, 150f, 56f));
+        var hint = Box(screen, "Pause Hint", Place.TopRight(-36f, PauseCorner.Position.Y - 140f, 190f, 72f));
+        var key = KeyCap(hint, "Key", "ESC", Place.Right(0f, 0f, 120f, 72f));
+        var pad = PadButton(hint, "Pad", "START", Place.Right(0f, 0f, 190f, 72f));
         var look = hint.GameObject.AddComponent<InputHint>();
         look.Pictures = [null, key, pad];
         return button;

@@ -108,10 +108,18 @@ internal static class OptionsPopup
         return (look.GameObject, label);
     }
 
-    /// <summary>The master volume: a step down on the left, a step up on the right, and between them how loud it is.</summary>
+    /// <summary>
+    /// The master volume: a step down on the left, a step up on the right, and between them how loud it is. The keys
+    /// and the pad focus the row as a whole and step it with Left and Right.
+    /// </summary>
     static Options.VolumeParts Volume(Transform card, float y, Game_Manager gm)
     {
         var root = Box(card, "Volume", Place.Top(0f, y, SwitchSize.X, SwitchSize.Y));
+        root.GameObject.AddComponent<Image>().Color = Color.Clear;
+        root.GameObject.AddComponent<Button>();
+        var keys = root.GameObject.AddComponent<VolumeRow>();
+        keys.Options = gm.Options;
+        keys.Click = gm.PlayClickSound;
         var lower = StepButton(root, "Lower", -1, gm);
         var raise = StepButton(root, "Raise", 1, gm);
         var caption = Label(root, "Caption", "VOLUME  100%", Place.Top(0f, -6f, 360f, 80f), 48f, color: Ink, shadow: false);
@@ -134,6 +142,7 @@ internal static class OptionsPopup
             gm.PlayClickSound();
         });
         Face(b).Find("Shine")!.GameObject.SetActive(false);
+        b.Navigable = false;
         // drawn, not typed: the font's minus is a short dash beside its plus
         Image(Face(b), "Bar", Place.Center(0f, 0f, 60f, 16f), Color.White, 8f, raycast: false);
         if (steps > 0) Image(Face(b), "Upright", Place.Center(0f, 0f, 16f, 60f), Color.White, 8f, raycast: false);

@@ -155,6 +155,49 @@ public class SettingsTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Down_and_Up_go_through_the_card_row_by_row_and_Left_and_Right_step_the_volume(bool motor)
+    {
+        using var run = OnTheSettings(services: new PlatformServices { Vibrator = new RecordingVibrator { CanVibrate = motor } });
+        string[] rows = motor ? ["Sound", "Vibration", "Volume", "Full Screen", "Quality", "Quit"] : ["Sound", "Volume", "Full Screen", "Quality", "Quit"];
+        run.Host.Keys.Press(Key.Down);
+        run.Step();
+        var walked = new List<string?> { EventSystem.FocusedObject?.Name };
+        for (int i = 1; i < rows.Length; i++)
+        {
+            run.Host.Keys.Press(Key.Down);
+            run.Step();
+            walked.Add(EventSystem.FocusedObject?.Name);
+        }
+        Assert.Equal(rows, walked);
+        for (int i = rows.Length - 2; i >= 0; i--)
+        {
+            run.Host.Keys.Press(Key.Up);
+            run.Step();
+            Assert.Equal(rows[i], EventSystem.FocusedObject?.Name);
+        }
+        while (EventSystem.FocusedObject?.Name != "Volume")
+        {
+            run.Host.Keys.Press(Key.Down);
+            run.Step();
+        }
+        run.Host.Keys.Press(Key.Left);
+        run.Step();
+        Assert.Equal(90, run.Manager.Options.Volume);
+        run.Host.Keys.Press(Key.Right);
+        run.Step();
+        run.Host.Keys.Press(Key.Right);
+        run.Step();
+        Assert.Equal(100, run.Manager.Options.Volume);
+        // Enter on the row changes nothing
+        run.Host.Keys.Press(Key.Enter);
+        run.Step();
+        Assert.Equal(100, run.Manager.Options.Volume);
+        Assert.Equal("Volume", EventSystem.FocusedObject?.Name);
+    }
+
     [Fact]
     public void QUIT_ends_the_game()
     {

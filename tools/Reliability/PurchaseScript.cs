@@ -9,10 +9,16 @@ using Zorvane.Game.State;
 namespace Zorvane.Reliability;
 
 /// <summary>
-/// A script for a player's game that buys the 1000-coin pack again and again: Escape a few times (the start-up ad, a
-/// rating question), the shop, its coins page, then the pack and the dialog's Buy, over and over. It is made by
-/// playing it once in-process on a fresh folder, each press placed where the button is on screen at that frame, and
-/// that run must have bought every pack it pressed for.
+/// A script for a player's game that buys the 1000-coin pack again and again: through whatever the start put up to
+/// the shop, its coins page, then the pack and the dialog's Buy, over and over. It is made by playing it once
+/// in-process on a fresh folder, each press placed where the button is on screen at that frame, and that run must
+/// have bought every pack it pressed for.
+/// The same script plays on folders that earlier runs changed, so its way to the shop holds whatever the start put
+/// up: the start-up ad (unless no-ads was bought), the rating question (from the third launch on, until answered),
+/// or nothing, in which case Escape on the bare main menu asks whether to quit. Escape, the shop, Escape, the shop
+/// ends in the shop in each case: the first Escape closes the ad or the question, or opens the quit question; a tap
+/// on the shop either opens it or is held by what is still up; the second Escape leaves the shop by its way back or
+/// closes what was up; the second tap opens the shop.
 /// </summary>
 public static class PurchaseScript
 {
@@ -36,9 +42,12 @@ public static class PurchaseScript
                 host.Step();
             }
             int start = (int)host.FrameCount;
-            for (int k = 0; k < 3; k++) Press(host, sb, start + 30 + 40 * k, Key.Escape);
             var gm = Game_Manager.init!;
-            Tap(host, sb, start + 150, gm.MainMenu!.Transform.Find("Shop")!.GameObject);
+            var shop = gm.MainMenu!.Transform.Find("Shop")!.GameObject;
+            Press(host, sb, start + 30, Key.Escape);
+            Tap(host, sb, start + 70, shop);
+            Press(host, sb, start + 110, Key.Escape);
+            Tap(host, sb, start + 150, shop);
             Tap(host, sb, start + 190, gm.ShopCoinsButton!.GameObject);
             for (int c = 0; c < cycles; c++)
             {

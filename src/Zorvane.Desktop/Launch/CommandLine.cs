@@ -40,6 +40,8 @@ public static class CommandLine
           --frames N            stop after N frames
           --screenshot FILE     with --frames, save the last frame as a PNG, then exit
           --headless            no window, GPU or sound; a fixed 1/60 s per frame, as fast as possible
+          --window WxH          open the window W × H points large (as 396x704), and remember no size:
+                                for screenshots at a player's window size (default 540x960)
           --script FILE         timed input, one event a line (FRAME counts from 1):
                                   FRAME down X Y | FRAME up X Y | FRAME move X Y
                                                     the pointer; X and Y from 0 to 1 from the game
@@ -113,6 +115,9 @@ public static class CommandLine
                     break;
                 case "--headless":
                     o.Headless = true;
+                    break;
+                case "--window":
+                    o.WindowSize = WindowSize(Value(args, ref i));
                     break;
                 case "--script":
                     o.ScriptPath = PathValue(args, ref i);
@@ -196,6 +201,7 @@ public static class CommandLine
             if (folder is not null && !Directory.Exists(folder)) throw new LaunchException($"{o.ScreenshotPath}: no such folder");
             if (Directory.Exists(o.ScreenshotPath)) throw new LaunchException($"{o.ScreenshotPath}: is a folder, not a file to write the screenshot to");
         }
+        if (o.WindowSize is not null && o.Headless) throw new LaunchException("--window cannot be used with --headless: there is no window");
         if (o.ScriptPath is not null)
         {
             // a named pipe would hold the start-up until something writes into it; a device would never end
@@ -257,6 +263,21 @@ public static class CommandLine
         if (string.IsNullOrWhiteSpace(v)) throw new LaunchException($"{flag} needs a path, not an empty text");
         if (v.Contains('\0')) throw new LaunchException($"{flag}: a path cannot hold a NUL character");
         return v;
+    }
+
+    /// <summary>"WxH" in points, from the least the window may be to what any monitor could show.</summary>
+    static (int Width, int Height) WindowSize(string v)
+    {
+        const int largest = 16384;
+        int x = v.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            if (w >= Platform.WindowPlacement.MinWidth && h >= Platform.WindowPlacement.MinHeight && w <= largest && h <= largest) return (w, h);
+            throw new LaunchException($"--window: {v} is out of range (from {Platform.WindowPlacement.MinWidth}x{Platform.WindowPlacement.MinHeight} to {largest}x{largest})");
+        }
+        throw new LaunchException($"--window needs a size as WIDTHxHEIGHT (as 396x704), not '{v}'");
     }
 
     static int PositiveInt(string flag, string v)

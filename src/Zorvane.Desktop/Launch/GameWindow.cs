@@ -44,7 +44,7 @@ public sealed class GameWindow : IDisposable
         // once the data folder is this run's: a run refused for a folder in use must not replace its profile
         JitProfile.Start(hosting.Options.DataDir);
 
-        CreateWindow(vsync);
+        CreateWindow(vsync, hosting.Options.WindowSize ?? (WindowRunner.DefaultWidth, WindowRunner.DefaultHeight));
         WindowIcon.Apply();
         StartQuality();
         _placement = PlaceWindow(hosting);
@@ -131,7 +131,8 @@ public sealed class GameWindow : IDisposable
     {
         var o = hosting.Options;
         if (o.Mode == RunMode.Editor) Rl.SetWindowTitle(Application.ProductName + " (editor)");
-        bool recorded = o.Frames is not null || o.ScriptPath is not null;
+        // a recorded run, or one at a size given for it, opens as it was asked and leaves the player's window alone
+        bool recorded = o.Frames is not null || o.ScriptPath is not null || o.WindowSize is not null;
         var placement = new WindowPlacement(Application.PersistentDataPath, remember: !recorded);
         if (placement.Restore()) Screen.FullScreen = true;
         return placement;
@@ -218,13 +219,13 @@ public sealed class GameWindow : IDisposable
     /// The window itself is made without multisampling: the renderer draws into a multisampled buffer of its own
     /// when the quality asks for it, so the quality can change while the game runs and really change the cost.
     /// </summary>
-    static void CreateWindow(bool vsync)
+    static void CreateWindow(bool vsync, (int Width, int Height) size)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(WindowRunner.DefaultWidth, WindowRunner.DefaultHeight, "Zorvane");
+        Rl.InitWindow(size.Width, size.Height, "Zorvane");
         Rl.SetWindowMinSize(180, 320);
         // Escape belongs to the game (back), not to raylib's quit
         Rl.SetExitKey(KeyboardKey.Null);

@@ -21,6 +21,9 @@ public sealed class LaunchOptions
 
     public bool Headless { get; set; }
 
+    /// <summary>The window's size in points when --window gives one: then no remembered size applies, and none is kept.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
     public string? ScriptPath { get; set; }
 
     public InputScript Script { get; set; } = InputScript.Empty;

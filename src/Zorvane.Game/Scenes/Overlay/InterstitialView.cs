@@ -53,7 +53,7 @@ internal static class InterstitialView
         title.RichText = false; // a server's text, shown as it is written
         face.Title = title;
         // the game's own words, on two lines at most
-        face.Line = Label(poster.Transform, "Line", "", Place.Top(0f, -905f, 820f, 140f), 48f, align: TextAnchor.UpperCenter);
+        face.Line = Label(poster.Transform, "Line", "", Place.Top(0f, -905f, 820f, 140f), 54f, align: TextAnchor.UpperCenter);
 
         var cta = Button(poster.Transform, "Call", Place.Bottom(0f, 70f, 560f, 150f), WhiteButton, ad.Act);
         face.ActionLabel = Label(Face(cta), "Label", AdFace.GetIt, Place.Center(0f, 4f, 520f, 130f), 64f, shadow: false);

@@ -55,7 +55,7 @@ internal static class RewardedVideoView
         title.BestFit = true;
         clip.OwnTitle = title;
         // the game's own words, on two lines at most
-        clip.OwnLine = Label(scene, "Line", "", Place.Top(0f, -210f, 860f, 110f), 44f, align: TextAnchor.UpperCenter);
+        clip.OwnLine = Label(scene, "Line", "", Place.Top(0f, -210f, 860f, 110f), 54f, align: TextAnchor.UpperCenter);
         for (int i = 0; i < 3; i++)
         {
             var colour = i switch { 0 => Pink, 1 => Orange, _ => Green };
@@ -92,7 +92,7 @@ internal static class RewardedVideoView
         title.BestFit = true;
         title.RichText = false; // a server's text, shown as it is written
         face.Title = title;
-        var line = Label(scene, "Line", "", Place.Top(0f, -865f, 820f, 76f), 44f);
+        var line = Label(scene, "Line", "", Place.Top(0f, -865f, 820f, 76f), 54f);
         line.BestFit = true;
         face.Line = line;
         var cta = Button(scene, "Call", Place.Bottom(0f, 110f, 500f, 130f), WhiteButton, clip.Act);

@@ -34,7 +34,8 @@ public static class CommandLine
           --seed N              seed the shared random generator (reproducible screenshots and scripts)
           --log FILE            also write the debug log to FILE
           --stats               at exit, print frame-time percentiles (and, in a window,
-                                how long the start took)
+                                how long the start took, the fragments shaded and the
+                                GL draw calls per frame)
           --device              run as a player's game (the default): the desktop's services,
                                 simulated ads, events written to events.jsonl in the data folder
           --editor              run as in development: placeholder ads, and the keys Delete

@@ -23,6 +23,11 @@ internal static unsafe class GlFunctions
     const int Nearest = 0x2600;
     const int Triangles = 0x0004;
     const int UnsignedInt = 0x1405;
+    const int DepthBufferBit = 0x0100;
+    const int FragmentShaderInvocations = 0x82F4;
+    const int SamplesPassed = 0x8914;
+    const int QueryResult = 0x8866;
+    const int QueryResultAvailable = 0x8867;
 
     static bool s_loaded;
     static delegate* unmanaged<int, byte*> s_getString;
@@ -35,6 +40,13 @@ internal static unsafe class GlFunctions
     static delegate* unmanaged<int> s_getError;
     static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> s_blitFramebuffer;
     static delegate* unmanaged<int, int, int, void*, void> s_drawElements;
+    static delegate* unmanaged<int, void> s_clear;
+    static delegate* unmanaged<int, int*, void> s_genQueries;
+    static delegate* unmanaged<int, int*, void> s_deleteQueries;
+    static delegate* unmanaged<int, int, void> s_beginQuery;
+    static delegate* unmanaged<int, void> s_endQuery;
+    static delegate* unmanaged<int, int, int*, void> s_getQueryObjectiv;
+    static delegate* unmanaged<int, int, ulong*, void> s_getQueryObjectui64v;
 
     /// <summary>True when every call here can be made.</summary>
     public static bool Available
@@ -64,6 +76,13 @@ internal static unsafe class GlFunctions
             s_getError = (delegate* unmanaged<int>)Pointer(raylib, "glGetError");
             s_blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Pointer(raylib, "glBlitFramebuffer");
             s_drawElements = (delegate* unmanaged<int, int, int, void*, void>)Pointer(raylib, "glDrawElements");
+            s_clear = (delegate* unmanaged<int, void>)Pointer(raylib, "glClear");
+            s_genQueries = (delegate* unmanaged<int, int*, void>)Pointer(raylib, "glGenQueries");
+            s_deleteQueries = (delegate* unmanaged<int, int*, void>)Pointer(raylib, "glDeleteQueries");
+            s_beginQuery = (delegate* unmanaged<int, int, void>)Pointer(raylib, "glBeginQuery");
+            s_endQuery = (delegate* unmanaged<int, void>)Pointer(raylib, "glEndQuery");
+            s_getQueryObjectiv = (delegate* unmanaged<int, int, int*, void>)Pointer(raylib, "glGetQueryObjectiv");
+            s_getQueryObjectui64v = (delegate* unmanaged<int, int, ulong*, void>)Pointer(raylib, "glGetQueryObjectui64v");
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException)
         {
@@ -129,6 +148,75 @@ internal static unsafe class GlFunctions
         if (s_drawElements == null) return false;
         s_drawElements(Triangles, count, UnsignedInt, (void*)((nint)first * sizeof(uint)));
         return true;
+    }
+
+    /// <summary>Clears the depth of the bound buffer and leaves its colour as it is; false when the call cannot be made.</summary>
+    public static bool ClearDepth()
+    {
+        Load();
+        if (s_clear == null) return false;
+        s_clear(DepthBufferBit);
+        return true;
+    }
+
+    /// <summary>
+    /// True when the driver can count what a stretch of drawing cost: fragments shaded (the pipeline statistics of
+    /// GL_ARB_pipeline_statistics_query, as the driver counts them) and samples that passed the depth test.
+    /// </summary>
+    public static bool QueriesAvailable
+    {
+        get
+        {
+            Load();
+            return s_genQueries != null && s_deleteQueries != null && s_beginQuery != null && s_endQuery != null
+                && s_getQueryObjectiv != null && s_getQueryObjectui64v != null && s_getError != null;
+        }
+    }
+
+    public static int NewQuery()
+    {
+        int id = 0;
+        s_genQueries(1, &id);
+        return id;
+    }
+
+    public static void DeleteQuery(int id)
+    {
+        if (id != 0) s_deleteQueries(1, &id);
+    }
+
+    /// <summary>Starts counting fragments shaded into <paramref name="fragments"/> and samples passed into <paramref name="samples"/>.</summary>
+    public static void BeginCounting(int fragments, int samples)
+    {
+        s_beginQuery(FragmentShaderInvocations, fragments);
+        s_beginQuery(SamplesPassed, samples);
+    }
+
+    public static void EndCounting()
+    {
+        s_endQuery(FragmentShaderInvocations);
+        s_endQuery(SamplesPassed);
+    }
+
+    /// <summary>A query's count once the driver has it, without waiting for it; false while it is still being drawn.</summary>
+    public static bool TryQueryResult(int query, out ulong value)
+    {
+        int ready = 0;
+        s_getQueryObjectiv(query, QueryResultAvailable, &ready);
+        value = 0;
+        if (ready == 0) return false;
+        ulong v = 0;
+        s_getQueryObjectui64v(query, QueryResult, &v);
+        value = v;
+        return true;
+    }
+
+    /// <summary>Clears the errors a refused call left, so the next check reads only its own.</summary>
+    public static int DrainErrors()
+    {
+        int first = 0;
+        for (int e; (e = s_getError()) != 0;) if (first == 0) first = e;
+        return first;
     }
 
     /// <summary>True for the drivers that draw on the processor rather than on a graphics card.</summary>

@@ -28,12 +28,16 @@ internal sealed class UiDrawer : IDisposable
 
     internal FontLibrary Fonts => _fonts;
 
+    /// <summary>GL draw calls of the last frame's UI.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Draws the canvases into a picture whose bottom-left corner is at GL's (originX, originY).</summary>
     public void Draw(FrameView view, int width, int height, int originX, int originY)
     {
         _originX = originX;
         _originY = originY;
         var canvases = view.Canvases;
+        DrawCalls = 0;
         if (canvases.Length == 0) return;
         _quads.BeginFrame(height);
         Rlgl.DrawRenderBatchActive();
@@ -49,6 +53,7 @@ internal sealed class UiDrawer : IDisposable
         }
         SetScissor(false, default);
         _quads.Flush();
+        DrawCalls = _quads.DrawCalls;
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -59,9 +59,13 @@ internal sealed unsafe class UiQuads : IDisposable
     /// <summary>The drawing area's height in pixels: engine space counts y up from its bottom, the window down from its top.</summary>
     public float ScreenHeight => _height;
 
+    /// <summary>GL draw calls made since the frame began.</summary>
+    public int DrawCalls { get; private set; }
+
     public void BeginFrame(float screenHeight)
     {
         _height = screenHeight;
+        DrawCalls = 0;
         _count = 0;
         _indexCount = 0;
         _runCount = 0;
@@ -199,7 +203,8 @@ internal sealed unsafe class UiQuads : IDisposable
             int end = r + 1 < _runCount ? _runs[r + 1].Start : _indexCount;
             if (end <= start) continue;
             Rlgl.EnableTexture(_runs[r].Texture);
-            if (!GlFunctions.DrawTriangles(start, end - start) && !_warned)
+            if (GlFunctions.DrawTriangles(start, end - start)) DrawCalls++;
+            else if (!_warned)
             {
                 _warned = true;
                 Debug.LogWarning("The user interface cannot be drawn: the GL driver has no glDrawElements.");

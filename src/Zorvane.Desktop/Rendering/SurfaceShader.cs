@@ -7,9 +7,9 @@ namespace Zorvane.Desktop.Rendering;
 /// that share a mesh and a material are one draw. Lit surfaces get a key light, sky/ground ambient, a soft highlight
 /// and a touch of rim light (the glossy toy look); unlit ones only their colour. Both fade into the background
 /// gradient with distance, so the bottom of a tall tower melts into the sky instead of ending at a hard edge.
-/// It comes in two forms: per pixel (the high quality) and per vertex (the low one), where the light, the highlight
-/// and the fog are worked out at the corners and only blended across a triangle, which is what a processor that
-/// draws every pixel itself can afford.
+/// It comes in two forms: per pixel (the high quality) and per vertex (the low one), where the light and the
+/// highlight are worked out at the corners and only blended across a triangle, which is what a processor that draws
+/// every pixel itself can afford; the fog is per pixel in both.
 /// </summary>
 internal sealed unsafe class SurfaceShader : IDisposable
 {
@@ -89,8 +89,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
         }
         """;
 
-    // the same light, highlight, rim and fog as above, at the vertices: what the surface multiplies its colour by,
-    // what it adds (the highlight is the light's, not the surface's), and how much fog it takes
+    // the same light, highlight and rim as above, at the vertices: what the surface multiplies its colour by and
+    // what it adds (the highlight is the light's, not the surface's); the fog stays per pixel, as it is a few
+    // operations and a big triangle (the water reaches far past the fog) would not fade across its face
     const string VertexLitVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -107,28 +108,26 @@ internal sealed unsafe class SurfaceShader : IDisposable
         uniform vec3 skyColor;
         uniform vec3 groundColor;
         uniform vec3 cameraPosition;
-        uniform vec3 fogRange;
+        out vec3 worldPosition;
         out vec2 texCoord;
         out vec4 tint;
         out vec3 shade;
         out vec3 glow;
-        out float fog;
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             texCoord = vec2(uv.x, 1.0 - uv.y);
             tint = vertexColor * instanceColor;
             shade = vec3(1.0);
             glow = vec3(0.0);
-            vec3 toEye = cameraPosition - world.xyz;
-            float distance = length(toEye);
             if (lit > 0.5)
             {
                 mat3 m = mat3(instanceModel);
                 mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
                 vec3 n = normalize(cofactor * vertexNormal * sign(dot(m[0], cross(m[1], m[2]))));
-                toEye /= max(distance, 1e-6);
+                vec3 toEye = normalize(cameraPosition - world.xyz);
                 float diffuse = max(dot(n, lightDirection), 0.0);
                 vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
                 float highlight = pow(max(dot(n, normalize(lightDirection + toEye)), 0.0), 18.0) * 0.5;
@@ -136,26 +135,28 @@ internal sealed unsafe class SurfaceShader : IDisposable
                 shade = ambient + lightColor * diffuse + skyColor * rim;
                 glow = lightColor * highlight;
             }
-            fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             gl_Position = viewProjection * world;
         }
         """;
 
     const string VertexLitFragmentSource = """
         #version 330
+        in vec3 worldPosition;
         in vec2 texCoord;
         in vec4 tint;
         in vec3 shade;
         in vec3 glow;
-        in float fog;
         uniform sampler2D texture0;
+        uniform vec3 cameraPosition;
         uniform vec3 fogTop;
         uniform vec3 fogBottom;
+        uniform vec3 fogRange;
         uniform vec4 viewport;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, texCoord) * tint;
+            float fog = clamp((length(worldPosition - cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             float height = clamp((gl_FragCoord.y - viewport.y) / viewport.w, 0.0, 1.0);
             finalColor = vec4(mix(albedo.rgb * shade + glow, mix(fogBottom, fogTop, height), fog), albedo.a);
         }

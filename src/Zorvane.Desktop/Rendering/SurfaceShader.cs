@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
-/// The shader every mesh is drawn with, instanced: each instance brings its model matrix and colour, so the pieces
+/// The shaders every mesh is drawn with, instanced: each instance brings its model matrix and colour, so the pieces
 /// that share a mesh and a material are one draw. Lit surfaces get a key light, sky/ground ambient, a soft highlight
-/// and a touch of rim light (the glossy toy look); unlit ones only their colour. Both fade into the background
+/// and a touch of rim light (the glossy toy look); unlit ones only their colour, from a program of their own. Both fade into the background
 /// gradient with distance, so the bottom of a tall tower melts into the sky instead of ending at a hard edge.
 /// It comes in two forms: per pixel (the high quality) and per vertex (the low one), where the light and the
 /// highlight are worked out at the corners and only blended across a triangle, which is what a processor that draws
@@ -55,7 +55,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
         in vec2 texCoord;
         in vec4 tint;
         uniform sampler2D texture0;
-        uniform float lit;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyColor;
@@ -71,16 +70,62 @@ internal sealed unsafe class SurfaceShader : IDisposable
             vec4 albedo = texture(texture0, texCoord) * tint;
             vec3 color = albedo.rgb;
             vec3 toEye = normalize(cameraPosition - worldPosition);
-            if (lit > 0.5)
-            {
-                vec3 n = normalize(worldNormal);
-                float diffuse = max(dot(n, lightDirection), 0.0);
-                vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-                vec3 halfway = normalize(lightDirection + toEye);
-                float highlight = pow(max(dot(n, halfway), 0.0), 18.0) * 0.5;
-                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.25;
-                color = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + skyColor * rim * albedo.rgb;
-            }
+            vec3 n = normalize(worldNormal);
+            float diffuse = max(dot(n, lightDirection), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 halfway = normalize(lightDirection + toEye);
+            float highlight = pow(max(dot(n, halfway), 0.0), 18.0) * 0.5;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.25;
+            color = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + skyColor * rim * albedo.rgb;
+            float distance = length(worldPosition - cameraPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
+            float height = clamp((gl_FragCoord.y - viewport.y) / viewport.w, 0.0, 1.0);
+            color = mix(color, mix(fogBottom, fogTop, height), fog);
+            finalColor = vec4(color, albedo.a);
+        }
+        """;
+
+    // an unlit surface: its colour and the fog, the same sums as the lit shaders make for it without their light,
+    // and none of their work (a shader on the processor does every branch it has, taken or not)
+    const string UnlitVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        uniform vec4 uvTransform;
+        out vec3 worldPosition;
+        out vec2 texCoord;
+        out vec4 tint;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            texCoord = vec2(uv.x, 1.0 - uv.y);
+            tint = vertexColor * instanceColor;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    const string UnlitFragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec2 texCoord;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogTop;
+        uniform vec3 fogBottom;
+        uniform vec3 fogRange;
+        uniform vec4 viewport;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, texCoord) * tint;
+            vec3 color = albedo.rgb;
             float distance = length(worldPosition - cameraPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             float height = clamp((gl_FragCoord.y - viewport.y) / viewport.w, 0.0, 1.0);
@@ -102,7 +147,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
         layout(location = 14) in vec4 instanceColor;
         uniform mat4 viewProjection;
         uniform vec4 uvTransform;
-        uniform float lit;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyColor;
@@ -120,21 +164,16 @@ internal sealed unsafe class SurfaceShader : IDisposable
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             texCoord = vec2(uv.x, 1.0 - uv.y);
             tint = vertexColor * instanceColor;
-            shade = vec3(1.0);
-            glow = vec3(0.0);
-            if (lit > 0.5)
-            {
-                mat3 m = mat3(instanceModel);
-                mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-                vec3 n = normalize(cofactor * vertexNormal * sign(dot(m[0], cross(m[1], m[2]))));
-                vec3 toEye = normalize(cameraPosition - world.xyz);
-                float diffuse = max(dot(n, lightDirection), 0.0);
-                vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-                float highlight = pow(max(dot(n, normalize(lightDirection + toEye)), 0.0), 18.0) * 0.5;
-                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.25;
-                shade = ambient + lightColor * diffuse + skyColor * rim;
-                glow = lightColor * highlight;
-            }
+            mat3 m = mat3(instanceModel);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 n = normalize(cofactor * vertexNormal * sign(dot(m[0], cross(m[1], m[2]))));
+            vec3 toEye = normalize(cameraPosition - world.xyz);
+            float diffuse = max(dot(n, lightDirection), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            float highlight = pow(max(dot(n, normalize(lightDirection + toEye)), 0.0), 18.0) * 0.5;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.25;
+            shade = ambient + lightColor * diffuse + skyColor * rim;
+            glow = lightColor * highlight;
             gl_Position = viewProjection * world;
         }
         """;
@@ -167,7 +206,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
     {
         public readonly RlShader Shader;
         public readonly bool Valid;
-        public readonly int ViewProjection, Lit, UvTransform, LightDirection, LightColor, SkyColor, GroundColor, CameraPosition;
+        public readonly int ViewProjection, UvTransform, LightDirection, LightColor, SkyColor, GroundColor, CameraPosition;
         public readonly int FogTop, FogBottom, FogRange, Viewport, Texture;
 
         public Program(string vertex, string fragment)
@@ -175,7 +214,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
             Shader = Rl.LoadShaderFromMemory(vertex, fragment);
             Valid = Rl.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
             ViewProjection = Location("viewProjection");
-            Lit = Location("lit");
             UvTransform = Location("uvTransform");
             LightDirection = Location("lightDirection");
             LightColor = Location("lightColor");
@@ -194,19 +232,20 @@ internal sealed unsafe class SurfaceShader : IDisposable
         public void Dispose() => Rl.UnloadShader(Shader);
     }
 
-    readonly Program _perPixel, _perVertex;
-    Program _current;
+    readonly Program _perPixel, _perVertex, _unlit;
+    Program _lit, _current;
 
     public SurfaceShader()
     {
         _perPixel = new Program(PixelVertexSource, PixelFragmentSource);
         _perVertex = new Program(VertexLitVertexSource, VertexLitFragmentSource);
-        if (!_perPixel.Valid) Debug.LogError("The surface shader did not compile; meshes are not drawn.");
+        _unlit = new Program(UnlitVertexSource, UnlitFragmentSource);
+        if (!_perPixel.Valid || !_unlit.Valid) Debug.LogError("The surface shader did not compile; meshes are not drawn.");
         else if (!_perVertex.Valid) Debug.LogWarning("The per-vertex surface shader did not compile; meshes are lit per pixel at every quality.");
-        _current = _perPixel;
+        _lit = _current = _perPixel;
     }
 
-    public bool Valid => _perPixel.Valid;
+    public bool Valid => _perPixel.Valid && _unlit.Valid;
 
     /// <summary>
     /// Makes the shader current and sets what stays the same through a frame: camera, light, sky and fog.
@@ -214,11 +253,21 @@ internal sealed unsafe class SurfaceShader : IDisposable
     /// </summary>
     public void Begin(in SceneLighting light, Matrix4x4 viewProjection, Vector3 cameraPosition, Quaternion cameraRotation, Color fogTop, Color fogBottom, Vector4 viewport, bool perVertex)
     {
-        var p = _current = perVertex && _perVertex.Valid ? _perVertex : _perPixel;
+        _lit = perVertex && _perVertex.Valid ? _perVertex : _perPixel;
+        var towardsLight = Vector3.Normalize(Vector3.Transform(light.TowardsLight, cameraRotation));
+        Set(_unlit, light, viewProjection, cameraPosition, towardsLight, fogTop, fogBottom, viewport);
+        Set(_lit, light, viewProjection, cameraPosition, towardsLight, fogTop, fogBottom, viewport);
+        _current = _lit;
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    // a program's uniforms are set while it is the one in use
+    static void Set(Program p, in SceneLighting light, Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 towardsLight, Color fogTop, Color fogBottom, Vector4 viewport)
+    {
         Rlgl.EnableShader(p.Shader.Id);
         // raylib reads its matrices as column vectors: the transpose of System.Numerics' row-vector ones
         Rlgl.SetUniformMatrix(p.ViewProjection, Matrix4x4.Transpose(viewProjection));
-        Vec3(p.LightDirection, Vector3.Normalize(Vector3.Transform(light.TowardsLight, cameraRotation)));
+        Vec3(p.LightDirection, towardsLight);
         Vec3(p.LightColor, Rgb(light.LightColor));
         Vec3(p.SkyColor, Rgb(light.SkyColor));
         Vec3(p.GroundColor, Rgb(light.GroundColor));
@@ -229,15 +278,18 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Rlgl.SetUniform(p.Viewport, &viewport, (int)ShaderUniformDataType.Vec4, 1);
         int unit = 0;
         Rlgl.SetUniform(p.Texture, &unit, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(0);
     }
 
-    /// <summary>What changes from batch to batch: lit or not, the texture and its placement.</summary>
+    /// <summary>What changes from batch to batch: lit or not (each its own program), the texture and its placement.</summary>
     public void SetBatch(bool lit, Vector4 uvTransform, uint texture)
     {
-        float l = lit ? 1f : 0f;
-        Rlgl.SetUniform(_current.Lit, &l, (int)ShaderUniformDataType.Float, 1);
-        Rlgl.SetUniform(_current.UvTransform, &uvTransform, (int)ShaderUniformDataType.Vec4, 1);
+        var p = lit ? _lit : _unlit;
+        if (p != _current)
+        {
+            Rlgl.EnableShader(p.Shader.Id);
+            _current = p;
+        }
+        Rlgl.SetUniform(p.UvTransform, &uvTransform, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.EnableTexture(texture);
     }
 
@@ -255,5 +307,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
     {
         _perPixel.Dispose();
         _perVertex.Dispose();
+        _unlit.Dispose();
     }
 }

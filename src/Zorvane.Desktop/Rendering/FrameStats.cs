@@ -55,8 +55,9 @@ public sealed class FrameStats
     {
         if (pixels <= 0) return;
         double f = fragments / (double)pixels, s = samples / (double)pixels;
-        _fragments[(int)Math.Min(f / CoverBucket, CoverBuckets - 1)]++;
-        _samples[(int)Math.Min(s / CoverBucket, CoverBuckets - 1)]++;
+        // a hair over, so a whole number of hundredths lands in its own bucket, not the one below
+        _fragments[(int)Math.Min(f / CoverBucket + 1e-9, CoverBuckets - 1)]++;
+        _samples[(int)Math.Min(s / CoverBucket + 1e-9, CoverBuckets - 1)]++;
         _mostFragments = Math.Max(_mostFragments, f);
         _pixels = pixels;
         _counted++;
@@ -84,7 +85,8 @@ public sealed class FrameStats
 
     public double WorkPercentile(double share) => Percentile(_work, share);
 
-    static double Percentile(int[] buckets, double share, double width = BucketMs)
+    // a time is reported by its bucket's upper edge (it took at most that long); a count by its lower edge
+    static double Percentile(int[] buckets, double share, double width = BucketMs, bool upper = true)
     {
         long total = 0;
         foreach (int n in buckets) total += n;
@@ -94,7 +96,7 @@ public sealed class FrameStats
         for (int b = 0; b < buckets.Length; b++)
         {
             seen += buckets[b];
-            if (seen >= wanted) return (b + 1) * width;
+            if (seen >= wanted) return (upper ? b + 1 : b) * width;
         }
         return buckets.Length * width;
     }
@@ -115,12 +117,12 @@ public sealed class FrameStats
             WorkPercentile(0.5), WorkPercentile(0.9), WorkPercentile(0.99), _maxWork);
         if (_counted > 0)
         {
-            double shaded = Percentile(_fragments, 0.5, CoverBucket);
+            double shaded = Percentile(_fragments, 0.5, CoverBucket, upper: false);
             yield return string.Format(c, "Fragments shaded over {0} frames: median {1:F2}× the picture's {2} pixels ({3:F0}), 99% {4:F2}×, most {5:F2}×; passing the depth test: median {6:F2}×",
-                _counted, shaded, _pixels, shaded * _pixels, Percentile(_fragments, 0.99, CoverBucket), _mostFragments, Percentile(_samples, 0.5, CoverBucket));
+                _counted, shaded, _pixels, shaded * _pixels, Percentile(_fragments, 0.99, CoverBucket, upper: false), _mostFragments, Percentile(_samples, 0.5, CoverBucket, upper: false));
         }
-        else yield return "Fragments shaded: not counted (the driver has no pipeline statistics).";
+        else if (_drawFrames > 0) yield return "Fragments shaded: not counted (the driver gave no counts).";
         if (_drawFrames > 0)
-            yield return string.Format(c, "GL draw calls per frame: median {0:F0}, most {1}", Percentile(_draws, 0.5, 1) - 1, _mostDraws);
+            yield return string.Format(c, "GL draw calls per frame: median {0:F0}, most {1}", Percentile(_draws, 0.5, 1, upper: false), _mostDraws);
     }
 }

@@ -14,8 +14,9 @@ namespace Zorvane.Bench;
 /// prints one line: min, median, 90 % and 99 % of the frame (input, the frame's work, the buffer swap) with the
 /// limiter off, then what the driver counted over a few frames of their own (fragments shaded, samples that passed
 /// the depth test, vertices shaded) and the GL draw calls of those frames, counted by wrapping the draw entry points
-/// of raylib's GL loader (and the game's own copy of one), so it counts the same for any build of the game. A frame
-/// time goes up when a query is open, so counted frames are not timed.
+/// of raylib's GL loader (and the game's own copy of one), so it counts the same for any build of the game, and the
+/// bytes the timed frames allocated on the frame's thread. A frame time goes up when a query is open, so counted
+/// frames are not timed.
 /// <code>
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Zorvane.Bench -- frames game 500 1 600
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Zorvane.Bench -- frames bare 1 600
@@ -136,12 +137,14 @@ public static unsafe class WindowFrames
     {
         for (int i = 0; i < WarmFrames; i++) frame();
         var times = new double[frames];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             frame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Array.Sort(times);
         ulong fragments = 0, samples = 0, vertices = 0;
         long draws = s_draws;
@@ -165,9 +168,9 @@ public static unsafe class WindowFrames
         var c = CultureInfo.InvariantCulture;
         double pixels = Width * Height;
         Console.WriteLine(string.Format(c,
-            "{0}: frames {1} min {2:F2} median {3:F2} p90 {4:F2} p99 {5:F2} max {6:F2} ms | fragments {7:F0} ({8:F2}x window) samples passed {9:F0} vertices {10:F0} | GL draw calls {12:F1} (mesh draws {11})",
+            "{0}: frames {1} min {2:F2} median {3:F2} p90 {4:F2} p99 {5:F2} max {6:F2} ms | fragments {7:F0} ({8:F2}x window) samples passed {9:F0} vertices {10:F0} | GL draw calls {12:F1} (mesh draws {11}) | {13} B allocated by the frames",
             name, frames, times[0], Pct(times, 0.5), Pct(times, 0.9), Pct(times, 0.99), times[^1],
-            fragments / (double)CountedFrames, fragments / (double)CountedFrames / pixels, samples / (double)CountedFrames, vertices / (double)CountedFrames, meshDraws(), draws / (double)CountedFrames));
+            fragments / (double)CountedFrames, fragments / (double)CountedFrames / pixels, samples / (double)CountedFrames, vertices / (double)CountedFrames, meshDraws(), draws / (double)CountedFrames, allocated));
     }
 
     static double Pct(double[] sorted, double share) => sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];

@@ -43,14 +43,16 @@ internal sealed unsafe class MeshBatches : IDisposable
     readonly GpuMeshCache _meshes;
     readonly GpuTextureCache _textures;
     readonly uint _whiteTexture;
-    readonly Dictionary<BatchKey, int> _batchIndex = new();
-    Batch[] _batches = new Batch[32];
+    // sized for a busy frame from the start: with parts out of view left out, the counts rise and fall as the
+    // camera turns, and a buffer that grows in the middle of a level is garbage in the middle of a level
+    readonly Dictionary<BatchKey, int> _batchIndex = new(64);
+    Batch[] _batches = new Batch[64];
     int _batchCount;
-    Draw[] _opaque = new Draw[256];
+    Draw[] _opaque = new Draw[512];
     int _opaqueCount;
-    Draw[] _transparent = new Draw[64];
+    Draw[] _transparent = new Draw[128];
     int _transparentCount;
-    float[] _instances = new float[256 * FloatsPerInstance];
+    float[] _instances = new float[1024 * FloatsPerInstance];
     uint _vbo;
     int _vboInstances;
 

@@ -195,7 +195,6 @@ internal sealed unsafe class UiAtlas : IDisposable
     void Upload(Engine.Rendering.Texture2D texture, Entry e)
     {
         int w = e.Width, h = e.Height, pw = w + 2 * Border, ph = h + 2 * Border;
-        if (_scratch.Length < pw * ph * 4) _scratch = new byte[pw * ph * 4];
         var pixels = texture.Pixels;
         var target = _scratch;
         for (int y = 0; y < ph; y++)
@@ -244,6 +243,8 @@ internal sealed unsafe class UiAtlas : IDisposable
         var white = new byte[side * side * 4];
         Array.Fill(white, (byte)255);
         fixed (byte* p = white) GlFunctions.UploadToLayer(_id, _layers - 1, 0, 0, side, side, p);
+        // room for the largest sprite with its border, made once: a screen that opens later adds no garbage
+        _scratch = new byte[(LargestSprite + 2 * Border) * (LargestSprite + 2 * Border) * 4];
         ResetShelves();
         return true;
     }

@@ -14,7 +14,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     readonly GpuMeshCache _meshes = new();
     readonly GpuTextureCache _textures = new();
-    readonly SurfaceShader _surface = new();
+    readonly SurfaceShader _surface = new(Rlgl.GetTextureIdDefault());
     readonly FrameTarget _target = new();
     readonly MeshBatches _batches;
     readonly ParticleDrawer _particles;

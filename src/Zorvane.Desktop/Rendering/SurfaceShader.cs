@@ -232,18 +232,30 @@ internal sealed unsafe class SurfaceShader : IDisposable
         public void Dispose() => Rl.UnloadShader(Shader);
     }
 
-    readonly Program _perPixel, _perVertex, _unlit;
-    Program _lit, _current;
+    // each form once more for surfaces without a picture of their own: raylib's white texel reads as exactly 1, so
+    // their colour is their tint, without a texture read (the dearest step of a pixel on a processor)
+    const string Sampled = "vec4 albedo = texture(texture0, texCoord) * tint;";
+    const string Plain = "vec4 albedo = tint;";
 
-    public SurfaceShader()
+    readonly Program _perPixel, _perVertex, _unlit, _perPixelPlain, _perVertexPlain, _unlitPlain;
+    readonly uint _white;
+    Program _lit, _litPlain, _current;
+
+    public SurfaceShader(uint whiteTexture)
     {
+        _white = whiteTexture;
         _perPixel = new Program(PixelVertexSource, PixelFragmentSource);
         _perVertex = new Program(VertexLitVertexSource, VertexLitFragmentSource);
         _unlit = new Program(UnlitVertexSource, UnlitFragmentSource);
+        _perPixelPlain = new Program(PixelVertexSource, WithoutTexture(PixelFragmentSource));
+        _perVertexPlain = new Program(VertexLitVertexSource, WithoutTexture(VertexLitFragmentSource));
+        _unlitPlain = new Program(UnlitVertexSource, WithoutTexture(UnlitFragmentSource));
         if (!_perPixel.Valid || !_unlit.Valid) Debug.LogError("The surface shader did not compile; meshes are not drawn.");
         else if (!_perVertex.Valid) Debug.LogWarning("The per-vertex surface shader did not compile; meshes are lit per pixel at every quality.");
-        _lit = _current = _perPixel;
+        _lit = _litPlain = _current = _perPixel;
     }
+
+    static string WithoutTexture(string fragment) => fragment.Replace(Sampled, Plain, StringComparison.Ordinal).Replace("in vec2 texCoord;\n", "", StringComparison.Ordinal);
 
     public bool Valid => _perPixel.Valid && _unlit.Valid;
 
@@ -253,9 +265,13 @@ internal sealed unsafe class SurfaceShader : IDisposable
     /// </summary>
     public void Begin(in SceneLighting light, Matrix4x4 viewProjection, Vector3 cameraPosition, Quaternion cameraRotation, Color fogTop, Color fogBottom, Vector4 viewport, bool perVertex)
     {
-        _lit = perVertex && _perVertex.Valid ? _perVertex : _perPixel;
+        bool vertexLit = perVertex && _perVertex.Valid;
+        _lit = vertexLit ? _perVertex : _perPixel;
+        _litPlain = vertexLit ? Or(_perVertexPlain, _perVertex) : Or(_perPixelPlain, _perPixel);
         var towardsLight = Vector3.Normalize(Vector3.Transform(light.TowardsLight, cameraRotation));
         Set(_unlit, light, viewProjection, cameraPosition, towardsLight, fogTop, fogBottom, viewport);
+        if (_unlitPlain.Valid) Set(_unlitPlain, light, viewProjection, cameraPosition, towardsLight, fogTop, fogBottom, viewport);
+        if (_litPlain != _lit) Set(_litPlain, light, viewProjection, cameraPosition, towardsLight, fogTop, fogBottom, viewport);
         Set(_lit, light, viewProjection, cameraPosition, towardsLight, fogTop, fogBottom, viewport);
         _current = _lit;
         Rlgl.ActiveTextureSlot(0);
@@ -283,7 +299,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
     /// <summary>What changes from batch to batch: lit or not (each its own program), the texture and its placement.</summary>
     public void SetBatch(bool lit, Vector4 uvTransform, uint texture)
     {
-        var p = lit ? _lit : _unlit;
+        bool plain = texture == _white;
+        var p = lit ? (plain ? _litPlain : _lit) : plain ? Or(_unlitPlain, _unlit) : _unlit;
         if (p != _current)
         {
             Rlgl.EnableShader(p.Shader.Id);
@@ -292,6 +309,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Rlgl.SetUniform(p.UvTransform, &uvTransform, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.EnableTexture(texture);
     }
+
+    static Program Or(Program p, Program fallback) => p.Valid ? p : fallback;
 
     public static void End()
     {
@@ -308,5 +327,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
         _perPixel.Dispose();
         _perVertex.Dispose();
         _unlit.Dispose();
+        _perPixelPlain.Dispose();
+        _perVertexPlain.Dispose();
+        _unlitPlain.Dispose();
     }
 }

@@ -73,7 +73,8 @@ public static class CommandLine
           --seed N              seed the shared random generator (reproducible screenshots and scripts)
           --log FILE            write the log to FILE instead of the rotating zorvane.log files
           --stats               at exit, print frame-time percentiles (and, in a window,
-                                how long the start took)
+                                how long the start took, the fragments shaded and the
+                                GL draw calls per frame)
           --device              run as a player's game (the default): the desktop's services,
                                 simulated ads, events written to events.jsonl in the data folder
           --editor              run as in development: placeholder ads, and the keys Delete

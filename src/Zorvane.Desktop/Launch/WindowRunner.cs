@@ -27,6 +27,7 @@ public static class WindowRunner
         bool recorded = frames is not null || hosting.Options.ScriptPath is not null;
         string? screenshotFailure = null;
         var stats = hosting.Options.Stats ? new FrameStats() : null;
+        window.Renderer.Stats = stats;
 
         while (true)
         {

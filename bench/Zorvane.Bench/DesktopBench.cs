@@ -6,9 +6,11 @@ namespace Zorvane.Bench;
 
 /// <summary>
 /// A whole window frame (input, the engine's frame, drawing, the buffer swap), with the frame limiter off, of the
-/// game's scene at levels 1, 100 and 500 and of the demo with 320 tower pieces, against the frame of an empty scene
-/// in the same kind of window and against a bare raylib loop that draws the game's meshes of the last frame the
-/// same way (same batches, instances, shader and target) and nothing else: the floor for this renderer.
+/// game's scene at levels 1, 500 and 1000 at both qualities and of the demo with 320 tower pieces, against the frame
+/// of an empty scene in the same kind of window, against the game's meshes of the last frame drawn again the same
+/// way (same batches, instances, shader and target) and nothing else, and against a bare raylib loop (266 boxes in
+/// one instanced draw, <see cref="BareLoop"/>): the yardstick a frame of the game is held to. The memory diagnoser
+/// shows that a frame allocates nothing.
 /// It needs a display:
 /// <c>xvfb-run -a dotnet run -c Release --project bench/Zorvane.Bench -- --filter '*DesktopBench*'</c>.
 /// Under Xvfb the GPU is Mesa's software rasteriser, so the absolute times are a CPU's, not a graphics card's.
@@ -24,8 +26,14 @@ public class DesktopBench
     GameHosting? _hosting;
     GameWindow? _window;
 
-    [Params(1, 100, 500)]
+    [Params(1, 500, 1000)]
     public int Level;
+
+    /// <summary>The saved quality level: 0 draws without multisampling and lights per vertex, 1 with both.</summary>
+    [Params(0, 1)]
+    public int Quality;
+
+    BareLoop? _bare;
 
     [GlobalSetup(Target = nameof(EmptyWindowFrame))]
     public void OpenEmpty() => Open(EmptyScene);
@@ -42,13 +50,18 @@ public class DesktopBench
     public void OpenGame()
     {
         _dataDir = Directory.CreateTempSubdirectory("zorvane-bench-").FullName;
-        File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), "{\"curr_level\": " + Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), "{\"curr_level\": " + Level.ToString(c) + ", \"QualityLevel\": " + Quality.ToString(c) + "}");
         Open(Zorvane.Game.Scenes.SceneRegistry.GameSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), keepDataDir: true);
     }
 
     void Open(string scene, bool keepDataDir = false)
     {
-        if (!keepDataDir) _dataDir = Directory.CreateTempSubdirectory("zorvane-bench-").FullName;
+        if (!keepDataDir)
+        {
+            _dataDir = Directory.CreateTempSubdirectory("zorvane-bench-").FullName;
+            File.WriteAllText(Path.Combine(_dataDir, "prefs.json"), "{\"QualityLevel\": " + Quality.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
+        }
         var options = Zorvane.Desktop.Launch.CommandLine.Parse(["--data-dir", _dataDir, "--scene", scene, "--seed", "1"]);
         _hosting = new GameHosting(options, TextWriter.Null)
         {
@@ -91,9 +104,22 @@ public class DesktopBench
         Raylib_cs.Raylib.EndDrawing();
     }
 
+    [GlobalSetup(Target = nameof(BareRaylibLoop))]
+    public void OpenBare()
+    {
+        _bare = BareLoop.Open(multisampled: Quality > 0);
+        for (int i = 0; i < 120; i++) _bare.Frame();
+    }
+
+    /// <summary>The yardstick: a clear and 266 boxes in one instanced draw, multisampled at the high quality.</summary>
+    [Benchmark]
+    public void BareRaylibLoop() => _bare!.Frame();
+
     [GlobalCleanup]
     public void Close()
     {
+        _bare?.Dispose();
+        _bare = null;
         _window?.Dispose();
         _hosting?.Dispose();
         if (_dataDir.Length > 0) Directory.Delete(_dataDir, recursive: true);

@@ -8,17 +8,26 @@ public static class GameProcess
     /// <summary>
     /// Starts the executable that sits beside this assembly (with its own runtime files). <paramref name="environment"/>
     /// sets variables, or removes those given null. Its output is redirected; read it, or pass <paramref name="drain"/>
-    /// so it is thrown away and the game never waits on a full pipe.
+    /// so it is thrown away and the game never waits on a full pipe. <paramref name="fileSizeLimit"/> runs it under
+    /// that limit on the size of any file it writes (RLIMIT_FSIZE, through prlimit): a full disk for any save past it.
     /// </summary>
-    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool drain = false)
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool drain = false, long? fileSizeLimit = null)
     {
         string app = Path.Combine(AppContext.BaseDirectory, "Zorvane.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(fileSizeLimit is null ? dotnet : "prlimit")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (fileSizeLimit is { } limit)
+        {
+            start.ArgumentList.Add($"--fsize={limit}");
+            start.ArgumentList.Add(dotnet);
+            // the runtime maps its code through a file unless told not to, and that file is far past any small limit
+            start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        }
         start.ArgumentList.Add(app);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (environment is not null)

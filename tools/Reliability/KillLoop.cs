@@ -2,20 +2,32 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Zorvane.Desktop.Platform;
 using Zorvane.Game.State;
 
 namespace Zorvane.Reliability;
 
 /// <summary>
-/// The real executable plays a scripted run (tap to play, the development key smashing floor after floor, tap to go
-/// on) and is killed with SIGKILL at a random moment, again and again on the same data folder. After each kill the
-/// saved file must parse, the level must never go back, nothing may have been kept aside as damaged, and at most
-/// the one temporary file the killed save was writing may be there. Every tenth run a second game is started on the
-/// same folder while the first plays: it must be refused with exit code 2.
+/// The real executable is killed with SIGKILL at a random moment, again and again on the same data folders, in
+/// turns of these families:
+/// <list type="bullet">
+/// <item>smash: the editor's game, tapped into play, the development key smashing floor after floor;</item>
+/// <item>purchases: a player's game buying the 1000-coin pack through the shop's dialog again and again;</item>
+/// <item>full disk: either of those under a file-size limit, or on a small file system filled to the brim;</item>
+/// <item>non-plain lock: a folder, a pipe, a device or a dangling link in the lock file's place, which must refuse the start;</item>
+/// <item>second game: a second game started on a folder the first one plays on, which must be refused.</item>
+/// </list>
+/// After each kill the saved file must parse, the level and the best score must never go back, nothing may have been
+/// kept aside as damaged, at most the temporary files the killed writes were making may be there, and every purchase
+/// the store took must be paid for exactly once: the coins are 1000 times the purchases granted, and one left
+/// unfinished is granted at a later start, never lost.
 /// </summary>
 public static class KillLoop
 {
-    public sealed record Result(int Kills, int Workers, int HighestLevel, int Refusals, int Failures, TimeSpan Time, IReadOnlyList<string> FirstFailures)
+    public sealed record Family(string Name, int Tried, int Survived, int Lost);
+
+    public sealed record Result(int Kills, int Workers, int HighestLevel, int Refusals, int Failures, TimeSpan Time, IReadOnlyList<string> FirstFailures,
+        IReadOnlyList<Family> Families, int Purchases)
     {
         public int Exit => Failures == 0 ? 0 : 1;
     }
@@ -23,28 +35,54 @@ public static class KillLoop
     // a level-L tower has 2L + 73 floors; one press of D smashes one, so a cycle covers every level a loop reaches
     const int PressesPerCycle = 2200;
     const int Cycles = 3;
+    const int BuyCycles = 120;
 
-    public static Result Run(int kills, int workers, int seed, string folder, TextWriter report, int refuseEvery = 10)
+    static readonly string[] s_names = ["smash", "purchases", "full disk (size limit)", "full disk (small file system)", "non-plain lock", "second game"];
+
+    const int Smash = 0, Buying = 1, SizeLimit = 2, SmallFs = 3, OddLock = 4, SecondGame = 5;
+
+    /// <summary>What a killed run plays: the turns a long run takes, ten runs a round.</summary>
+    public enum Play { Smash = KillLoop.Smash, Purchases = Buying, FullDiskSizeLimit = SizeLimit, FullDiskSmallFileSystem = SmallFs }
+
+    static readonly Play[] s_round =
+    [
+        Play.Smash, Play.Smash, Play.Smash, Play.Smash, Play.Purchases, Play.Purchases, Play.Purchases,
+        Play.FullDiskSizeLimit, Play.FullDiskSizeLimit, Play.FullDiskSmallFileSystem,
+    ];
+
+    /// <param name="round">The turns the killed runs take (ten runs a round by default).</param>
+    /// <param name="longestWait">The longest a run plays before it is killed (5 s for a player's game, half that for the editor's).</param>
+    public static Result Run(int kills, int workers, int seed, string folder, TextWriter report, int refuseEvery = 10, int lockEvery = 25,
+        IReadOnlyList<Play>? round = null, TimeSpan? longestWait = null)
     {
         workers = Math.Clamp(workers, 1, Math.Max(1, kills));
         Directory.CreateDirectory(folder);
-        string script = Path.Combine(folder, "play.txt");
-        File.WriteAllText(script, Script());
+        string smashScript = Path.Combine(folder, "play.txt");
+        File.WriteAllText(smashScript, Script());
+        string buyScript = Path.Combine(folder, "buy.txt");
+        File.WriteAllText(buyScript, PurchaseScript.Make(BuyCycles));
         var watch = Stopwatch.StartNew();
-        var runs = new Task<Result>[workers];
+        var runs = new Task<Worker>[workers];
         for (int w = 0; w < workers; w++)
         {
             int share = kills / workers + (w < kills % workers ? 1 : 0);
-            string data = Path.Combine(folder, $"data-{w}");
-            int workerSeed = seed + w * 7919;
-            runs[w] = Task.Factory.StartNew(() => Worker(share, data, script, workerSeed, refuseEvery), TaskCreationOptions.LongRunning);
+            var worker = new Worker(Path.Combine(folder, $"w{w}"), smashScript, buyScript, seed + w * 7919, refuseEvery, lockEvery,
+                round ?? s_round, (int)(longestWait ?? TimeSpan.FromSeconds(5)).TotalMilliseconds);
+            runs[w] = Task.Factory.StartNew(() => worker.Run(share), TaskCreationOptions.LongRunning);
         }
         Task.WaitAll(runs);
-        var failures = runs.SelectMany(r => r.Result.FirstFailures).Take(10).ToList();
-        var result = new Result(runs.Sum(r => r.Result.Kills), workers, runs.Max(r => r.Result.HighestLevel), runs.Sum(r => r.Result.Refusals),
-            runs.Sum(r => r.Result.Failures), watch.Elapsed, failures);
+        var all = runs.Select(r => r.Result).ToList();
+        var families = new List<Family>();
+        for (int f = 0; f < s_names.Length; f++)
+            families.Add(new Family(s_names[f], all.Sum(w => w.Tried[f]), all.Sum(w => w.Survived[f]), all.Sum(w => w.Lost[f])));
+        var failures = all.SelectMany(w => w.Failures).Take(10).ToList();
+        var result = new Result(all.Sum(w => w.Kills), workers, all.Max(w => w.Highest), all.Sum(w => w.Survived[SecondGame]), all.Sum(w => w.FailureCount),
+            watch.Elapsed, failures, families, all.Sum(w => w.Granted.Count));
         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"kill loop: {result.Kills} kills in {result.Workers} folder(s), highest level {result.HighestLevel}, {result.Refusals} second games refused, {result.Failures} failures, {result.Time.TotalMinutes:F1} min"));
+            $"kill loop: {result.Kills} kills in {result.Workers} worker(s), highest level {result.HighestLevel}, {result.Purchases} purchases granted, {result.Refusals} second games refused, {result.Failures} failures, {result.Time.TotalMinutes:F1} min"));
+        report.WriteLine("  family                          tried  survived  data lost");
+        foreach (var f in families)
+            report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {f.Name,-30} {f.Tried,6} {f.Survived,9} {f.Lost,10}"));
         foreach (var f in failures) report.WriteLine("  " + f);
         return result;
     }
@@ -68,68 +106,274 @@ public static class KillLoop
         sb.Append(frame + 1).Append(" up 0.5 ").Append(y.ToString(CultureInfo.InvariantCulture)).Append('\n');
     }
 
-    static Result Worker(int kills, string data, string script, int seed, int refuseEvery)
+    /// <summary>One worker's folders and what it has seen of them.</summary>
+    sealed class Worker
     {
-        var random = new System.Random(seed);
-        var failures = new List<string>();
-        int failureCount = 0, refusals = 0, highest = 0, best = 0;
-        for (int i = 0; i < kills; i++)
-        {
-            string? before = Check(data, ref highest, ref best);
-            if (before is not null) Fail($"before run {i}: {before}");
+        readonly string _root;
+        readonly string _smashScript;
+        readonly string _buyScript;
+        readonly System.Random _random;
+        readonly int _refuseEvery;
+        readonly int _lockEvery;
+        readonly string? _mount;
+        readonly IReadOnlyList<Play> _round;
+        readonly int _longestWait;
 
-            using var game = GameProcess.Start(["--headless", "--editor", "--scene", "1", "--script", script, "--data-dir", data, "--seed", i.ToString(CultureInfo.InvariantCulture)], drain: true);
-            if (i % refuseEvery == refuseEvery - 1)
+        public readonly int[] Tried = new int[s_names.Length];
+        public readonly int[] Survived = new int[s_names.Length];
+        public readonly int[] Lost = new int[s_names.Length];
+        public readonly List<string> Failures = new();
+        public int FailureCount, Kills, Highest;
+
+        // what the checks have seen: the progress on disk, and every purchase granted or still owed
+        readonly Dictionary<string, (int Level, int Best)> _seen = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Granted = new(StringComparer.Ordinal);
+        readonly HashSet<string> _owed = new(StringComparer.Ordinal);
+
+        public Worker(string root, string smashScript, string buyScript, int seed, int refuseEvery, int lockEvery, IReadOnlyList<Play> round, int longestWait)
+        {
+            _root = root;
+            _round = round;
+            _longestWait = Math.Max(400, longestWait);
+            _smashScript = smashScript;
+            _buyScript = buyScript;
+            _random = new System.Random(seed);
+            _refuseEvery = refuseEvery;
+            _lockEvery = lockEvery;
+            Directory.CreateDirectory(root);
+            // a file system of its own makes a full disk that can be filled without filling the machine's
+            _mount = round.Contains(Play.FullDiskSmallFileSystem) ? SmallFileSystem.TryMount(Path.Combine(root, "fs"), 64L << 20) : null;
+        }
+
+        string SmashData => Path.Combine(_mount ?? _root, "smash");
+
+        string BuyData => Path.Combine(_mount ?? _root, "buy");
+
+        public Worker Run(int kills)
+        {
+            try
             {
-                if (SecondGameRefused(game, data, out string? why)) refusals++;
-                else Fail($"run {i}: {why}");
+                for (int i = 0; i < kills; i++)
+                {
+                    if (_lockEvery > 0 && i % _lockEvery == _lockEvery - 1) OddLockRun(i);
+                    KillRun(i);
+                }
             }
-            Thread.Sleep(random.Next(50, 2500));
-            if (game.HasExited) Fail($"run {i}: the game ended by itself with exit code {game.ExitCode}");
-            game.Kill(entireProcessTree: true); // SIGKILL: no quit, no last save
-            game.WaitForExit();
-
-            string? after = Check(data, ref highest, ref best);
-            if (after is not null) Fail($"after kill {i}: {after}");
+            finally
+            {
+                if (_mount is not null) SmallFileSystem.Unmount(_mount);
+            }
+            return this;
         }
-        return new Result(kills, 1, highest, refusals, failureCount, TimeSpan.Zero, failures);
 
-        void Fail(string what)
+        void KillRun(int i)
         {
-            failureCount++;
-            if (failures.Count < 10) failures.Add($"{Path.GetFileName(data)}: {what}");
-        }
-    }
+            int family = (int)_round[i % _round.Count];
+            // without a file system of its own to fill, a full disk is a file-size limit
+            if (family == SmallFs && _mount is null) family = SizeLimit;
+            // a full disk comes to either game, in turns
+            bool buying = family == Buying || (family is SizeLimit or SmallFs && (i / _round.Count + i) % 2 == 1);
+            string data = buying ? BuyData : SmashData;
+            Tried[family]++;
+            int failuresBefore = FailureCount, lostBefore = LostCount;
 
-    /// <summary>Null when the folder holds a sound save at least as far as any seen before, else what is wrong.</summary>
-    static string? Check(string data, ref int highest, ref int best)
-    {
-        if (!Directory.Exists(data)) return null;
-        var names = Directory.GetFiles(data).Select(Path.GetFileName).ToList();
-        int temps = names.Count(n => n!.StartsWith("prefs.json.", StringComparison.Ordinal) && n.EndsWith(".tmp", StringComparison.Ordinal));
-        if (temps > 1) return $"{temps} temporary files";
-        if (names.Any(n => n!.StartsWith("prefs.damaged-", StringComparison.Ordinal))) return "a save was kept aside as damaged";
-        string file = Path.Combine(data, FilePreferenceStore.DefaultFileName);
-        if (!File.Exists(file)) return highest > 0 ? "the save is gone" : null;
+            if (Check(data, buying) is { } before) Fail(family, $"before run {i}: {before}");
+            string? filler = family == SmallFs ? Fill(data) : null;
+            var args = buying
+                ? new[] { "--headless", "--device", "--script", _buyScript, "--data-dir", data, "--seed", i.ToString(CultureInfo.InvariantCulture) }
+                : ["--headless", "--editor", "--scene", "1", "--script", _smashScript, "--data-dir", data, "--seed", i.ToString(CultureInfo.InvariantCulture)];
+            using (var game = GameProcess.Start(args, drain: true, fileSizeLimit: family == SizeLimit ? _random.Next(300, 6000) : null))
+            {
+                if (_refuseEvery > 0 && i % _refuseEvery == _refuseEvery - 1)
+                {
+                    Tried[SecondGame]++;
+                    if (SecondGameRefused(game, data, out string? why)) Survived[SecondGame]++;
+                    else Fail(SecondGame, $"run {i}: {why}");
+                }
+                Thread.Sleep(buying ? _random.Next(300, _longestWait) : _random.Next(50, _longestWait / 2));
+                if (game.HasExited) Fail(family, $"run {i}: the game ended by itself with exit code {game.ExitCode}");
+                game.Kill(entireProcessTree: true); // SIGKILL: no quit, no last save
+                game.WaitForExit();
+            }
+            Kills++;
+            if (filler is not null) File.Delete(filler);
 
-        GameData game;
-        try
-        {
-            using var prefs = JsonDocument.Parse(File.ReadAllBytes(file));
-            if (prefs.RootElement.TryGetProperty(GameData.UnreadableName, out _)) return "the game state was kept aside as unreadable";
-            if (!prefs.RootElement.TryGetProperty(GameData.DataName, out var text)) return highest > 0 ? "the game state is gone" : null;
-            game = JsonUtility.FromJson<GameData>(text.GetString() ?? "");
+            if (Check(data, buying) is { } after) Fail(family, $"after kill {i}: {after}");
+            if (FailureCount == failuresBefore) Survived[family]++;
+            if (LostCount > lostBefore) Lost[family]++;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+
+        int LostCount;
+
+        void Fail(int family, string what)
         {
-            return "the save does not parse: " + e.Message;
+            FailureCount++;
+            if (IsLoss(what)) LostCount++;
+            if (Failures.Count < 10) Failures.Add($"{Path.GetFileName(_root)} {s_names[family]}: {what}");
         }
-        if (SavedStateCheck.Problem(game) is { } problem) return "out of range: " + problem;
-        if (game.LevelIdx < highest) return $"the level went back from {highest} to {game.LevelIdx}";
-        if (game.BestScore < best) return $"the best score went back from {best} to {game.BestScore}";
-        highest = game.LevelIdx;
-        best = game.BestScore;
-        return null;
+
+        static bool IsLoss(string what) => what.Contains("went back", StringComparison.Ordinal) || what.Contains(" gone", StringComparison.Ordinal)
+            || what.Contains("lost", StringComparison.Ordinal) || what.Contains("coins", StringComparison.Ordinal);
+
+        /// <summary>Fills the small file system to a few kilobytes short of full; the file to remove after the run.</summary>
+        string Fill(string data)
+        {
+            Directory.CreateDirectory(data);
+            string filler = Path.Combine(_mount!, "filler");
+            long free = new DriveInfo(_mount!).AvailableFreeSpace;
+            long leave = _random.Next(0, 32 * 1024);
+            using var file = new FileStream(filler, FileMode.Create, FileAccess.Write);
+            var block = new byte[1 << 16];
+            long left = Math.Max(0, free - leave);
+            try
+            {
+                while (left > 0)
+                {
+                    int n = (int)Math.Min(block.Length, left);
+                    file.Write(block, 0, n);
+                    left -= n;
+                }
+            }
+            catch (IOException) { } // full sooner than it said: full is what was asked for
+            return filler;
+        }
+
+        /// <summary>A lock file that is no plain file must refuse the start, and the saved game must stay as it was.</summary>
+        void OddLockRun(int i)
+        {
+            bool buying = (i / _lockEvery) % 2 == 1;
+            string data = buying ? BuyData : SmashData;
+            Directory.CreateDirectory(data);
+            string lockFile = Path.Combine(data, DataFolderLock.FileName);
+            string prefs = Path.Combine(data, FilePreferenceStore.DefaultFileName);
+            byte[]? before = File.Exists(prefs) ? File.ReadAllBytes(prefs) : null;
+            Tried[OddLock]++;
+            int failuresBefore = FailureCount, lostBefore = LostCount;
+            try { File.Delete(lockFile); }
+            catch (IOException) { }
+            string kind = (i / _lockEvery % 4) switch
+            {
+                0 => MakeFolder(lockFile),
+                1 => MakePipe(lockFile),
+                2 => MakeLink(lockFile, "/dev/null"),
+                _ => MakeLink(lockFile, Path.Combine(_root, "nowhere")),
+            };
+            using (var game = GameProcess.Start(buying ? ["--headless", "--device", "--frames", "600", "--data-dir", data] : ["--headless", "--editor", "--scene", "1", "--frames", "600", "--data-dir", data]))
+            {
+                _ = game.StandardOutput.ReadToEndAsync();
+                string errors = game.StandardError.ReadToEnd();
+                if (!game.WaitForExit(60_000))
+                {
+                    game.Kill(entireProcessTree: true);
+                    Fail(OddLock, $"run {i}: a game with {kind} as its lock did not end");
+                }
+                else if (game.ExitCode != 2 || !errors.Contains("not a lock file; remove it", StringComparison.Ordinal))
+                {
+                    Fail(OddLock, $"run {i}: a game with {kind} as its lock was not refused (exit code {game.ExitCode}): {errors.Trim()}");
+                }
+            }
+            byte[]? after = File.Exists(prefs) ? File.ReadAllBytes(prefs) : null;
+            if (!(before is null ? after is null : after is not null && before.AsSpan().SequenceEqual(after)))
+                Fail(OddLock, $"run {i}: the saved game was changed by a game refused for its lock: progress lost or made where none was played");
+            if (File.Exists(Path.Combine(_root, "nowhere"))) Fail(OddLock, $"run {i}: a lock was made where a dangling link pointed");
+            if (Directory.Exists(lockFile) && new FileInfo(lockFile).LinkTarget is null) Directory.Delete(lockFile, recursive: true);
+            else File.Delete(lockFile);
+            if (FailureCount == failuresBefore) Survived[OddLock]++;
+            if (LostCount > lostBefore) Lost[OddLock]++;
+        }
+
+        static string MakeFolder(string path)
+        {
+            Directory.CreateDirectory(path);
+            return "a folder";
+        }
+
+        static string MakePipe(string path)
+        {
+            if (MkFifo(path, 0x1B6) != 0) throw new IOException($"mkfifo {path} failed");
+            return "a named pipe";
+        }
+
+        static string MakeLink(string path, string target)
+        {
+            File.CreateSymbolicLink(path, target);
+            return target == "/dev/null" ? "a link to a device" : "a dangling link";
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+        static extern int MkFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+        /// <summary>Null when the folder holds a sound save at least as far as any seen before, else what is wrong.</summary>
+        string? Check(string data, bool buying)
+        {
+            if (!Directory.Exists(data)) return null;
+            var names = Directory.GetFiles(data).Select(Path.GetFileName).ToList();
+            // at most the one temporary file each killed write was making: the preferences, and a settings file
+            int temps = names.Count(n => n!.EndsWith(".tmp", StringComparison.Ordinal));
+            if (temps > 2) return $"{temps} temporary files";
+            if (names.Any(n => n!.Contains(".damaged-", StringComparison.Ordinal))) return "a file was kept aside as damaged: " + string.Join(", ", names.Where(n => n!.Contains(".damaged-", StringComparison.Ordinal)));
+            _seen.TryGetValue(data, out var seen);
+            string file = Path.Combine(data, FilePreferenceStore.DefaultFileName);
+            if (!File.Exists(file)) return seen.Level > 0 ? "the save is gone" : null;
+
+            GameData game;
+            HashSet<string> granted;
+            try
+            {
+                using var prefs = JsonDocument.Parse(File.ReadAllBytes(file));
+                var root = prefs.RootElement;
+                if (root.TryGetProperty(GameData.UnreadableName, out _)) return "the game state was kept aside as unreadable";
+                if (!root.TryGetProperty(GameData.DataName, out var text)) return seen.Level > 0 ? "the game state is gone" : null;
+                game = JsonUtility.FromJson<GameData>(text.GetString() ?? "");
+                granted = Ids(root);
+            }
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+            {
+                return "the save does not parse: " + e.Message;
+            }
+            if (SavedStateCheck.Problem(game) is { } problem) return "out of range: " + problem;
+            if (game.LevelIdx < seen.Level) return $"the level went back from {seen.Level} to {game.LevelIdx}";
+            if (game.BestScore < seen.Best) return $"the best score went back from {seen.Best} to {game.BestScore}";
+            _seen[data] = (game.LevelIdx, game.BestScore);
+            Highest = Math.Max(Highest, game.LevelIdx);
+            return buying ? CheckPurchases(data, game, granted) : null;
+        }
+
+        /// <summary>Every purchase taken is paid once: the coins are the purchases granted; one still owed is granted later, never dropped.</summary>
+        string? CheckPurchases(string data, GameData game, HashSet<string> granted)
+        {
+            Granted.UnionWith(granted);
+            var unfinished = Unfinished(data);
+            foreach (var id in _owed)
+                if (!Granted.Contains(id) && !unfinished.Contains(id)) return $"the purchase {id} was lost: neither granted nor left unfinished";
+            _owed.Clear();
+            foreach (var id in unfinished)
+                if (!Granted.Contains(id)) _owed.Add(id);
+            long paid = (long)Granted.Count * PurchaseScript.CoinsPerPurchase;
+            return game.CoinCount == paid ? null : $"{game.CoinCount} coins for {Granted.Count} purchases granted ({paid} paid for)";
+        }
+
+        static HashSet<string> Ids(JsonElement prefs)
+        {
+            var ids = new HashSet<string>(StringComparer.Ordinal);
+            if (!prefs.TryGetProperty("pref_iap_granted", out var text) || text.GetString() is not { } json) return ids;
+            using var doc = JsonDocument.Parse(json);
+            foreach (var list in new[] { "Consumable", "NonConsumable" })
+                if (doc.RootElement.TryGetProperty(list, out var items))
+                    foreach (var id in items.EnumerateArray())
+                        if (id.GetString() is { } s) ids.Add(s);
+            return ids;
+        }
+
+        static HashSet<string> Unfinished(string data)
+        {
+            var ids = new HashSet<string>(StringComparer.Ordinal);
+            string path = Path.Combine(data, DesktopStorePurchases.FileName);
+            if (!File.Exists(path)) return ids;
+            var kept = JsonUtility.FromJson<DesktopStorePurchases>(File.ReadAllText(path));
+            foreach (var p in kept.Unfinished) ids.Add(p.TransactionId);
+            return ids;
+        }
     }
 
     static bool SecondGameRefused(Process first, string data, out string? why)

@@ -9,8 +9,8 @@ namespace Zorvane.Reliability;
 /// <summary>
 /// Random play over the real scenes on a headless engine: taps on buttons found by walking the live UI (so screens
 /// that arrive later are covered without a list), taps and holds anywhere (a hold drops the ball), pointer moves,
-/// any key, focus lost and won, from the first scene a player sees. It fails on any exception or error in the log and
-/// on a saved state out of range.
+/// any key, the wheel, typed characters, focus lost and won, from the first scene a player sees. It fails on any
+/// exception or error in the log and on a saved state out of range.
 /// </summary>
 public static class Monkey
 {
@@ -41,30 +41,40 @@ public static class Monkey
         return problems == 0 ? 0 : 1;
     }
 
-    public static Result Run(RunMode mode, long frames, int seed)
+    /// <summary>
+    /// Plays <paramref name="frames"/> frames of random play. <paramref name="record"/> writes the run down for a replay;
+    /// <paramref name="dataFolder"/> plays on that folder and leaves it (by default a fresh one, removed afterwards).
+    /// </summary>
+    public static Result Run(RunMode mode, long frames, int seed, string? record = null, string? dataFolder = null)
     {
         // the game as the executable builds it: its services bridge, its overlays, a real data folder (in memory
         // where the machine has /dev/shm), starting in the first scene a player sees
         string root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
-        string data = Path.Combine(root, $"zorvane-monkey-{mode.ToString().ToLowerInvariant()}-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        string data = dataFolder ?? Path.Combine(root, $"zorvane-monkey-{mode.ToString().ToLowerInvariant()}-{Environment.ProcessId}-{Guid.NewGuid():N}");
         var log = new ProblemLog();
         try
         {
-            var options = CommandLine.Parse(["--headless", mode == RunMode.Editor ? "--editor" : "--device", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data]);
+            var args = new List<string> { "--headless", mode == RunMode.Editor ? "--editor" : "--device", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data };
+            if (record is not null) args.AddRange(["--record", record]);
+            var options = CommandLine.Parse(args);
             using var hosting = new GameHosting(options, log, log);
+            // the services a headless run of the executable has, so a replay of the run meets the same ones
             var host = hosting.CreateHost(new PlatformServices
             {
                 UrlOpener = new LoggingUrlOpener(),
                 Vibrator = new DesktopVibrator(),
-                ShareSheet = new DesktopShareSheet(clipboard: null),
+                ShareSheet = new DesktopShareSheet(clipboard: null, () => Path.Combine(Path.GetFullPath(data), "pictures")),
             }, RuntimePlatform.Headless);
             hosting.LoadStartScene();
             return Play(mode, frames, seed, hosting, host, log);
         }
         finally
         {
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
+            if (dataFolder is null)
+            {
+                try { Directory.Delete(data, recursive: true); }
+                catch (IOException) { }
+            }
         }
     }
 
@@ -95,7 +105,10 @@ public static class Monkey
                 else if (roll < 90) { host.Pointer.Down(Fraction(random), Fraction(random)); actions++; }
                 else if (roll < 100) { host.Pointer.Move(Fraction(random), Fraction(random)); actions++; }
                 else if (roll < 104) { host.Keys.Press(keys[random.Next(keys.Length)]); actions++; }
-                else if (roll < 105) { paused = !paused; host.SetPaused(paused); actions++; }
+                // the window's focus goes in the input stream, where a recording finds it
+                else if (roll < 105) { paused = !paused; host.Window.Focus(!paused); actions++; }
+                else if (roll < 108) { host.Pointer.Wheel(random.Next(-3, 4)); actions++; }
+                else if (roll < 110) { host.Keys.Type((char)random.Next(32, 0x250)); actions++; }
             }
             host.Step();
             scenes.Add(SceneManager.ActiveScene.Name);

@@ -18,6 +18,10 @@ public sealed class Mutator
         "\"\\ud800\"", "\"\\udc00\"", "\\ud83d", "\"\\u0000\"", "\\u", "\\x41", "\u00e9", "\ud83d\ude00", "\u0085", "\ufeff",
         "{\"a\":1}", "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[", "]]]]]]]]]]]]]]]]", "/*", "*/", "//",
         "LevelIdx", "CoinCount", "MapsData", "GameData", "down", "up", "move", "key", "D,Delete", "Alpha1", "Count", "None",
+        // a key the seeds hold already, once more: a file that says two things
+        ", \"pref_noads\": 1", "\"GameData\": \"{}\", ", ", \"coins\": 400",
+        // the script's other lines, a recording's among them
+        "keydown", "keyup", "focus", "out", "in", "wheel", "char", "size", "time", "link", "yes", "no", "GamepadA", "-10.5", "11", "16385", "65536",
     ];
 
     readonly System.Random _random;

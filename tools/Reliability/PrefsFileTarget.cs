@@ -77,7 +77,11 @@ public sealed class PrefsFileTarget : IFuzzTarget
         {
             using var doc = JsonDocument.Parse(input);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
-            foreach (var p in doc.RootElement.EnumerateObject()) _expected[p.Name] = p.Value.Clone();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                // a key written twice says two things: the file is damaged
+                if (!_expected.TryAdd(p.Name, p.Value.Clone())) return false;
+            }
             return !_expected.ContainsKey(ExtraKey);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)

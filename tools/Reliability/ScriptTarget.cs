@@ -14,6 +14,8 @@ public sealed class ScriptTarget : IFuzzTarget
         "10 down 0.5 0.6\n11 up 0.5 0.6\n",
         "# a tap and keys\n1 move 0 1\n2 key D\n3 KEY delete\n4 key Alpha1   # a comment\n\n5 down 1 0\r\n6 up 1 0\r\n",
         "20 key Space\n20 key Escape\n21 move 0.25 0.75\n",
+        // what a recording adds: held keys, the pad, focus, the wheel, typing, sizes, frame times, links, the bars
+        "1 size 540 960\n2 keydown GamepadA\n3 keyup GamepadA\n4 focus out\n5 focus in\n6 wheel -2\n7 char 233\n8 time 0.016666668\n9 link yes\n10 move -0.25 1.5\n",
         "",
     ];
 
@@ -48,12 +50,24 @@ public sealed class ScriptTarget : IFuzzTarget
         foreach (var e in script.Events)
         {
             sb.Append(e.Frame.ToString(CultureInfo.InvariantCulture)).Append(' ');
-            if (e.Kind == ScriptEventKind.Key) sb.Append("key ").Append(e.Key);
-            else sb.Append(e.Kind.ToString().ToLowerInvariant()).Append(' ').Append(e.X.ToString("R", CultureInfo.InvariantCulture)).Append(' ').Append(e.Y.ToString("R", CultureInfo.InvariantCulture));
+            sb.Append(e.Kind switch
+            {
+                ScriptEventKind.Key or ScriptEventKind.KeyDown or ScriptEventKind.KeyUp => e.Kind.ToString().ToLowerInvariant() + " " + e.Key,
+                ScriptEventKind.FocusOut => "focus out",
+                ScriptEventKind.FocusIn => "focus in",
+                ScriptEventKind.Wheel => "wheel " + R(e.Y),
+                ScriptEventKind.Char => "char " + ((int)e.X).ToString(CultureInfo.InvariantCulture),
+                ScriptEventKind.Size => "size " + ((int)e.X).ToString(CultureInfo.InvariantCulture) + " " + ((int)e.Y).ToString(CultureInfo.InvariantCulture),
+                ScriptEventKind.Time => "time " + R(e.X),
+                ScriptEventKind.Link => e.X != 0f ? "link yes" : "link no",
+                _ => e.Kind.ToString().ToLowerInvariant() + " " + R(e.X) + " " + R(e.Y),
+            });
             sb.Append('\n');
         }
         return sb.ToString();
     }
+
+    static string R(float f) => f.ToString("R", CultureInfo.InvariantCulture);
 
     public void Dispose() { }
 }

@@ -40,15 +40,23 @@ public static class CommandLine
           --frames N            stop after N frames
           --screenshot FILE     with --frames, save the last frame as a PNG, then exit
           --headless            no window, GPU or sound; a fixed 1/60 s per frame, as fast as possible
+          --window WxH          open the window W × H points large (as 396x704), and remember no size:
+                                for screenshots at a player's window size (default 540x960)
           --script FILE         timed input, one event a line (FRAME counts from 1):
                                   FRAME down X Y | FRAME up X Y | FRAME move X Y
                                                     the pointer; X and Y from 0 to 1 from the game
-                                                    frame's top-left
+                                                    frame's top-left (to -10 and 11 beyond it, over
+                                                    the window's bars)
                                   FRAME key NAME    a key pressed and let go within the frame
                                   FRAME keydown NAME | FRAME keyup NAME
                                                     a key held from one frame to another
                                   FRAME focus out | FRAME focus in
                                                     the window losing and regaining its focus
+                                  FRAME wheel N     the mouse wheel turned N notches (up positive)
+                                  FRAME char CODE   a character typed (its Unicode code)
+                                  FRAME size W H    the game frame is W × H pixels from then on
+                                  FRAME time S      each frame lasts S seconds from then on (1/60 before)
+                                  FRAME link yes|no the next link the game opens opened, or not
                                 NAME: A to Z, Alpha0 to Alpha9, Space, Enter, Escape, Backspace, Tab,
                                 Delete, Left, Right, Up, Down, F1 to F12, and a gamepad's buttons
                                 GamepadA, GamepadB, GamepadX, GamepadY, GamepadStart, GamepadSelect,
@@ -56,10 +64,17 @@ public static class CommandLine
                                 F11 switches the window to full screen and back; a headless run has
                                 no window, and there F11 only flips the game's full-screen setting.
                                 Blank lines and # comments are allowed.
+          --record FILE         write this run down as a script, with its seed and the saved game it
+                                started from, to play it again with --replay (without --record the
+                                last 4 runs are kept as recording.txt, recording.1.txt, … beside the
+                                logs: in DIR/logs with --data-dir, else in $XDG_STATE_HOME/Zorvane)
+          --replay FILE         play a recorded run again, in a data folder of its own (a new one under
+                                the temporary folder unless --data-dir names an empty one)
           --seed N              seed the shared random generator (reproducible screenshots and scripts)
           --log FILE            write the log to FILE instead of the rotating zorvane.log files
           --stats               at exit, print frame-time percentiles (and, in a window,
-                                how long the start took)
+                                how long the start took, the fragments shaded and the
+                                GL draw calls per frame)
           --device              run as a player's game (the default): the desktop's services,
                                 simulated ads, events written to events.jsonl in the data folder
           --editor              run as in development: placeholder ads, and the keys Delete
@@ -102,6 +117,9 @@ public static class CommandLine
                 case "--headless":
                     o.Headless = true;
                     break;
+                case "--window":
+                    o.WindowSize = WindowSize(Value(args, ref i));
+                    break;
                 case "--script":
                     o.ScriptPath = PathValue(args, ref i);
                     break;
@@ -125,6 +143,12 @@ public static class CommandLine
                 case "--device":
                     o.Mode = RunMode.Device;
                     break;
+                case "--record":
+                    o.RecordPath = PathValue(args, ref i);
+                    break;
+                case "--replay":
+                    o.ReplayPath = PathValue(args, ref i);
+                    break;
                 default:
                     throw new LaunchException(arg.StartsWith('-') ? $"unknown option '{arg}' (see --help)" : $"unexpected argument '{arg}' (see --help)");
             }
@@ -132,7 +156,7 @@ public static class CommandLine
             if (args.IsAttached(i + 1)) throw new LaunchException($"{arg} takes no value");
         }
         if (o.ShowHelp || o.ShowVersion) return o;
-        Check(o);
+        Check(o, args);
         // everything of a game kept apart stays in its folder; the player's own game logs where the system keeps logs
         if (o.LogPath is null) o.LogFolder = o.OwnDataDir ? Path.Combine(o.DataDir, "logs") : SystemFolders.For(Application.ProductName).Logs;
         return o;
@@ -166,8 +190,10 @@ public static class CommandLine
         public bool IsAttached(int i) => _attached.Contains(i);
     }
 
-    static void Check(LaunchOptions o)
+    static void Check(LaunchOptions o, Arguments args)
     {
+        // first: it says the frames, the mode and the script the other checks look at
+        if (o.ReplayPath is not null) CheckReplay(o, args);
         if (o.ScreenshotPath is not null)
         {
             if (o.Headless) throw new LaunchException("--screenshot cannot be used with --headless: nothing is drawn");
@@ -176,6 +202,7 @@ public static class CommandLine
             if (folder is not null && !Directory.Exists(folder)) throw new LaunchException($"{o.ScreenshotPath}: no such folder");
             if (Directory.Exists(o.ScreenshotPath)) throw new LaunchException($"{o.ScreenshotPath}: is a folder, not a file to write the screenshot to");
         }
+        if (o.WindowSize is not null && o.Headless) throw new LaunchException("--window cannot be used with --headless: there is no window");
         if (o.ScriptPath is not null)
         {
             // a named pipe would hold the start-up until something writes into it; a device would never end
@@ -198,6 +225,30 @@ public static class CommandLine
         if (File.Exists(o.DataDir)) throw new LaunchException($"{o.DataDir}: not a folder");
     }
 
+    /// <summary>A replay takes what it plays from the recording; a flag that would change it is refused.</summary>
+    static void CheckReplay(LaunchOptions o, Arguments args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args.IsAttached(i)) continue;
+            if (args[i] is "--script" or "--seed" or "--scene" or "--editor" or "--device" or "--record")
+                throw new LaunchException($"{args[i]} cannot be used with --replay: the recording says what the run was");
+        }
+        var kind = FileProbe.KindOf(o.ReplayPath!);
+        if (kind == FileKind.Missing) throw new LaunchException($"{o.ReplayPath}: no such file");
+        if (kind != FileKind.Regular) throw new LaunchException($"{o.ReplayPath}: is {FileProbe.Describe(kind)}, not a recording");
+        var replay = RunRecording.Read(o.ReplayPath!);
+        o.Replay = replay;
+        o.Script = replay.Script;
+        o.Seed = replay.Identity.Seed;
+        o.Mode = replay.Mode;
+        o.Scene = replay.Scene;
+        o.Frames ??= replay.Frames;
+        // the replay's own folder: the player's saved game is never played over, nor the player's logs rotated
+        if (!o.OwnDataDir) o.DataDir = Path.Combine(Path.GetTempPath(), $"zorvane-replay-{replay.Identity.Id[..8]}-{Guid.NewGuid().ToString("N")[..8]}");
+        o.OwnDataDir = true;
+    }
+
     static string Value(Arguments args, ref int i)
     {
         if (i + 1 >= args.Count || (!args.IsAttached(i + 1) && args[i + 1].StartsWith("--", StringComparison.Ordinal)))
@@ -213,6 +264,21 @@ public static class CommandLine
         if (string.IsNullOrWhiteSpace(v)) throw new LaunchException($"{flag} needs a path, not an empty text");
         if (v.Contains('\0')) throw new LaunchException($"{flag}: a path cannot hold a NUL character");
         return v;
+    }
+
+    /// <summary>"WxH" in points, from the least the window may be to what any monitor could show.</summary>
+    static (int Width, int Height) WindowSize(string v)
+    {
+        const int largest = 16384;
+        int x = v.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            if (w >= Platform.WindowPlacement.MinWidth && h >= Platform.WindowPlacement.MinHeight && w <= largest && h <= largest) return (w, h);
+            throw new LaunchException($"--window: {v} is out of range (from {Platform.WindowPlacement.MinWidth}x{Platform.WindowPlacement.MinHeight} to {largest}x{largest})");
+        }
+        throw new LaunchException($"--window needs a size as WIDTHxHEIGHT (as 396x704), not '{v}'");
     }
 
     static int PositiveInt(string flag, string v)

@@ -20,6 +20,7 @@ public sealed class GameHosting : IDisposable
     StreamWriter? _logFile;
     RotatingLogFile? _rotatingLog;
     DataFolderLock? _folderLock;
+    RunRecorder? _recorder;
 
     public GameHosting(LaunchOptions options, TextWriter stdout, TextWriter? stderr = null)
     {
@@ -57,6 +58,28 @@ public sealed class GameHosting : IDisposable
 
     public LaunchOptions Options => _options;
 
+    /// <summary>Who this run is: the recording's run for a replay, a new one otherwise.</summary>
+    public RunIdentity Identity { get; private set; } = null!;
+
+    /// <summary>The run's timed input, played from its first frame: the script's, or the recording's for a replay.</summary>
+    public InputScript Script { get; private set; } = InputScript.Empty;
+
+    /// <summary>Where this run is being written down for a replay; null when it is not.</summary>
+    public string? RecordingPath => _recorder?.Path;
+
+    /// <summary>The recordings of the last few runs are kept, newest first: recording.txt, recording.1.txt, ….</summary>
+    public const int KeptRecordings = 4;
+
+    /// <summary>
+    /// Where the last few runs are kept for a player to send: beside the logs (the log folder; the data folder's "logs"
+    /// when the data folder was given, else the system's log folder for the game).
+    /// </summary>
+    public static string RecordingsFolder(LaunchOptions options)
+        => options.LogFolder ?? (options.OwnDataDir ? Path.Combine(Path.GetFullPath(options.DataDir), "logs") : SystemFolders.For(Application.ProductName).Logs);
+
+    /// <summary>The name of the <paramref name="age"/>-th kept recording (0 is this run's).</summary>
+    public static string RecordingName(int age) => age == 0 ? "recording.txt" : $"recording.{age.ToString(CultureInfo.InvariantCulture)}.txt";
+
     /// <summary>Runs right after <see cref="RegisterScenes"/>: benchmarks and tools add or replace scenes here.</summary>
     public Action? RegisterMore { get; init; }
 
@@ -81,22 +104,38 @@ public sealed class GameHosting : IDisposable
     public EngineHost CreateHost(PlatformServices services, RuntimePlatform platform)
     {
         string dataDir = Path.GetFullPath(_options.DataDir);
-        _folderLock = DataFolderLock.TryAcquire(dataDir, out bool inUse, out string lockProblem);
-        if (_folderLock is null && inUse)
+        var replay = _options.Replay;
+        // the replay's folder gets the files the recorded run started with, before anything of this run is in it
+        replay?.PrepareFolder(dataDir);
+        _folderLock = DataFolderLock.TryAcquire(dataDir, out LockProblem lockRefusal, out string lockProblem);
+        if (lockRefusal == LockProblem.InUse)
             throw new LaunchException($"{dataDir}: the data folder is in use by another running Zorvane (one game per data folder)") { ForPlayer = true };
+        // without its lock a second game could play on the folder at the same time, each saving over the other
+        if (lockRefusal == LockProblem.NotAFile)
+            throw new LaunchException($"{lockProblem}; remove it to play from this data folder") { ForPlayer = true };
 
+        Identity = replay?.Identity ?? RunIdentity.New(_options.Seed);
+        Script = _options.Script.Restart();
+        // what the run starts from, read before the game reads (and may mend) any of it
+        List<string> leftOut = [];
+        var startFiles = replay is null ? RunRecording.StartFiles(dataDir, out leftOut) : null;
         var engine = new EngineOptions
         {
             Mode = _options.Mode,
             Platform = platform,
-            Seed = _options.Seed,
+            Seed = Identity.Seed,
             DataPath = dataDir,
             // the temporary files (the shared picture) stay with the data folder, so two data folders never share them
             CachePath = Path.Combine(dataDir, "cache"),
             Services = services,
         };
         // the store a player meets; the editor, like the engine's default, has none
-        if (_options.Mode == RunMode.Device) services.Purchases = new DesktopStore(engine.DataPath, () => new PurchaseConfirmDialog());
+        if (_options.Mode == RunMode.Device)
+        {
+            var identity = Identity;
+            int transactions = 0;
+            services.Purchases = new DesktopStore(engine.DataPath, () => new PurchaseConfirmDialog(), () => identity.Transaction(++transactions), identity.Clock);
+        }
         engine.LogSinks.Add(new TextLogSink(_out));
         if (_options.LogPath is not null)
         {
@@ -132,7 +171,74 @@ public sealed class GameHosting : IDisposable
         RegisterScenes();
         RegisterMore?.Invoke();
         StartScene = ResolveStartScene(_options.Scene);
+        // last: a run refused above leaves no recording behind, and nothing of the run came before this
+        if (replay is not null)
+        {
+            Debug.Log($"Replaying the run {replay.Identity.Id} of {replay.Identity.Started.UtcDateTime.ToString("u", CultureInfo.InvariantCulture)} in {dataDir} ({replay.Frames} frames{(replay.Ended ? "" : ", the recording was cut short")}).");
+            foreach (var name in replay.LeftOut) Debug.LogWarning($"The recorded run started with a {name} the recording could not keep; the replay starts without it.");
+            services.UrlOpener = new ReplayedLinks(Script);
+        }
+        else
+        {
+            StartRecording(startFiles!, leftOut);
+            if (_recorder is not null && services.UrlOpener is { } opener) services.UrlOpener = new RecordedLinks(opener, _recorder);
+        }
         return Host;
+    }
+
+    /// <summary>
+    /// Writes this run down: where --record says, else as the newest of the kept recordings (the oldest goes). A
+    /// recording that cannot be made costs one line in the log; the run goes on without it.
+    /// </summary>
+    void StartRecording(Dictionary<string, byte[]> startFiles, List<string> leftOut)
+    {
+        string path;
+        string problem;
+        if (_options.RecordPath is not null)
+        {
+            path = Path.GetFullPath(_options.RecordPath);
+        }
+        else
+        {
+            string folder = RecordingsFolder(_options);
+            path = Path.Combine(folder, RecordingName(0));
+            if (KeepOlder(folder) is { } failed)
+            {
+                Debug.LogWarning($"This run is not recorded: {failed}.");
+                return;
+            }
+        }
+        var identity = Identity;
+        var mode = _options.Mode;
+        var scene = _options.Scene;
+        _recorder = RunRecorder.Open(Host, path, () => RunRecording.Header(identity, mode, scene, QualitySettings.GetQualityLevel(), startFiles, leftOut), out problem);
+        if (_recorder is null)
+        {
+            Debug.LogWarning($"This run is not recorded: {problem}.");
+            return;
+        }
+        Host.Recorder = _recorder;
+    }
+
+    /// <summary>Moves the kept recordings one older, the oldest out; null when done, else why not.</summary>
+    static string? KeepOlder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string oldest = Path.Combine(folder, RecordingName(KeptRecordings - 1));
+            if (File.Exists(oldest)) File.Delete(oldest);
+            for (int age = KeptRecordings - 2; age >= 0; age--)
+            {
+                string from = Path.Combine(folder, RecordingName(age));
+                if (FileProbe.EntryKindOf(from) == FileKind.Regular) File.Move(from, Path.Combine(folder, RecordingName(age + 1)), overwrite: true);
+            }
+            return null;
+        }
+        catch (Exception e) when (FileWrite.Failed(e))
+        {
+            return $"{folder}: the recordings cannot be kept there ({FileWrite.Reason(e)})";
+        }
     }
 
     static string ResolveStartScene(string? asked)
@@ -156,6 +262,8 @@ public sealed class GameHosting : IDisposable
     /// <summary>Loads the start scene now, before the first frame.</summary>
     public void LoadStartScene()
     {
+        // the quality the recorded run played at, whatever this machine would choose
+        if (_options.Replay?.Quality is int quality) QualitySettings.SetLevelForThisRun(quality);
         if (StartScene.StartsWith('#')) Host.LoadScene(int.Parse(StartScene.AsSpan(1), CultureInfo.InvariantCulture));
         else Host.LoadScene(StartScene);
     }
@@ -167,6 +275,7 @@ public sealed class GameHosting : IDisposable
     public int Finish(int exitCode = 0)
     {
         Host.Quit();
+        _recorder?.Finish(Host.FrameCount);
         if (Store is not { HasUnsavedChanges: true } store) return exitCode;
         _err.WriteLine($"zorvane: the last progress of this run was not saved ({store.SaveProblem ?? "the save did not go through"})");
         return exitCode == 0 ? NotSavedExitCode : exitCode;
@@ -174,8 +283,13 @@ public sealed class GameHosting : IDisposable
 
     public void Dispose()
     {
+        if (Host is not null) Host.Recorder = null;
+        _recorder?.Dispose();
+        _recorder = null;
         Host?.Dispose();
-        _logFile?.Dispose();
+        // what a full disk kept in the log file's buffer is lost with it, not thrown at the end of the run
+        try { _logFile?.Dispose(); }
+        catch (Exception e) when (FileWrite.Failed(e)) { }
         _logFile = null;
         _rotatingLog?.Dispose();
         _rotatingLog = null;

@@ -20,6 +20,7 @@ public sealed class GameWindow : IDisposable
     int _targetFps = int.MinValue;
     PortraitFrame _frame;
     readonly WindowPlacement _placement;
+    readonly bool _replaying;
     readonly GamepadMap _gamepad = new();
 
     GameWindow(GameHosting hosting, bool vsync)
@@ -36,13 +37,14 @@ public sealed class GameWindow : IDisposable
             VideoDecoder = FfmpegVideoDecoder.Find(),
         };
         hosting.SaveNotice = ShowNotice;
+        _replaying = hosting.Options.Replay is not null;
         // the scenes are registered and the asked-for scene checked before any window opens
         Host = hosting.CreateHost(_services, RuntimePlatform.Desktop);
         Startup.Mark("host");
         // once the data folder is this run's: a run refused for a folder in use must not replace its profile
         JitProfile.Start(hosting.Options.DataDir);
 
-        CreateWindow(vsync);
+        CreateWindow(vsync, hosting.Options.WindowSize ?? (WindowRunner.DefaultWidth, WindowRunner.DefaultHeight));
         WindowIcon.Apply();
         StartQuality();
         _placement = PlaceWindow(hosting);
@@ -86,6 +88,16 @@ public sealed class GameWindow : IDisposable
     /// <summary>Input, focus, size and quality reach the engine; then raylib's frame begins.</summary>
     public void BeginFrame()
     {
+        if (_replaying)
+        {
+            // the recording is the input, and its sizes are the frame's: the window only shows them
+            ReplaySize();
+            SyncFrameRate();
+            _audio?.Tick();
+            Rl.BeginDrawing();
+            Renderer.DrewThisFrame = false;
+            return;
+        }
         // the game's full-screen setting as the last frame left it (F11 flips it there)
         _placement.Tick(Screen.FullScreen);
         SyncSize();
@@ -119,7 +131,8 @@ public sealed class GameWindow : IDisposable
     {
         var o = hosting.Options;
         if (o.Mode == RunMode.Editor) Rl.SetWindowTitle(Application.ProductName + " (editor)");
-        bool recorded = o.Frames is not null || o.ScriptPath is not null;
+        // a recorded run, or one at a size given for it, opens as it was asked and leaves the player's window alone
+        bool recorded = o.Frames is not null || o.ScriptPath is not null || o.WindowSize is not null;
         var placement = new WindowPlacement(Application.PersistentDataPath, remember: !recorded);
         if (placement.Restore()) Screen.FullScreen = true;
         return placement;
@@ -137,15 +150,24 @@ public sealed class GameWindow : IDisposable
             Debug.Log($"Saved {w}×{h} screenshot to {path}");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileWrite.Failed(e))
         {
-            Debug.LogError($"Could not save the screenshot to {path}: {e.Message}");
-            return $"{path}: the screenshot could not be written ({e.Message})";
+            Debug.LogError($"Could not save the screenshot to {path}: {FileWrite.Reason(e)}");
+            return $"{path}: the screenshot could not be written ({FileWrite.Reason(e)})";
         }
         finally
         {
             Object.DestroyImmediate(shot);
         }
+    }
+
+    /// <summary>A replay's frame keeps the recorded size; the window is made that size, and shows it as it can meanwhile.</summary>
+    void ReplaySize()
+    {
+        int width = Math.Max(1, Rl.GetRenderWidth()), height = Math.Max(1, Rl.GetRenderHeight());
+        if (width != Screen.Width || height != Screen.Height) Rl.SetWindowSize(Screen.Width, Screen.Height);
+        _frame = PortraitFrame.Fit(width, height);
+        Renderer.Place(_frame, width, height);
     }
 
     /// <summary>The game sees only its portrait frame; the window around it is the renderer's to fill.</summary>
@@ -197,13 +219,13 @@ public sealed class GameWindow : IDisposable
     /// The window itself is made without multisampling: the renderer draws into a multisampled buffer of its own
     /// when the quality asks for it, so the quality can change while the game runs and really change the cost.
     /// </summary>
-    static void CreateWindow(bool vsync)
+    static void CreateWindow(bool vsync, (int Width, int Height) size)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(WindowRunner.DefaultWidth, WindowRunner.DefaultHeight, "Zorvane");
+        Rl.InitWindow(size.Width, size.Height, "Zorvane");
         Rl.SetWindowMinSize(180, 320);
         // Escape belongs to the game (back), not to raylib's quit
         Rl.SetExitKey(KeyboardKey.Null);

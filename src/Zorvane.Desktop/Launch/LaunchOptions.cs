@@ -21,6 +21,9 @@ public sealed class LaunchOptions
 
     public bool Headless { get; set; }
 
+    /// <summary>The window's size in points when --window gives one: then no remembered size applies, and none is kept.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
     public string? ScriptPath { get; set; }
 
     public InputScript Script { get; set; } = InputScript.Empty;
@@ -39,4 +42,12 @@ public sealed class LaunchOptions
 
     /// <summary>Device (what a player gets) unless --editor asks for the placeholder ads and the development keys.</summary>
     public RunMode Mode { get; set; } = RunMode.Device;
+
+    /// <summary>Where this run is written down for a replay; null for the kept recordings of the last few runs.</summary>
+    public string? RecordPath { get; set; }
+
+    public string? ReplayPath { get; set; }
+
+    /// <summary>The run to play again (<c>--replay</c>); its input is <see cref="Script"/>.</summary>
+    public RunRecording? Replay { get; set; }
 }

@@ -40,9 +40,12 @@ public static class Program
             return LaunchProblemExitCode;
         }
         using var hosting = new GameHosting(options, stdout, stderr);
+        using var stop = StopSignal.Listen();
         try
         {
-            return options.Headless ? HeadlessRunner.Run(hosting) : WindowRunner.Run(hosting);
+            // an output that cannot be written is said now, not after the run it was for
+            OutputCheck.Run(options);
+            return options.Headless ? HeadlessRunner.Run(hosting, stop) : WindowRunner.Run(hosting, stop);
         }
         catch (LaunchException e)
         {

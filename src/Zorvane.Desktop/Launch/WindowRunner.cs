@@ -4,7 +4,8 @@ namespace Zorvane.Desktop.Launch;
 
 /// <summary>
 /// Runs the game in a raylib window: one engine frame per window frame, in real time. A recorded run (a script or a
-/// frame count, as for screenshots) steps a fixed 1/60 s per frame instead, so it plays out the same on any machine.
+/// frame count, as for screenshots) steps a fixed 1/60 s per frame instead, so it plays out the same on any machine;
+/// a replay steps each frame by what it lasted in the run it plays again.
 /// </summary>
 public static class WindowRunner
 {
@@ -16,24 +17,31 @@ public static class WindowRunner
 
     const float FixedFrameSeconds = 1f / 60f;
 
-    public static int Run(GameHosting hosting)
+    public static int Run(GameHosting hosting, StopSignal? stop = null)
     {
         using var window = GameWindow.Open(hosting, vsync: true);
         var host = window.Host;
-        var script = hosting.Options.Script.Restart();
+        var script = hosting.Script;
         int? frames = hosting.Options.Frames;
         string? screenshot = hosting.Options.ScreenshotPath;
         bool recorded = frames is not null || hosting.Options.ScriptPath is not null;
         string? screenshotFailure = null;
         var stats = hosting.Options.Stats ? new FrameStats() : null;
+        window.Renderer.Stats = stats;
 
         while (true)
         {
             if (Rl.WindowShouldClose()) break;
+            if (stop?.Requested is { } signal)
+            {
+                HeadlessRunner.Stopped(signal);
+                break;
+            }
             stats?.BeginFrame();
             window.BeginFrame();
             script.Apply(host);
-            host.Frame(recorded ? FixedFrameSeconds : MathF.Min(Rl.GetFrameTime(), MaxFrameSeconds));
+            // a recording's frames last what they lasted in the run it recorded
+            host.Frame(recorded ? script.FrameSeconds ?? FixedFrameSeconds : MathF.Min(Rl.GetFrameTime(), MaxFrameSeconds));
             bool last = frames is not null && host.FrameCount >= frames;
             if (last && screenshot is not null) screenshotFailure = window.SaveScreenshot(screenshot);
             stats?.WorkDone();

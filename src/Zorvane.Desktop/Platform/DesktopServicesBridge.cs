@@ -11,7 +11,8 @@ namespace Zorvane.Desktop.Platform;
 /// facade's static calls the way the phone's does, one handler for each call of <see cref="BridgeCalls"/>. Every call
 /// is written to the journal and the log; one the table lacks, or with arguments it does not give, is then refused
 /// with a warning (the tests hold the game and this class to the table, so neither is expected). Ads are
-/// preloaded by their create calls and shown as overlays drawn by the game; a rewarded video reports back through
+/// preloaded by their create calls and shown as overlays drawn by the game, which promote the house-ads feed's
+/// promotions or else the game itself, as a player's ads would; a rewarded video reports back through
 /// "Android_OnRewardClosed"; toasts, the rating dialog and the update check appear over the game; remote values
 /// come back through "ReceiveStringFromAndroid". Calls come on the main thread.
 /// </summary>

@@ -64,9 +64,9 @@ public sealed class DesktopShareSheet : IShareSheet
             File.Copy(filePath, target, overwrite: false);
             return target;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileWrite.Failed(e))
         {
-            Debug.LogWarning($"The shared picture could not be saved ({e.Message}); nothing was shared.");
+            Debug.LogWarning($"The shared picture could not be saved ({FileWrite.Reason(e)}); nothing was shared.");
             return null;
         }
     }

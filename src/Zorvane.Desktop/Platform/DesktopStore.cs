@@ -4,13 +4,16 @@ namespace Zorvane.Desktop.Platform;
 /// The store a desktop player buys from. Its catalogue comes from "store.json" in the data folder; setting up
 /// answers a moment later; each purchase is put to the player in a confirm dialog, and a yes makes a transaction with
 /// a receipt. Owned non-consumables and unfinished purchases are kept in "store-purchases.json" and handed to the game
-/// again at the next start. Nothing is charged. Every answer reaches the listener on the main thread, at the start of
+/// again at the next start: a purchase is on the disk before the game hears of it (one that cannot be is not made),
+/// and stays unfinished until the game says its grant is saved. Nothing is charged. Every answer reaches the listener on the main thread, at the start of
 /// a frame, as the engine's purchase seam promises.
 /// </summary>
 public sealed class DesktopStore : IPurchaseService, IStoreController, IExtensionProvider
 {
     readonly string _folder;
     readonly Func<IPurchaseConfirmer?> _confirmer;
+    readonly Func<string> _newTransaction;
+    readonly Func<DateTimeOffset> _now;
     IStoreListener? _listener;
     MainThreadQueue? _queue;
     DesktopStoreSettings _settings = DesktopStoreSettings.Defaults();
@@ -18,14 +21,20 @@ public sealed class DesktopStore : IPurchaseService, IStoreController, IExtensio
     Product? _asking;
     int _setUps;
     bool _initialized;
+    DesktopStorePurchases? _savePosted;
+    int _savedFrame = -1;
 
     /// <param name="folder">The data folder, where the store's files live.</param>
     /// <param name="confirmer">The dialog a purchase is put to, found when a purchase starts; none fails the purchase.</param>
-    public DesktopStore(string folder, Func<IPurchaseConfirmer?> confirmer)
+    /// <param name="newTransaction">Makes each new purchase's transaction id (a new GUID when not given): the run's own, so a replay buys under the same ids.</param>
+    /// <param name="now">The time a receipt is dated (the system's clock when not given).</param>
+    public DesktopStore(string folder, Func<IPurchaseConfirmer?> confirmer, Func<string>? newTransaction = null, Func<DateTimeOffset>? now = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         _folder = folder;
         _confirmer = confirmer ?? throw new ArgumentNullException(nameof(confirmer));
+        _newTransaction = newTransaction ?? (() => Guid.NewGuid().ToString("N"));
+        _now = now ?? (() => DateTimeOffset.UtcNow);
     }
 
     public ProductCollection Products { get; private set; } = new([]);
@@ -118,13 +127,37 @@ public sealed class DesktopStore : IPurchaseService, IStoreController, IExtensio
         {
             // the game sells it no more: nothing to give, nothing to keep waiting
             Debug.LogWarning($"The store holds a purchase of '{purchase.ProductId}', which the game does not sell; it is finished unused.");
-            _purchases!.Finish(purchase.TransactionId);
+            Finish(purchase.TransactionId);
             return;
         }
         product.TransactionId = purchase.TransactionId;
         product.Receipt = purchase.Receipt;
         var result = _listener!.ProcessPurchase(new PurchaseEventArgs(product));
-        if (result == PurchaseProcessingResult.Complete) _purchases!.Finish(purchase.TransactionId);
+        if (result == PurchaseProcessingResult.Complete) Finish(purchase.TransactionId);
+    }
+
+    /// <summary>
+    /// Finished now; written at once, or, when the file was written already this frame, with whatever else is
+    /// finished by the start of the next: a game that finishes thousands at once costs two writes, not thousands.
+    /// </summary>
+    void Finish(string? transactionId)
+    {
+        var purchases = _purchases;
+        if (purchases is null || !purchases.Finish(transactionId) || ReferenceEquals(_savePosted, purchases)) return;
+        int frame = Time.FrameCount;
+        if (_queue is null || frame != _savedFrame)
+        {
+            _savedFrame = frame;
+            purchases.Save();
+            return;
+        }
+        _savePosted = purchases;
+        _queue.Post(() =>
+        {
+            if (ReferenceEquals(_savePosted, purchases)) _savePosted = null;
+            _savedFrame = Time.FrameCount;
+            purchases.Save();
+        });
     }
 
     public void InitiatePurchase(string productId)
@@ -179,22 +212,28 @@ public sealed class DesktopStore : IPurchaseService, IStoreController, IExtensio
             Fail(product, PurchaseFailureReason.UserCancelled);
             return;
         }
-        var transaction = Guid.NewGuid().ToString("N");
+        var transaction = _newTransaction();
         var purchase = new DesktopStorePurchase
         {
             ProductId = product.Definition.Id,
             TransactionId = transaction,
-            Receipt = DesktopStoreReceipt.Build(transaction, Application.Identifier, product.Definition.StoreSpecificId, DateTimeOffset.UtcNow),
+            Receipt = DesktopStoreReceipt.Build(transaction, Application.Identifier, product.Definition.StoreSpecificId, _now()),
         };
-        // remembered before the game hears of it: a run that ends mid-grant gets it handed over again
-        _purchases!.Bought(purchase, product.Definition.Type == ProductType.NonConsumable);
+        // remembered on the disk before the game hears of it: a run that ends mid-grant gets it handed over again,
+        // and one the store cannot remember is not made at all
+        if (_purchases!.Bought(purchase, product.Definition.Type == ProductType.NonConsumable) is { } failed)
+        {
+            Debug.LogWarning($"The store could not record the purchase of '{product.Definition.Id}' ({failed}); it is not made and nothing is charged.");
+            Fail(product, PurchaseFailureReason.PurchasingUnavailable);
+            return;
+        }
         _queue!.Post(() => HandOver(purchase));
     }
 
     public void ConfirmPendingPurchase(Product product)
     {
         ArgumentNullException.ThrowIfNull(product);
-        _purchases?.Finish(product.TransactionId);
+        Finish(product.TransactionId);
     }
 
     public T? GetExtension<T>() where T : class => null;

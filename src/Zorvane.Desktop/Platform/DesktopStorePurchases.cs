@@ -15,6 +15,9 @@ public class DesktopStorePurchases
 
     [NonSerialized] string _path = "";
 
+    // finished since the last write: a store that finishes thousands at once writes its file once
+    [NonSerialized] HashSet<string>? _finished;
+
     public bool Owns(string productId)
     {
         foreach (var p in Owned)
@@ -22,28 +25,44 @@ public class DesktopStorePurchases
         return false;
     }
 
-    /// <summary>A purchase just paid for: unfinished until the game says it is granted, and owned for good if it lasts.</summary>
-    public void Bought(DesktopStorePurchase purchase, bool lasting)
+    /// <summary>
+    /// A purchase just paid for: unfinished until the game says it is granted, and owned for good if it lasts. It is
+    /// on the disk before this returns; null then, else why it could not be kept, and the purchase is forgotten.
+    /// </summary>
+    public string? Bought(DesktopStorePurchase purchase, bool lasting)
     {
         if (lasting) Owned.Add(purchase);
         Unfinished.Add(purchase);
-        Save();
+        var failed = _path.Length == 0 ? "its file could not be moved aside when it was found damaged" : Write();
+        if (failed is null) return null;
+        if (lasting) Owned.Remove(purchase);
+        Unfinished.Remove(purchase);
+        return failed;
     }
 
-    /// <summary>The game granted the purchase of <paramref name="transactionId"/>: it is no longer handed over.</summary>
-    public void Finish(string? transactionId)
+    /// <summary>
+    /// The game granted the purchase of <paramref name="transactionId"/>: it is no longer handed over once
+    /// <see cref="Save"/> has written it. True when that is something to write.
+    /// </summary>
+    public bool Finish(string? transactionId)
     {
-        int removed = Unfinished.RemoveAll(p => string.Equals(p.TransactionId, transactionId, StringComparison.Ordinal));
-        if (removed > 0) Save();
+        if (string.IsNullOrEmpty(transactionId)) return false;
+        (_finished ??= new HashSet<string>(StringComparer.Ordinal)).Add(transactionId);
+        return true;
     }
 
-    void Save()
+    /// <summary>Writes what was finished since the last write, when any of it was still unfinished.</summary>
+    public void Save()
     {
+        if (_finished is not { Count: > 0 } finished) return;
+        int removed = Unfinished.RemoveAll(p => finished.Contains(p.TransactionId));
+        finished.Clear();
         // a damaged file that could not be moved aside is not written over
-        if (_path.Length == 0) return;
-        var failed = SettingsFile.Write(_path, JsonUtility.ToJson(this, pretty: true) + "\n");
-        if (failed is not null) Debug.LogWarning($"{_path} could not be written ({failed}); the store forgets this run's purchases when the game closes.");
+        if (removed == 0 || _path.Length == 0) return;
+        if (Write() is { } failed) Debug.LogWarning($"{_path} could not be written ({failed}); the purchases finished this run are handed over again at the next start.");
     }
+
+    string? Write() => SettingsFile.Write(_path, JsonUtility.ToJson(this, pretty: true) + "\n", durable: true);
 
     /// <summary>What the store remembers in <paramref name="folder"/>; nothing when there is no file or it is damaged (kept aside).</summary>
     public static DesktopStorePurchases Load(string folder)

@@ -9,7 +9,8 @@ namespace Zorvane.Desktop.Platform;
 /// Every call the game makes to the services, one JSON object a line, appended to a file: what a phone's analytics
 /// would have received, kept where a tester can read it. Each line goes out in one write and is flushed, so a crash
 /// can leave at most the last line torn; a torn end found at the start is closed off first, so it never swallows the
-/// next good line. A folder that cannot be written costs one log line, and the calls still reach the log.
+/// next good line. A folder that cannot be written, or a journal that is no plain file (a link, a pipe), costs one
+/// log line and is left as it is; the calls still reach the log.
 /// A player's journal would otherwise grow for as long as the game is played: once the next line would take it past
 /// <see cref="MaxBytes"/>, the file becomes the one older file (".1" before its extension, replacing the last) and a
 /// new one starts, so lines are never split between the two.
@@ -53,8 +54,9 @@ public sealed class EventJournal
         FileStream? file = null;
         try
         {
-            // a pipe or a device would take the lines and then hold the game once nothing reads them
-            if (!_checkedEnd && FileProbe.KindOf(_path) is var kind && kind is not (FileKind.Missing or FileKind.Regular))
+            // a pipe or a device would take the lines and then hold the game once nothing reads them; a link would
+            // put them wherever it points, outside the data folder as likely as not
+            if (!_checkedEnd && FileProbe.EntryKindOf(_path) is var kind && kind is not (FileKind.Missing or FileKind.Regular))
                 throw new IOException($"{_path} is {FileProbe.Describe(kind)}, not a file");
             file = Open();
             if (!_checkedEnd)
@@ -77,10 +79,10 @@ public sealed class EventJournal
             file.Write(line.Span);
             file.Flush();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileWrite.Failed(e))
         {
             _broken = true;
-            Debug.LogWarning($"{_path} cannot be written ({e.Message}); the services' calls go to the log only.");
+            Debug.LogWarning($"{_path} cannot be written ({FileWrite.Reason(e)}); the services' calls go to the log only.");
         }
         finally
         {
@@ -88,7 +90,8 @@ public sealed class EventJournal
         }
     }
 
-    FileStream Open() => new(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+    // unbuffered: each line goes out in its own write, and a write the disk refuses fails there, not again on closing
+    FileStream Open() => new(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
 
     /// <summary>The line for one call, ending in a line feed; valid until the next call.</summary>
     public ReadOnlyMemory<byte> Line(string method, object?[] args, DateTime utc)

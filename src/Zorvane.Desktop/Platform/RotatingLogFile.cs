@@ -62,7 +62,8 @@ public sealed class RotatingLogFile : ILogSink, IDisposable
             string from = System.IO.Path.Combine(_folder, NameOf(age));
             if (File.Exists(from)) File.Move(from, System.IO.Path.Combine(_folder, NameOf(age + 1)), overwrite: true);
         }
-        _file = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        // unbuffered: each line is written at once, and a write the disk refuses fails there, not again on closing
+        _file = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         _written = 0;
     }
 
@@ -82,9 +83,9 @@ public sealed class RotatingLogFile : ILogSink, IDisposable
                 _file.Flush();
                 _written += count;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (FileWrite.Failed(e))
             {
-                // a full disk or a folder taken away: the log stops, the game does not
+                // a full disk, a file-size limit or a folder taken away: the log stops, the game does not
                 _file?.Dispose();
                 _file = null;
             }

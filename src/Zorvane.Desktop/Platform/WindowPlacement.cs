@@ -12,7 +12,7 @@ public readonly record struct WindowGeometry(int X, int Y, int Width, int Height
 /// the screen, are remembered in the data folder ("window.json") for the next run. What is read back is checked: a
 /// damaged file, a size out of range or a place where no monitor shows it whole falls back to the first window, a
 /// portrait one as tall as the monitor allows (<see cref="FirstWindow"/>). Recorded runs (scripts, screenshots)
-/// always open at the default 540 × 960 and remember nothing, so they look the same on any machine.
+/// open at the default 540 × 960 (or the size --window gives) and remember nothing, so they look the same on any machine.
 /// </summary>
 public sealed class WindowPlacement
 {
@@ -106,9 +106,11 @@ public sealed class WindowPlacement
             File.WriteAllText(temp, Format(g, _fullScreen));
             File.Move(temp, _path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileWrite.Failed(e))
         {
-            Debug.LogWarning($"{_path}: cannot be written ({e.Message}); the window's size is not remembered.");
+            try { File.Delete(temp); }
+            catch (Exception left) when (left is IOException or UnauthorizedAccessException) { }
+            Debug.LogWarning($"{_path}: cannot be written ({FileWrite.Reason(e)}); the window's size is not remembered.");
         }
     }
 

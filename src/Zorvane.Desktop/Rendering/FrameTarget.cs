@@ -21,7 +21,16 @@ internal sealed class FrameTarget : IDisposable
 
     public int OriginY { get; private set; }
 
-    /// <summary>Makes the picture's buffer current and the viewport the frame; the caller then clears what it draws over.</summary>
+    /// <summary>
+    /// The sample count the frame will be drawn with when <paramref name="samples"/> are asked for: the buffer made
+    /// ready for it, or 0 when multisampling is off or not available (then the picture goes straight into the window).
+    /// </summary>
+    public int Prepare(PortraitFrame frame, int samples) => samples > 0 && Ensure(frame.Width, frame.Height, samples) ? _samples : 0;
+
+    /// <summary>
+    /// Makes the picture's buffer current and the viewport the frame, for a sample count <see cref="Prepare"/> gave;
+    /// the caller then clears what it draws over.
+    /// </summary>
     public void Begin(PortraitFrame frame, int windowHeight, int samples)
     {
         Samples = samples > 0 && Ensure(frame.Width, frame.Height, samples) ? _samples : 0;

@@ -23,6 +23,11 @@ internal static unsafe class GlFunctions
     const int Nearest = 0x2600;
     const int Triangles = 0x0004;
     const int UnsignedInt = 0x1405;
+    const int DepthBufferBit = 0x0100;
+    const int FragmentShaderInvocations = 0x82F4;
+    const int SamplesPassed = 0x8914;
+    const int QueryResult = 0x8866;
+    const int QueryResultAvailable = 0x8867;
 
     static bool s_loaded;
     static delegate* unmanaged<int, byte*> s_getString;
@@ -35,6 +40,25 @@ internal static unsafe class GlFunctions
     static delegate* unmanaged<int> s_getError;
     static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> s_blitFramebuffer;
     static delegate* unmanaged<int, int, int, void*, void> s_drawElements;
+    static delegate* unmanaged<int, void> s_clear;
+    static delegate* unmanaged<int, int*, void> s_genTextures;
+    static delegate* unmanaged<int, int*, void> s_deleteTextures;
+    static delegate* unmanaged<int, int, void> s_bindTexture;
+    static delegate* unmanaged<int, int, int, void> s_texParameteri;
+    static delegate* unmanaged<int, int, int, int, int, int, int, int, int, void*, void> s_texImage3D;
+    static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void*, void> s_texSubImage3D;
+    static delegate* unmanaged<int, int*, void> s_genFramebuffers;
+    static delegate* unmanaged<int, int*, void> s_deleteFramebuffers;
+    static delegate* unmanaged<int, int, void> s_bindFramebuffer;
+    static delegate* unmanaged<int, int, int, int, int, void> s_framebufferTexture2D;
+    static delegate* unmanaged<int, int, int, int, int, void> s_framebufferTextureLayer;
+    static delegate* unmanaged<int, int> s_checkFramebufferStatus;
+    static delegate* unmanaged<int, int*, void> s_genQueries;
+    static delegate* unmanaged<int, int*, void> s_deleteQueries;
+    static delegate* unmanaged<int, int, void> s_beginQuery;
+    static delegate* unmanaged<int, void> s_endQuery;
+    static delegate* unmanaged<int, int, int*, void> s_getQueryObjectiv;
+    static delegate* unmanaged<int, int, ulong*, void> s_getQueryObjectui64v;
 
     /// <summary>True when every call here can be made.</summary>
     public static bool Available
@@ -64,6 +88,25 @@ internal static unsafe class GlFunctions
             s_getError = (delegate* unmanaged<int>)Pointer(raylib, "glGetError");
             s_blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Pointer(raylib, "glBlitFramebuffer");
             s_drawElements = (delegate* unmanaged<int, int, int, void*, void>)Pointer(raylib, "glDrawElements");
+            s_clear = (delegate* unmanaged<int, void>)Pointer(raylib, "glClear");
+            s_genTextures = (delegate* unmanaged<int, int*, void>)Pointer(raylib, "glGenTextures");
+            s_deleteTextures = (delegate* unmanaged<int, int*, void>)Pointer(raylib, "glDeleteTextures");
+            s_bindTexture = (delegate* unmanaged<int, int, void>)Pointer(raylib, "glBindTexture");
+            s_texParameteri = (delegate* unmanaged<int, int, int, void>)Pointer(raylib, "glTexParameteri");
+            s_texImage3D = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, void*, void>)Pointer(raylib, "glTexImage3D");
+            s_texSubImage3D = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void*, void>)Pointer(raylib, "glTexSubImage3D");
+            s_genFramebuffers = (delegate* unmanaged<int, int*, void>)Pointer(raylib, "glGenFramebuffers");
+            s_deleteFramebuffers = (delegate* unmanaged<int, int*, void>)Pointer(raylib, "glDeleteFramebuffers");
+            s_bindFramebuffer = (delegate* unmanaged<int, int, void>)Pointer(raylib, "glBindFramebuffer");
+            s_framebufferTexture2D = (delegate* unmanaged<int, int, int, int, int, void>)Pointer(raylib, "glFramebufferTexture2D");
+            s_framebufferTextureLayer = (delegate* unmanaged<int, int, int, int, int, void>)Pointer(raylib, "glFramebufferTextureLayer");
+            s_checkFramebufferStatus = (delegate* unmanaged<int, int>)Pointer(raylib, "glCheckFramebufferStatus");
+            s_genQueries = (delegate* unmanaged<int, int*, void>)Pointer(raylib, "glGenQueries");
+            s_deleteQueries = (delegate* unmanaged<int, int*, void>)Pointer(raylib, "glDeleteQueries");
+            s_beginQuery = (delegate* unmanaged<int, int, void>)Pointer(raylib, "glBeginQuery");
+            s_endQuery = (delegate* unmanaged<int, void>)Pointer(raylib, "glEndQuery");
+            s_getQueryObjectiv = (delegate* unmanaged<int, int, int*, void>)Pointer(raylib, "glGetQueryObjectiv");
+            s_getQueryObjectui64v = (delegate* unmanaged<int, int, ulong*, void>)Pointer(raylib, "glGetQueryObjectui64v");
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException)
         {
@@ -129,6 +172,174 @@ internal static unsafe class GlFunctions
         if (s_drawElements == null) return false;
         s_drawElements(Triangles, count, UnsignedInt, (void*)((nint)first * sizeof(uint)));
         return true;
+    }
+
+    /// <summary>Clears the depth of the bound buffer and leaves its colour as it is; false when the call cannot be made.</summary>
+    public static bool ClearDepth()
+    {
+        Load();
+        if (s_clear == null) return false;
+        s_clear(DepthBufferBit);
+        return true;
+    }
+
+    /// <summary>
+    /// True when the driver can count what a stretch of drawing cost: fragments shaded (the pipeline statistics of
+    /// GL_ARB_pipeline_statistics_query, as the driver counts them) and samples that passed the depth test.
+    /// </summary>
+    public static bool QueriesAvailable
+    {
+        get
+        {
+            Load();
+            return s_genQueries != null && s_deleteQueries != null && s_beginQuery != null && s_endQuery != null
+                && s_getQueryObjectiv != null && s_getQueryObjectui64v != null && s_getError != null;
+        }
+    }
+
+    public static int NewQuery()
+    {
+        int id = 0;
+        s_genQueries(1, &id);
+        return id;
+    }
+
+    public static void DeleteQuery(int id)
+    {
+        if (id != 0) s_deleteQueries(1, &id);
+    }
+
+    /// <summary>Starts counting fragments shaded into <paramref name="fragments"/> and samples passed into <paramref name="samples"/>.</summary>
+    public static void BeginCounting(int fragments, int samples)
+    {
+        s_beginQuery(FragmentShaderInvocations, fragments);
+        s_beginQuery(SamplesPassed, samples);
+    }
+
+    public static void EndCounting()
+    {
+        s_endQuery(FragmentShaderInvocations);
+        s_endQuery(SamplesPassed);
+    }
+
+    /// <summary>A query's count once the driver has it, without waiting for it; false while it is still being drawn.</summary>
+    public static bool TryQueryResult(int query, out ulong value)
+    {
+        int ready = 0;
+        s_getQueryObjectiv(query, QueryResultAvailable, &ready);
+        value = 0;
+        if (ready == 0) return false;
+        ulong v = 0;
+        s_getQueryObjectui64v(query, QueryResult, &v);
+        value = v;
+        return true;
+    }
+
+    /// <summary>Clears the errors a refused call left, so the next check reads only its own.</summary>
+    public static int DrainErrors()
+    {
+        int first = 0;
+        for (int e; (e = s_getError()) != 0;) if (first == 0) first = e;
+        return first;
+    }
+
+    // ---- the UI's texture array ----
+
+    const int Texture2DArray = 0x8C1A;
+    const int Texture2D = 0x0DE1;
+    const int TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, TextureWrapS = 0x2802, TextureWrapT = 0x2803;
+    const int Linear = 0x2601, ClampToEdge = 0x812F;
+    const int ColorAttachment0 = 0x8CE0, FramebufferComplete = 0x8CD5;
+    const int DrawFramebufferBinding = 0x8CA6, ReadFramebufferBinding = 0x8CAA;
+    public const int MaxTextureSize = 0x0D33, MaxArrayTextureLayers = 0x88FF;
+
+    /// <summary>True when a texture array can be made, filled and copied into.</summary>
+    public static bool TextureArraysAvailable
+    {
+        get
+        {
+            Load();
+            return Available && s_genTextures != null && s_deleteTextures != null && s_bindTexture != null && s_texParameteri != null
+                && s_texImage3D != null && s_texSubImage3D != null && s_genFramebuffers != null && s_deleteFramebuffers != null
+                && s_bindFramebuffer != null && s_framebufferTexture2D != null && s_framebufferTextureLayer != null && s_checkFramebufferStatus != null;
+        }
+    }
+
+    /// <summary>
+    /// A bilinear, clamped RGBA8 texture array of <paramref name="layers"/> layers of <paramref name="size"/> pixels a
+    /// side, every texel transparent black; 0 when the driver refused it.
+    /// </summary>
+    public static int NewTextureArray(int size, int layers)
+    {
+        int id = 0;
+        s_genTextures(1, &id);
+        if (id == 0) return 0;
+        DrainErrors();
+        s_bindTexture(Texture2DArray, id);
+        s_texParameteri(Texture2DArray, TextureMinFilter, Linear);
+        s_texParameteri(Texture2DArray, TextureMagFilter, Linear);
+        s_texParameteri(Texture2DArray, TextureWrapS, ClampToEdge);
+        s_texParameteri(Texture2DArray, TextureWrapT, ClampToEdge);
+        // no data: the driver's texels are undefined, so the layers are cleared row band by row band
+        s_texImage3D(Texture2DArray, 0, Rgba8, size, size, layers, 0, Rgba, UnsignedByte, null);
+        const int Band = 64;
+        var zeros = new byte[size * Band * 4];
+        fixed (byte* z = zeros)
+            for (int layer = 0; layer < layers; layer++)
+                for (int y = 0; y < size; y += Band)
+                    s_texSubImage3D(Texture2DArray, 0, 0, y, layer, size, Math.Min(Band, size - y), 1, Rgba, UnsignedByte, z);
+        s_bindTexture(Texture2DArray, 0);
+        if (DrainErrors() == 0) return id;
+        DeleteTexture(id);
+        return 0;
+    }
+
+    public static void DeleteTexture(int id)
+    {
+        if (id != 0) s_deleteTextures(1, &id);
+    }
+
+    public static void BindTextureArray(int id) => s_bindTexture(Texture2DArray, id);
+
+    /// <summary>RGBA8 rows, top first, into a rectangle of a layer of the array.</summary>
+    public static void UploadToLayer(int array, int layer, int x, int y, int width, int height, byte* pixels)
+    {
+        s_bindTexture(Texture2DArray, array);
+        s_texSubImage3D(Texture2DArray, 0, x, y, layer, width, height, 1, Rgba, UnsignedByte, pixels);
+        s_bindTexture(Texture2DArray, 0);
+    }
+
+    /// <summary>
+    /// Makes a layer of the array the target of drawing, remembering what was bound; 0 when it cannot be drawn into.
+    /// <see cref="EndLayerTarget"/> puts the bindings back.
+    /// </summary>
+    public static int BeginLayerTarget(int array, int layer, out int draw, out int read)
+    {
+        draw = GetInteger(DrawFramebufferBinding);
+        read = GetInteger(ReadFramebufferBinding);
+        int fbo = 0;
+        s_genFramebuffers(1, &fbo);
+        DrainErrors();
+        s_bindFramebuffer(DrawFramebuffer, fbo);
+        s_framebufferTextureLayer(DrawFramebuffer, ColorAttachment0, array, 0, layer);
+        if (s_checkFramebufferStatus(DrawFramebuffer) == FramebufferComplete && DrainErrors() == 0) return fbo;
+        EndLayerTarget(fbo, draw, read);
+        return 0;
+    }
+
+    /// <summary>The viewport now set: x, y, width, height.</summary>
+    public static (int X, int Y, int Width, int Height) Viewport()
+    {
+        int* v = stackalloc int[4];
+        s_getIntegerv(0x0BA2, v);
+        return (v[0], v[1], v[2], v[3]);
+    }
+
+    public static void EndLayerTarget(int fbo, int draw, int read)
+    {
+        s_bindFramebuffer(DrawFramebuffer, draw);
+        s_bindFramebuffer(ReadFramebuffer, read);
+        if (fbo != 0) s_deleteFramebuffers(1, &fbo);
     }
 
     /// <summary>True for the drivers that draw on the processor rather than on a graphics card.</summary>

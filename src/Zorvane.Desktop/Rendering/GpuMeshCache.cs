@@ -3,6 +3,8 @@ namespace Zorvane.Desktop.Rendering;
 /// <summary>
 /// The GPU copies of the engine's meshes: one raylib mesh per sub-mesh, made the first time a mesh is drawn and
 /// again whenever its <see cref="Mesh.Version"/> moves. Meshes destroyed or left undrawn for a while are unloaded.
+/// Each part keeps the box of the vertices it really uses, measured at the upload: the mesh's own bounds are only as
+/// fresh as its maker left them, and a box that is too small would hide what is in view.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -16,6 +18,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         public int Version;
         public RlMesh[] Parts = [];
+        public Bounds[] Boxes = [];
         public int LastUsed;
     }
 
@@ -35,8 +38,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (_frame % 60 == 0) Sweep();
     }
 
-    /// <summary>The GPU part for sub-mesh <paramref name="subMesh"/>; false when there is nothing to draw.</summary>
-    public bool TryGet(Mesh mesh, int subMesh, out RlMesh part)
+    /// <summary>
+    /// The GPU part for sub-mesh <paramref name="subMesh"/> and the box of its vertices in the mesh's own space;
+    /// false when there is nothing to draw.
+    /// </summary>
+    public bool TryGet(Mesh mesh, int subMesh, out RlMesh part, out Bounds box)
     {
         if (!_entries.TryGetValue(mesh, out var e))
         {
@@ -46,7 +52,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (e.Version != mesh.Version)
         {
             Free(e);
-            e.Parts = Upload(mesh);
+            (e.Parts, e.Boxes) = Upload(mesh);
             e.Version = mesh.Version;
             Uploads++;
         }
@@ -54,9 +60,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if ((uint)subMesh >= (uint)e.Parts.Length || e.Parts[subMesh].VaoId == 0)
         {
             part = default;
+            box = default;
             return false;
         }
         part = e.Parts[subMesh];
+        box = e.Boxes[subMesh];
         return true;
     }
 
@@ -73,10 +81,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         _scratch.Clear();
     }
 
-    RlMesh[] Upload(Mesh mesh)
+    (RlMesh[] Parts, Bounds[] Boxes) Upload(Mesh mesh)
     {
         var vertices = mesh.Vertices;
         var parts = new RlMesh[mesh.SubMeshCount];
+        var boxes = new Bounds[parts.Length];
         for (int s = 0; s < parts.Length; s++)
         {
             var triangles = mesh.GetTriangles(s);
@@ -87,9 +96,24 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 continue;
             }
             parts[s] = Build(mesh, triangles);
+            boxes[s] = Box(vertices, triangles);
             Rl.UploadMesh(ref parts[s], false);
         }
-        return parts;
+        return (parts, boxes);
+    }
+
+    static Bounds Box(Vector3[] vertices, int[] triangles)
+    {
+        var min = vertices[triangles[0]];
+        var max = min;
+        int corners = triangles.Length / 3 * 3;
+        for (int i = 1; i < corners; i++)
+        {
+            var p = vertices[triangles[i]];
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return Bounds.FromMinMax(min, max);
     }
 
     static bool Valid(int[] triangles, int vertexCount)
@@ -161,6 +185,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         for (int i = 0; i < e.Parts.Length; i++)
             if (e.Parts[i].VaoId != 0) Rl.UnloadMesh(e.Parts[i]);
         e.Parts = [];
+        e.Boxes = [];
     }
 
     public void Dispose()

@@ -8,7 +8,8 @@ namespace Zorvane.Desktop.Rendering;
 /// a shader are one batch: one draw, each instance with its own matrix and colour. Opaque batches are drawn nearest
 /// first, and each batch's instances nearest first, so the depth test throws away hidden pixels before they are
 /// shaded; transparent parts are drawn farthest first (by queue, then depth, then creation), consecutive ones of the
-/// same batch merged. Every buffer is reused from frame to frame.
+/// same batch merged. A part whose box lies wholly outside the camera's view is left out: it would only cost its
+/// vertices and, were it the last of its batch, a draw. Every buffer is reused from frame to frame.
 /// </summary>
 internal sealed unsafe class MeshBatches : IDisposable
 {
@@ -42,14 +43,16 @@ internal sealed unsafe class MeshBatches : IDisposable
     readonly GpuMeshCache _meshes;
     readonly GpuTextureCache _textures;
     readonly uint _whiteTexture;
-    readonly Dictionary<BatchKey, int> _batchIndex = new();
-    Batch[] _batches = new Batch[32];
+    // sized for a busy frame from the start: with parts out of view left out, the counts rise and fall as the
+    // camera turns, and a buffer that grows in the middle of a level is garbage in the middle of a level
+    readonly Dictionary<BatchKey, int> _batchIndex = new(64);
+    Batch[] _batches = new Batch[64];
     int _batchCount;
-    Draw[] _opaque = new Draw[256];
+    Draw[] _opaque = new Draw[512];
     int _opaqueCount;
-    Draw[] _transparent = new Draw[64];
+    Draw[] _transparent = new Draw[128];
     int _transparentCount;
-    float[] _instances = new float[256 * FloatsPerInstance];
+    float[] _instances = new float[1024 * FloatsPerInstance];
     uint _vbo;
     int _vboInstances;
 
@@ -66,14 +69,22 @@ internal sealed unsafe class MeshBatches : IDisposable
     /// <summary>Mesh parts drawn in the last frame, instances counted one by one.</summary>
     public int Instances { get; private set; }
 
-    /// <summary>Gathers every part of the live mesh renderers into batches and uploads their instances.</summary>
-    public void Collect(FrameView frame, Vector3 eye, Vector3 forward)
+    /// <summary>Mesh parts of the last frame left out because they were out of view.</summary>
+    public int OutOfView { get; private set; }
+
+    /// <summary>
+    /// Gathers every part of the live mesh renderers that may be in view of <paramref name="viewProjection"/> (GL's
+    /// clip space, row vectors) into batches and uploads their instances.
+    /// </summary>
+    public void Collect(FrameView frame, Vector3 eye, Vector3 forward, in Matrix4x4 viewProjection)
     {
         _batchIndex.Clear();
         _batchCount = 0;
         _opaqueCount = 0;
         _transparentCount = 0;
         DrawCalls = 0;
+        int outOfView = 0;
+        var view = new ViewVolume(viewProjection);
         var renderers = frame.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -81,14 +92,27 @@ internal sealed unsafe class MeshBatches : IDisposable
             var mesh = r.Mesh;
             if (mesh is null || mesh.IsDestroyed) continue;
             int slots = Math.Min(mesh.SubMeshCount, r.MaterialCount);
+            Matrix4x4 model = default;
+            bool placed = false;
             for (int s = 0; s < slots; s++)
             {
                 var material = r.GetSharedMaterial(s);
                 if (material is null || material.IsDestroyed) continue;
-                if (!_meshes.TryGet(mesh, s, out var part)) continue;
-                Add(r, s, material, part, eye, forward, i);
+                if (!_meshes.TryGet(mesh, s, out var part, out var box)) continue;
+                if (!placed)
+                {
+                    model = r.Transform.LocalToWorldMatrix;
+                    placed = true;
+                }
+                if (!view.MayContain(box.Transformed(model)))
+                {
+                    outOfView++;
+                    continue;
+                }
+                Add(r, s, material, part, model, eye, forward, i);
             }
         }
+        OutOfView = outOfView;
         Instances = _opaqueCount + _transparentCount;
 
         for (int i = 0; i < _opaqueCount; i++) _opaque[i].BatchNearest = _batches[_opaque[i].Batch].Nearest;
@@ -97,7 +121,7 @@ internal sealed unsafe class MeshBatches : IDisposable
         Upload();
     }
 
-    void Add(MeshRenderer r, int slot, Material material, RlMesh part, Vector3 eye, Vector3 forward, int order)
+    void Add(MeshRenderer r, int slot, Material material, RlMesh part, in Matrix4x4 model, Vector3 eye, Vector3 forward, int order)
     {
         var texture = r.GetEffectiveTexture(slot);
         uint textureId = texture is not null && !texture.IsDestroyed ? _textures.Get(texture).Id : _whiteTexture;
@@ -111,7 +135,6 @@ internal sealed unsafe class MeshBatches : IDisposable
             _batchIndex.Add(key, batch);
         }
 
-        var model = r.Transform.LocalToWorldMatrix;
         var c = r.GetEffectiveColor(slot);
         bool opaque = material.Shader is ShaderKind.Lit or ShaderKind.Unlit;
         ref var list = ref opaque ? ref _opaque : ref _transparent;

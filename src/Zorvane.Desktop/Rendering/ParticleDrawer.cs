@@ -20,10 +20,32 @@ internal sealed class ParticleDrawer : IDisposable
     /// <summary>Quads drawn in the last frame (particles and trail segments).</summary>
     public int QuadCount { get; private set; }
 
+    /// <summary>
+    /// GL draw calls of the last frame: raylib's batch makes one for each run of quads that share a texture and a
+    /// blend mode.
+    /// </summary>
+    public int DrawCalls { get; private set; }
+
+    uint _runTexture;
+    BlendMode _runBlend;
+    int _runQuads = -1;
+
+    // a run ends where the texture or the blend changes, and a new draw starts once it has a quad in it
+    void Run(uint texture, BlendMode blend)
+    {
+        if (_runQuads >= 0 && texture == _runTexture && blend == _runBlend) return;
+        if (_runQuads > 0) DrawCalls++;
+        _runTexture = texture;
+        _runBlend = blend;
+        _runQuads = 0;
+    }
+
     /// <summary>Draws every live system and trail; the 3D matrices must be in place.</summary>
     public void Draw(FrameView view, Camera camera)
     {
         QuadCount = 0;
+        DrawCalls = 0;
+        _runQuads = -1;
         var t = camera.Transform;
         var right = t.Right;
         var up = t.Up;
@@ -51,6 +73,7 @@ internal sealed class ParticleDrawer : IDisposable
             DrawTrail(trail, eye);
         }
         Rlgl.DrawRenderBatchActive();
+        if (_runQuads > 0) DrawCalls++;
     }
 
     void DrawSystem(ParticleSystem ps, Vector3 eye, Vector3 right, Vector3 up, Vector3 forward)
@@ -61,6 +84,7 @@ internal sealed class ParticleDrawer : IDisposable
         bool alpha = settings.Blend == ParticleBlendMode.Alpha;
         Rlgl.SetBlendMode(alpha ? BlendMode.Alpha : BlendMode.Additive);
         var texture = settings.DrawTexture is { } custom ? _customTextures.Get(custom) : _textures.Get(settings.Texture);
+        Run(texture.Id, alpha ? BlendMode.Alpha : BlendMode.Additive);
         bool stretched = settings.Mode == ParticleSystemRenderMode.StretchedBillboard;
 
         if (_order.Length < n)
@@ -121,6 +145,7 @@ internal sealed class ParticleDrawer : IDisposable
             Corner(pos + axisX - axisY, 1f, 1f);
             Corner(pos + axisX + axisY, 1f, 0f);
             QuadCount++;
+            _runQuads++;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -146,6 +171,7 @@ internal sealed class ParticleDrawer : IDisposable
         }
         if (count < 2) return;
 
+        Run(_textures.Ribbon.Id, BlendMode.Alpha);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(_textures.Ribbon.Id);
         Side(trail, 0, count, eye, out var sideA);
@@ -166,6 +192,7 @@ internal sealed class ParticleDrawer : IDisposable
             Corner(b + sideB, u1, 0f);
             sideA = sideB;
             QuadCount++;
+            _runQuads++;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

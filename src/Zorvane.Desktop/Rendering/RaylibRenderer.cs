@@ -1,10 +1,12 @@
 namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame of the engine into the current raylib window: the background over the whole window, then, in the
-/// portrait frame, the background gradient and 3D view of the main camera (meshes in instanced batches, then
-/// particles and trails) and the UI canvases on top. It reads the engine only through its <see cref="FrameView"/>,
-/// holds every GPU resource it makes and frees them in <see cref="Dispose"/>; once warm, a frame allocates nothing.
+/// Draws a frame of the engine into the current raylib window: the background where the portrait frame leaves the
+/// window uncovered, then, in the frame, the background gradient and 3D view of the main camera (meshes in instanced
+/// batches, then particles and trails) and the UI canvases on top. Nothing is drawn that the next pass covers
+/// whole: the window's own gradient only where a multisampled picture is not resolved over it, and no colour is
+/// cleared under a gradient. It reads the engine only through its <see cref="FrameView"/>, holds every GPU resource
+/// it makes and frees them in <see cref="Dispose"/>; once warm, a frame allocates nothing.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -12,11 +14,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     readonly GpuMeshCache _meshes = new();
     readonly GpuTextureCache _textures = new();
-    readonly SurfaceShader _surface = new();
+    readonly SurfaceShader _surface = new(Rlgl.GetTextureIdDefault());
     readonly FrameTarget _target = new();
     readonly MeshBatches _batches;
     readonly ParticleDrawer _particles;
     readonly UiDrawer _ui;
+    readonly FragmentCounter _counter = new();
     PortraitFrame? _placement;
     int _windowWidth, _windowHeight;
     // what the last frame's meshes were drawn with, for DrawLastMeshes
@@ -25,6 +28,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     Vector3 _lastEye;
     Quaternion _lastTurn;
     Color _lastTop, _lastBottom;
+    bool _lastPerVertex;
+    int _backgroundDraws;
 
     public RaylibRenderer() : this(FontLibrary.Prepare()) { }
 
@@ -41,6 +46,25 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Mesh draw calls in the last frame (one per batch).</summary>
     public int MeshDraws { get; private set; }
+
+    /// <summary>Every GL draw call of the last frame: background, meshes, particles and trails, the UI.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Mesh parts of the last frame left out because they were out of the camera's view.</summary>
+    public int MeshesOutOfView => _batches.OutOfView;
+
+    /// <summary>True when the last frame lit its surfaces per vertex (the lowest quality), not per pixel.</summary>
+    public bool LitPerVertex => _lastPerVertex;
+
+    /// <summary>
+    /// Where each frame's counts go (<c>--stats</c>): the draw calls, and what the driver shaded, read a frame or more
+    /// later; nothing is counted while this is null.
+    /// </summary>
+    public FrameStats? Stats
+    {
+        get => _counter.Stats;
+        set => _counter.Stats = value;
+    }
 
     /// <summary>Mesh parts drawn in the last frame, each instance counted.</summary>
     public int MeshInstances => _batches.Instances;
@@ -75,26 +99,30 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_placement is null) (_windowWidth, _windowHeight) = (width, height);
         var frame = Placement;
         MeshDraws = 0;
+        _backgroundDraws = 0;
 
         var camera = view.MainCamera;
         var top = camera?.BackgroundColor ?? NoCameraColor;
         var bottom = camera?.BackgroundColorBottom ?? NoCameraColor;
 
         Rlgl.DrawRenderBatchActive();
+        _counter.Begin(frame.Width * frame.Height);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
 
-        DrawBackground(frame, top, bottom);
-        _target.Begin(frame, _windowHeight, QualitySettings.AntiAliasing);
+        int samples = _target.Prepare(frame, QualitySettings.AntiAliasing);
+        // a multisampled picture is resolved over the whole frame: the window needs only the bars beside it
+        DrawBackground(frame, top, bottom, withFrame: samples == 0);
+        _target.Begin(frame, _windowHeight, samples);
         Samples = _target.Samples;
         if (Samples > 0)
         {
-            // the off-screen picture starts from nothing: its own gradient, its own depth
-            Rlgl.ClearColor(0, 0, 0, 255);
-            Rlgl.ClearScreenBuffers();
+            // the off-screen picture starts from nothing: its own gradient over every pixel, its own depth
+            if (!GlFunctions.ClearDepth()) Rlgl.ClearScreenBuffers();
             Ortho(width, height);
             Rl.DrawRectangleGradientV(0, 0, width, height, ToRl(top), ToRl(bottom));
             Rlgl.DrawRenderBatchActive();
+            _backgroundDraws++;
         }
         if (camera is not null) DrawWorld(view, camera, width, height);
         Ortho(width, height);
@@ -103,21 +131,55 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
+        _counter.End();
+        DrawCalls = _backgroundDraws + MeshDraws + _particles.DrawCalls + _ui.DrawCalls;
+        _counter.Stats?.AddDrawCalls(DrawCalls);
         DrewThisFrame = true;
     }
 
     /// <summary>
-    /// The whole window: the bottom colour, the top colour above the frame, and the frame's gradient across the
-    /// window's width, so bars beside the frame continue its sky and bars above and below it continue its ends.
+    /// The window around the frame: the top colour above it, the bottom colour below, and the frame's gradient
+    /// beside it, so bars continue its sky and its ends; with <paramref name="withFrame"/> the frame's own gradient
+    /// too (the picture is drawn straight over it). The window's depth is cleared only where the picture is drawn
+    /// into the window, and its colour never: every pixel of it is drawn.
     /// </summary>
-    void DrawBackground(PortraitFrame frame, Color top, Color bottom)
+    void DrawBackground(PortraitFrame frame, Color top, Color bottom, bool withFrame)
     {
         Rlgl.Viewport(0, 0, _windowWidth, _windowHeight);
         Ortho(_windowWidth, _windowHeight);
-        Rl.ClearBackground(ToRl(bottom));
-        if (frame.Y > 0) Rl.DrawRectangle(0, 0, _windowWidth, frame.Y, ToRl(top));
-        Rl.DrawRectangleGradientV(0, frame.Y, _windowWidth, frame.Height, ToRl(top), ToRl(bottom));
+        if (withFrame && !GlFunctions.ClearDepth()) Rl.ClearBackground(ToRl(bottom));
+        int below = frame.Y + frame.Height, right = frame.X + frame.Width;
+        bool any = false;
+        if (frame.Y > 0)
+        {
+            Rl.DrawRectangle(0, 0, _windowWidth, frame.Y, ToRl(top));
+            any = true;
+        }
+        if (below < _windowHeight)
+        {
+            Rl.DrawRectangle(0, below, _windowWidth, _windowHeight - below, ToRl(bottom));
+            any = true;
+        }
+        if (withFrame)
+        {
+            Rl.DrawRectangleGradientV(0, frame.Y, _windowWidth, frame.Height, ToRl(top), ToRl(bottom));
+            any = true;
+        }
+        else
+        {
+            if (frame.X > 0)
+            {
+                Rl.DrawRectangleGradientV(0, frame.Y, frame.X, frame.Height, ToRl(top), ToRl(bottom));
+                any = true;
+            }
+            if (right < _windowWidth)
+            {
+                Rl.DrawRectangleGradientV(right, frame.Y, _windowWidth - right, frame.Height, ToRl(top), ToRl(bottom));
+                any = true;
+            }
+        }
         Rlgl.DrawRenderBatchActive();
+        if (any) _backgroundDraws++;
     }
 
     // pixels of the drawing area, top-left origin, whatever scale the window applies to its own 2D drawing
@@ -142,10 +204,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        _batches.Collect(view, eye, forward);
+        var viewProjection = viewMatrix * projection;
+        _batches.Collect(view, eye, forward, viewProjection);
         if (_surface.Valid)
         {
-            _lastViewProjection = viewMatrix * projection;
+            _lastViewProjection = viewProjection;
+            _lastPerVertex = QualitySettings.GetQualityLevel() == 0;
             _lastEye = eye;
             _lastTurn = camera.Transform.Rotation;
             _lastTop = camera.BackgroundColor;
@@ -169,7 +233,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     void DrawMeshes(int width, int height)
     {
         var viewport = new Vector4(_target.OriginX, _target.OriginY, width, height);
-        _surface.Begin(Lighting, _lastViewProjection, _lastEye, _lastTurn, _lastTop, _lastBottom, viewport);
+        _surface.Begin(Lighting, _lastViewProjection, _lastEye, _lastTurn, _lastTop, _lastBottom, viewport, _lastPerVertex);
         Rlgl.DisableColorBlend();
         _batches.DrawOpaque(_surface);
         Rlgl.EnableColorBlend();
@@ -189,7 +253,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (!_drewMeshes) return;
         var frame = Placement;
         Rlgl.DrawRenderBatchActive();
-        _target.Begin(frame, _windowHeight, Samples);
+        _target.Begin(frame, _windowHeight, _target.Prepare(frame, Samples));
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
@@ -225,5 +289,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures.Dispose();
         _surface.Dispose();
         _target.Dispose();
+        _counter.Dispose();
     }
 }

@@ -94,7 +94,7 @@ internal sealed class TextDrawer
                 var rl = RaylibRenderer.ToRl(color);
                 if (rl.A == 0) { x += TextLayout.Advance(content, from, to, face, k); continue; }
                 float glyphTop = baseline - face.Baseline * k;
-                _quads.Bind(face.Font.Texture.Id);
+                _quads.BindFont(face.Font.Texture);
                 for (int i = from; i < to; i++)
                 {
                     char ch = content[i];

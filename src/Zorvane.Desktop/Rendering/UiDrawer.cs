@@ -5,7 +5,7 @@ namespace Zorvane.Desktop.Rendering;
 /// (nine-sliced when they have borders), raw images, linear and radial fills; labels go to the
 /// <see cref="TextDrawer"/>. Colours arrive with button tints and group alphas already applied; masks arrive as
 /// clip rectangles and become the GPU's scissor. Everything goes into the frame's one vertex batch
-/// (<see cref="UiQuads"/>), whose buffers are reused from frame to frame.
+/// (<see cref="UiQuads"/>, its pictures mostly from one texture array), whose buffers are reused from frame to frame.
 /// </summary>
 internal sealed class UiDrawer : IDisposable
 {
@@ -28,17 +28,22 @@ internal sealed class UiDrawer : IDisposable
 
     internal FontLibrary Fonts => _fonts;
 
+    /// <summary>GL draw calls of the last frame's UI.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Draws the canvases into a picture whose bottom-left corner is at GL's (originX, originY).</summary>
     public void Draw(FrameView view, int width, int height, int originX, int originY)
     {
         _originX = originX;
         _originY = originY;
         var canvases = view.Canvases;
+        DrawCalls = 0;
         if (canvases.Length == 0) return;
         _quads.BeginFrame(height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        _quads.PrepareFonts(_fonts.Face(false).Font.Texture, _fonts.Face(true).Font.Texture);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         for (int c = 0; c < canvases.Length; c++)
         {
@@ -49,6 +54,7 @@ internal sealed class UiDrawer : IDisposable
         }
         SetScissor(false, default);
         _quads.Flush();
+        DrawCalls = _quads.DrawCalls;
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -162,15 +168,18 @@ internal sealed class UiDrawer : IDisposable
             _quads.Quad(item.Rect, new Rect(0, 0, 1, 1), color);
             return;
         }
-        BindTexture(texture);
         var uv = raw.UvRect;
+        // a rectangle reaching past the picture reads its clamped edges, which only its own texture has
+        bool inside = uv.X >= 0f && uv.Y >= 0f && uv.XMax <= 1f && uv.YMax <= 1f;
+        if (inside) BindTexture(texture);
+        else _quads.Bind(_textures.Get(texture).Id);
         _quads.Quad(item.Rect, new Rect(uv.X, 1f - uv.Y - uv.Height, uv.Width, uv.Height), color);
     }
 
     void BindTexture(Engine.Rendering.Texture2D? texture)
     {
         if (texture is null) _quads.BindWhite();
-        else _quads.Bind(_textures.Get(texture).Id);
+        else _quads.BindTexture(texture, _textures);
     }
 
     void RoundedRect(Rect r, float radius, RlColor color)

@@ -6,34 +6,71 @@ namespace Zorvane.Desktop.Rendering;
 
 /// <summary>
 /// The UI's vertex batch: quads and fans in window pixels, turned with the element being drawn, gathered in one
-/// array for the frame and drawn with raylib's default shader, one draw call per run that shares a texture. A quad
-/// is cut into triangles as raylib's own batch cuts one (0 1 2, 0 2 3) and a fan into the triangles raylib's quads
-/// made of it less their empty halves, so the picture is the one raylib's immediate mode drew, without a native
-/// call per vertex. What changes the GPU's state between items (the scissor, the blend mode) calls
-/// <see cref="Flush"/> first.
+/// array for the frame and drawn one draw call per run that shares a texture. Most pictures (the faces' glyphs, the
+/// sprites, flat colour) are read from the <see cref="UiAtlas"/>'s texture array, so a run usually lasts until the
+/// scissor or the blend mode changes; the rest with raylib's default shader from their own texture. The array's
+/// shader does what raylib's default one does (the texel times the vertex colour). A quad is cut into triangles as
+/// raylib's own batch cuts one (0 1 2, 0 2 3) and a fan into the triangles raylib's quads made of it less their
+/// empty halves, so the picture is the one raylib's immediate mode drew, without a native call per vertex. What
+/// changes the GPU's state between items (the scissor, the blend mode) calls <see cref="Flush"/> first.
 /// </summary>
 internal sealed unsafe class UiQuads : IDisposable
 {
     [StructLayout(LayoutKind.Sequential)]
     struct UiVertex
     {
-        public float X, Y, U, V;
+        public float X, Y, U, V, Layer;
         public byte R, G, B, A;
     }
 
     struct Run
     {
-        public uint Texture;
+        public uint Texture; // 0 for the array
         public int Start; // the run's first index
     }
 
-    const int Stride = 20;
+    const int Stride = 24;
+
+    const string ArrayVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string ArrayFragmentSource = """
+        #version 330
+        in vec3 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2DArray pictures;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(pictures, fragTexCoord) * fragColor;
+        }
+        """;
     const int GlFloat = 0x1406;
     const int GlUnsignedByte = 0x1401;
 
     float _height;
     uint _texture;
+    // where the bound picture lies: a layer of the array (-1: its own texture) and its area there
+    int _layer = -1;
+    Vector2 _uvScale = Vector2.One, _uvOffset;
     RlColor _color;
+    readonly UiAtlas _atlas = new();
+    RlShader _arrayShader;
+    int _arrayMvp = -1, _arrayPictures = -1;
+    bool _arrayTried;
 
     UiVertex[] _vertices = new UiVertex[4096];
     int _count;
@@ -59,9 +96,14 @@ internal sealed unsafe class UiQuads : IDisposable
     /// <summary>The drawing area's height in pixels: engine space counts y up from its bottom, the window down from its top.</summary>
     public float ScreenHeight => _height;
 
+    /// <summary>GL draw calls made since the frame began.</summary>
+    public int DrawCalls { get; private set; }
+
     public void BeginFrame(float screenHeight)
     {
         _height = screenHeight;
+        DrawCalls = 0;
+        _atlas.BeginFrame();
         _count = 0;
         _indexCount = 0;
         _runCount = 0;
@@ -82,10 +124,74 @@ internal sealed unsafe class UiQuads : IDisposable
         }
     }
 
-    /// <summary>The GPU texture the next quads sample; raylib's white texel for flat colour.</summary>
-    public void Bind(uint textureId) => _texture = textureId;
+    /// <summary>The GPU texture the next quads sample, with their texture coordinates as given.</summary>
+    public void Bind(uint textureId)
+    {
+        _texture = textureId;
+        _layer = -1;
+        _uvScale = Vector2.One;
+        _uvOffset = Vector2.Zero;
+    }
 
-    public void BindWhite() => _texture = Rlgl.GetTextureIdDefault();
+    /// <summary>Flat colour: the array's white block, else raylib's white texel.</summary>
+    public void BindWhite()
+    {
+        if (ArrayReady() && _atlas.TryWhite(out int layer, out var uv)) BindLayer(layer, Vector2.Zero, uv);
+        else Bind(Rlgl.GetTextureIdDefault());
+    }
+
+    /// <summary>Puts the faces' glyph atlases into the array before anything of the frame is drawn.</summary>
+    public void PrepareFonts(RlTexture regular, RlTexture bold)
+    {
+        if (!ArrayReady()) return;
+        _atlas.TryFont(regular, out _, out _);
+        _atlas.TryFont(bold, out _, out _);
+    }
+
+    /// <summary>A face's glyph atlas, from the array when it has it.</summary>
+    public void BindFont(RlTexture font)
+    {
+        if (ArrayReady() && _atlas.HasFont(font, out int layer, out var scale)) BindLayer(layer, scale, Vector2.Zero);
+        else Bind(font.Id);
+    }
+
+    /// <summary>
+    /// An engine texture, from the array when it fits there and the coordinates given stay inside it
+    /// (<paramref name="inside"/>), else from its own GPU copy.
+    /// </summary>
+    public void BindTexture(Engine.Rendering.Texture2D texture, GpuTextureCache textures, bool inside = true)
+    {
+        if (inside && ArrayReady() && _atlas.TrySprite(texture, out int layer, out var area)) BindLayer(layer, new Vector2(area.Width, area.Height), new Vector2(area.X, area.Y));
+        else Bind(textures.Get(texture).Id);
+    }
+
+    void BindLayer(int layer, Vector2 scale, Vector2 offset)
+    {
+        _texture = 0;
+        _layer = layer;
+        _uvScale = scale;
+        _uvOffset = offset;
+    }
+
+    bool ArrayReady()
+    {
+        if (!_arrayTried)
+        {
+            _arrayTried = true;
+            _arrayShader = Rl.LoadShaderFromMemory(ArrayVertexSource, ArrayFragmentSource);
+            if (Rl.IsShaderValid(_arrayShader) && _arrayShader.Id != Rlgl.GetShaderIdDefault())
+            {
+                _arrayMvp = Rl.GetShaderLocation(_arrayShader, "mvp");
+                _arrayPictures = Rl.GetShaderLocation(_arrayShader, "pictures");
+            }
+            else
+            {
+                _arrayShader = default;
+                Debug.LogWarning("The user interface's picture shader did not compile; it is drawn picture by picture.");
+            }
+        }
+        return _arrayShader.Id != 0;
+    }
 
     /// <summary>
     /// Starts a shape of up to <paramref name="vertices"/> vertices of one colour with the bound texture, ended by
@@ -159,8 +265,9 @@ internal sealed unsafe class UiQuads : IDisposable
         ref var vertex = ref _vertices[_count++];
         vertex.X = x;
         vertex.Y = y;
-        vertex.U = u;
-        vertex.V = v;
+        vertex.U = _uvOffset.X + u * _uvScale.X;
+        vertex.V = _uvOffset.Y + v * _uvScale.Y;
+        vertex.Layer = Math.Max(_layer, 0);
         vertex.R = _color.R;
         vertex.G = _color.G;
         vertex.B = _color.B;
@@ -183,23 +290,46 @@ internal sealed unsafe class UiQuads : IDisposable
         fixed (uint* data = _indices)
             Rlgl.UpdateVertexBufferElements(_ibo, data + _flushedIndices, (_indexCount - _flushedIndices) * sizeof(uint), _flushedIndices * sizeof(uint));
 
-        uint shader = Rlgl.GetShaderIdDefault();
-        int* locs = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(shader);
-        // what raylib's batch hands its shader: the model-view-projection, a white diffuse and texture unit 0
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
-        var white = new Vector4(1f, 1f, 1f, 1f);
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
         int unit = 0;
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
+        int current = -1; // the shader in use: 0 raylib's default, 1 the array's
         for (int r = 0; r < _runCount; r++)
         {
             int start = _runs[r].Start;
             int end = r + 1 < _runCount ? _runs[r + 1].Start : _indexCount;
             if (end <= start) continue;
-            Rlgl.EnableTexture(_runs[r].Texture);
-            if (!GlFunctions.DrawTriangles(start, end - start) && !_warned)
+            uint texture = _runs[r].Texture;
+            if (texture == 0)
+            {
+                if (current != 1)
+                {
+                    Rlgl.EnableShader(_arrayShader.Id);
+                    Rlgl.SetUniformMatrix(_arrayMvp, mvp);
+                    Rlgl.SetUniform(_arrayPictures, &unit, (int)ShaderUniformDataType.Int, 1);
+                    current = 1;
+                }
+                GlFunctions.BindTextureArray(_atlas.Id);
+            }
+            else
+            {
+                if (current != 0)
+                {
+                    int* locs = Rlgl.GetShaderLocsDefault();
+                    Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+                    // what raylib's batch hands its shader: the model-view-projection, a white diffuse and texture unit 0
+                    Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+                    var white = new Vector4(1f, 1f, 1f, 1f);
+                    Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+                    Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
+                    current = 0;
+                }
+                Rlgl.EnableTexture(texture);
+            }
+            bool drawn = GlFunctions.DrawTriangles(start, end - start);
+            if (texture == 0) GlFunctions.BindTextureArray(0);
+            if (drawn) DrawCalls++;
+            else if (!_warned)
             {
                 _warned = true;
                 Debug.LogWarning("The user interface cannot be drawn: the GL driver has no glDrawElements.");
@@ -245,9 +375,10 @@ internal sealed unsafe class UiQuads : IDisposable
         Rlgl.EnableVertexBuffer(_vbo);
         Rlgl.SetVertexAttribute(position, 2, GlFloat, false, Stride, 0);
         Rlgl.EnableVertexAttribute(position);
-        Rlgl.SetVertexAttribute(texcoord, 2, GlFloat, false, Stride, 8);
+        // u, v and the array's layer; raylib's default shader reads the first two
+        Rlgl.SetVertexAttribute(texcoord, 3, GlFloat, false, Stride, 8);
         Rlgl.EnableVertexAttribute(texcoord);
-        Rlgl.SetVertexAttribute(color, 4, GlUnsignedByte, true, Stride, 16);
+        Rlgl.SetVertexAttribute(color, 4, GlUnsignedByte, true, Stride, 20);
         Rlgl.EnableVertexAttribute(color);
         _bound = true;
     }
@@ -258,5 +389,8 @@ internal sealed unsafe class UiQuads : IDisposable
         if (_ibo != 0) Rlgl.UnloadVertexBuffer(_ibo);
         if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
         _vbo = _ibo = _vao = 0;
+        if (_arrayShader.Id != 0) Rl.UnloadShader(_arrayShader);
+        _arrayShader = default;
+        _atlas.Dispose();
     }
 }

@@ -63,8 +63,8 @@ public sealed class AudioSource : Behaviour
         set { _mute = value; Changed(); }
     }
 
-    /// <summary>The volume the device should use: 0 when muted.</summary>
-    public float EffectiveVolume => _mute ? 0f : _volume;
+    /// <summary>The volume the device should use: 0 when muted, else its own under the master volume (<see cref="AudioListener.Volume"/>).</summary>
+    public float EffectiveVolume => _mute ? 0f : _volume * (EngineContext.CurrentOrNull?.Audio.MasterVolume ?? 1f);
 
     public bool IsPlaying
     {

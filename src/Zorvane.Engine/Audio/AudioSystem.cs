@@ -17,6 +17,23 @@ internal sealed class AudioSystem(EngineContext ctx)
 
     IAudioBackend? Backend => _ctx.App.Services.Audio;
 
+    /// <summary>The volume over every source (<see cref="AudioListener.Volume"/>).</summary>
+    public float MasterVolume { get; private set; } = 1f;
+
+    /// <summary>Sets the volume over every source; the ones sounding now tell the device their new volume.</summary>
+    public void SetMasterVolume(float volume)
+    {
+        volume = float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
+        if (volume == MasterVolume) return;
+        MasterVolume = volume;
+        var sources = Sources;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (!s.IsDestroyed && s.IsPlaying) BackendUpdate(s);
+        }
+    }
+
     public void Add(AudioSource source) => Sources.Add(source);
 
     public void MarkDead() => Sources.MarkDead();

@@ -15,7 +15,7 @@ public interface IAudioBackend
     /// <summary>Silence the source: stopped by the game, disabled, destroyed, or its clip ran out.</summary>
     void Stop(AudioSource source);
 
-    /// <summary>Volume, pitch, mute or loop changed while the source plays.</summary>
+    /// <summary>Volume, pitch, mute or loop changed while the source plays, or the master volume over every source.</summary>
     void Update(AudioSource source);
 
     /// <summary>The clip was destroyed: free what was made for it (sources playing it were stopped first).</summary>

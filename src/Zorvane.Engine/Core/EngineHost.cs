@@ -79,6 +79,13 @@ public sealed class EngineHost : IDisposable
     /// <summary>What draws each frame; null on a headless run.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>Hears the run's input and its frames, to write them down for a replay; null when nothing records.</summary>
+    public IInputRecorder? Recorder
+    {
+        get => Context.Input.Recorder;
+        set => Context.Input.Recorder = value;
+    }
+
     public int FrameCount => Context.Time.FrameCount;
 
     public bool QuitRequested => Context.App.QuitRequested;

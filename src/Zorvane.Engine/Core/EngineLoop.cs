@@ -17,6 +17,7 @@ internal static class EngineLoop
     public static void RunFrame(EngineContext ctx, float realSeconds, IFrameRenderer? renderer)
     {
         var time = ctx.Time;
+        ctx.Input.Recorder?.Frame(realSeconds);
         // a pause asked for during the last frame holds this one's clocks, sounds and level input
         ApplyPause(ctx);
         time.BeginFrame(realSeconds);

@@ -129,7 +129,14 @@ internal sealed class InputState
     /// <summary>The window's focus as the last event of this frame left it; null when it did not change.</summary>
     public bool? FocusChange;
 
-    public void Enqueue(InputEvent e) => _queue.Enqueue(e);
+    /// <summary>Hears every event queued and every frame begun; null when the run is not recorded.</summary>
+    public IInputRecorder? Recorder;
+
+    public void Enqueue(InputEvent e)
+    {
+        Recorder?.Input(e);
+        _queue.Enqueue(e);
+    }
 
     public void BeginFrame()
     {

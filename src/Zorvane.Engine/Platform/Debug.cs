@@ -1,4 +1,5 @@
 using Zorvane.Engine.Core;
+using Zorvane.Engine.Storage;
 
 namespace Zorvane.Engine.Platform;
 
@@ -35,7 +36,7 @@ public static class Debug
         for (int i = 0; i < sinks.Count; i++)
         {
             try { sinks[i].Write(type, message); }
-            catch (IOException) { /* a broken sink must not take the game down */ }
+            catch (Exception e) when (FileWrite.Failed(e)) { /* a broken sink (a full disk under the log file) must not take the game down */ }
         }
     }
 }

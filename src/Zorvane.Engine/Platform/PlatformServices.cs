@@ -37,6 +37,9 @@ public interface IUrlOpener
 public interface IVibrator
 {
     void Vibrate(long milliseconds);
+
+    /// <summary>Whether the machine has a motor to vibrate with: where it has none, the game offers no vibration switch.</summary>
+    bool CanVibrate => true;
 }
 
 public interface IShareSheet
@@ -70,6 +73,9 @@ public sealed class RecordingVibrator : IVibrator
 {
     public readonly List<long> Requests = new();
     public void Vibrate(long milliseconds) => Requests.Add(milliseconds);
+
+    /// <summary>A phone's motor unless a test plays a machine without one.</summary>
+    public bool CanVibrate { get; set; } = true;
 }
 
 public sealed class RecordingShareSheet : IShareSheet
@@ -82,4 +88,7 @@ public sealed class RecordingShareSheet : IShareSheet
 public static class Vibration
 {
     public static void Vibrate(long milliseconds) => EngineContext.Current.App.Services.Vibrator.Vibrate(milliseconds);
+
+    /// <summary>Whether the machine can vibrate at all.</summary>
+    public static bool CanVibrate => EngineContext.Current.App.Services.Vibrator.CanVibrate;
 }

@@ -55,6 +55,13 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>Called when the video reaches its end, looping or not.</summary>
     public event Action<VideoPlayer>? LoopPointReached;
 
+    /// <summary>
+    /// Called with the reason when the file cannot be played (it does not open, or stops decoding), and the video stops.
+    /// With a listener the listener says what it makes of it; without one, the log says it. A machine that cannot play
+    /// any video (no decoder) is no fault of the file and is only logged.
+    /// </summary>
+    public event Action<VideoPlayer, string>? ErrorReceived;
+
     /// <summary>Opens the file (when not open yet) and plays it from where it stands.</summary>
     public void Play()
     {
@@ -91,7 +98,7 @@ public sealed class VideoPlayer : Behaviour
         try { stream = decoder.Open(Url); }
         catch (Exception e)
         {
-            Debug.LogError($"Could not open the video '{Url}': {e.Message}");
+            Report(e.Message, () => Debug.LogError($"Could not open the video '{Url}': {e.Message}"));
             return false;
         }
         if (stream is null) return false; // the decoder has said why
@@ -100,7 +107,7 @@ public sealed class VideoPlayer : Behaviour
         {
             string? reason = stream.State == VideoFrameState.Failed ? stream.Error : null;
             stream.Dispose();
-            Debug.LogWarning(reason is null ? $"The video '{Url}' cannot be played here." : $"The video '{Url}' cannot be played: {reason}");
+            Report(reason ?? "it has no picture", () => Debug.LogWarning(reason is null ? $"The video '{Url}' cannot be played here." : $"The video '{Url}' cannot be played: {reason}"));
             return false;
         }
 
@@ -192,8 +199,8 @@ public sealed class VideoPlayer : Behaviour
         }
         catch (Exception e) when (e is not ComponentException)
         {
-            Debug.LogError($"Decoding the video '{Url}' failed: {e.Message}");
             Stop();
+            Report(e.Message, () => Debug.LogError($"Decoding the video '{Url}' failed: {e.Message}"));
         }
         if (shown) texture.Apply();
         // far behind (a long frame): skip ahead instead of decoding a backlog
@@ -203,8 +210,22 @@ public sealed class VideoPlayer : Behaviour
     void Fail(string? reason)
     {
         // a file that does not decode is bad data, not a fault of the game: the texture keeps what it showed
-        Debug.LogWarning($"The video '{Url}' cannot be played: {reason ?? "the decoder gave up"}");
         Stop();
+        var why = reason ?? "the decoder gave up";
+        Report(why, () => Debug.LogWarning($"The video '{Url}' cannot be played: {why}"));
+    }
+
+    /// <summary>The listeners hear of a file that cannot be played; with none, <paramref name="log"/> says it.</summary>
+    void Report(string reason, Action log)
+    {
+        var handlers = ErrorReceived;
+        if (handlers is null)
+        {
+            log();
+            return;
+        }
+        try { handlers(this, reason); }
+        catch (Exception e) when (e is not ComponentException) { Lifecycle.Report(e); }
     }
 
     /// <summary>At the end of the file: true when playing goes on from the start.</summary>

@@ -25,34 +25,38 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Takes the lock of <paramref name="folder"/> (creating the folder and the lock file when missing). Null when it
-    /// cannot be had: <paramref name="inUse"/> tells another live process holds it, otherwise <paramref name="problem"/>
-    /// says why there is no lock to take (a read-only folder, a lock file that is not a file).
+    /// cannot be had: <paramref name="why"/> tells whether another live process holds it, something that is no plain
+    /// file sits under its name, or the lock cannot be made; <paramref name="problem"/> says so in words.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder, out bool inUse, out string problem)
+    public static DataFolderLock? TryAcquire(string folder, out LockProblem why, out string problem)
     {
-        inUse = false;
         string path = Path.Combine(Path.GetFullPath(folder), FileName);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var kind = FileProbe.KindOf(path);
+            // the link itself, not what it points to: a lock taken through a link (or made where a dangling one
+            // points) is not the lock the next game looks at, and the two would each hold one
+            var kind = FileProbe.EntryKindOf(path);
             if (kind is not (FileKind.Missing or FileKind.Regular))
             {
+                why = LockProblem.NotAFile;
                 problem = $"{path} is {FileProbe.Describe(kind)}, not a lock file";
                 return null;
             }
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
+            why = LockProblem.None;
             problem = "";
             return new DataFolderLock(path, stream);
         }
         catch (IOException e) when (IsSharingViolation(e))
         {
-            inUse = true;
+            why = LockProblem.InUse;
             problem = $"{Path.GetDirectoryName(path)} is in use by another running game";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            why = LockProblem.CannotBeMade;
             problem = $"{path} cannot be made ({e.Message})";
             return null;
         }
@@ -62,7 +66,7 @@ public sealed class DataFolderLock : IDisposable
     public static bool IsFree(string folder)
     {
         string path = Path.Combine(Path.GetFullPath(folder), FileName);
-        if (FileProbe.KindOf(path) != FileKind.Regular) return true;
+        if (FileProbe.EntryKindOf(path) != FileKind.Regular) return true;
         try
         {
             // opened for writing too: the runtime takes no exclusive lock on a file opened only to read
@@ -91,4 +95,19 @@ public sealed class DataFolderLock : IDisposable
         _stream?.Dispose();
         _stream = null;
     }
+}
+
+/// <summary>Why a data folder's lock could not be taken.</summary>
+public enum LockProblem
+{
+    None,
+
+    /// <summary>Another live game holds it.</summary>
+    InUse,
+
+    /// <summary>Something other than a plain file (a folder, a pipe, a device, a link) sits under the lock's name.</summary>
+    NotAFile,
+
+    /// <summary>The folder or the lock file cannot be made (a read-only folder, a file in the way).</summary>
+    CannotBeMade,
 }

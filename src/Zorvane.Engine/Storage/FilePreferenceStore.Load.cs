@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 using Zorvane.Engine.Platform;
 
@@ -68,6 +70,7 @@ public sealed partial class FilePreferenceStore
         }
 
         List<string>? skipped = null;
+        List<string>? dropped = null;
         try
         {
             // the parser leaves the bytes inside texts undecoded until asked: a file that is no UTF-8 would fail
@@ -76,10 +79,18 @@ public sealed partial class FilePreferenceStore
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"the file holds a {root.ValueKind}, not an object");
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var p in root.EnumerateObject())
             {
                 string name = p.Name;
                 var v = p.Value;
+                // which of two values the game would get is the parser's choice: a file that says two things is damaged
+                if (!seen.Add(name)) throw new FormatException($"the key {Printable(name)} is there twice");
+                if (IsOversized(v))
+                {
+                    (dropped ??= new List<string>()).Add(name);
+                    continue;
+                }
                 if (v.ValueKind == JsonValueKind.String && TryText(v, out var text))
                 {
                     _foreign.Remove(name);
@@ -104,12 +115,62 @@ public sealed partial class FilePreferenceStore
             _values.Clear();
             _foreign.Clear();
             skipped = null;
+            dropped = null;
             _damagedInPlace = true;
             KeepDamagedAside($"are damaged ({e.Message})");
         }
 
         if (skipped is not null)
             Debug.LogWarning($"{FilePath}: skipped {skipped.Count} value(s) that are neither a whole number nor a text ({string.Join(", ", skipped)}); each is written back as it is unless the game sets its key.");
+        if (dropped is not null) DropOversized(dropped);
+    }
+
+    /// <summary>The longest value the store keeps, in bytes of its JSON text: the saved game is a few kilobytes.</summary>
+    public const int MaxValueBytes = 1 << 20;
+
+    // a value this large would be held in memory and rewritten at every save for the rest of the run
+    static bool IsOversized(JsonElement v) => JsonMarshal.GetRawUtf8Value(v).Length > MaxValueBytes;
+
+    /// <summary>
+    /// The file as it was is copied aside before the next save writes it without the dropped values; should the copy
+    /// fail, the first save moves the file aside instead of writing over it.
+    /// </summary>
+    void DropOversized(List<string> dropped)
+    {
+        _changed = true;
+        var names = string.Join(", ", dropped.ConvertAll(Printable));
+        var aside = AsideName("large");
+        try
+        {
+            File.Copy(FilePath, aside);
+            Debug.LogWarning($"{FilePath}: dropped {dropped.Count} value(s) longer than {MaxValueBytes / (1 << 20)} MB ({names}); the file as it was is kept aside as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(aside);
+            _damagedInPlace = true;
+            _asideWord = "large";
+            Debug.LogWarning($"{FilePath}: dropped {dropped.Count} value(s) longer than {MaxValueBytes / (1 << 20)} MB ({names}); the file could not be copied aside ({e.Message}), so the next save moves it aside before writing.");
+        }
+    }
+
+    /// <summary>A key as a message shows it: quoted, escaped, and cut when long, so a line stays one line.</summary>
+    static string Printable(string key)
+    {
+        var sb = new StringBuilder("\"");
+        for (int i = 0; i < key.Length; i++)
+        {
+            if (i == 64)
+            {
+                sb.Append('…');
+                break;
+            }
+            char c = key[i];
+            if (c is '"' or '\\') sb.Append('\\').Append(c);
+            else if (char.IsControl(c) || char.IsSurrogate(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        return sb.Append('"').ToString();
     }
 
     /// <summary>A text that is not valid Unicode (a lone surrogate) is no text the game could use; it is kept as it is written.</summary>
@@ -173,11 +234,11 @@ public sealed partial class FilePreferenceStore
                 _damagedInPlace = false;
                 return true;
             }
-            var aside = AsideName();
+            var aside = AsideName(_asideWord);
             File.Move(FilePath, aside);
             _damagedInPlace = false;
             Debug.LogError(reason is null
-                ? $"Kept the unreadable preferences {FilePath} aside as {aside}."
+                ? $"Kept the old preferences {FilePath} aside as {aside} before writing new ones."
                 : $"The saved preferences in {FilePath} {reason}; kept them aside as {aside} and started empty.");
             return true;
         }
@@ -189,13 +250,13 @@ public sealed partial class FilePreferenceStore
         }
     }
 
-    string AsideName()
+    string AsideName(string why = "damaged")
     {
         var stem = Path.GetFileNameWithoutExtension(FilePath);
         var ext = Path.GetExtension(FilePath);
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var name = Path.Combine(FolderPath, $"{stem}.damaged-{stamp}{ext}");
-        for (int i = 1; File.Exists(name) || Directory.Exists(name); i++) name = Path.Combine(FolderPath, $"{stem}.damaged-{stamp}-{i}{ext}");
+        var name = Path.Combine(FolderPath, $"{stem}.{why}-{stamp}{ext}");
+        for (int i = 1; File.Exists(name) || Directory.Exists(name); i++) name = Path.Combine(FolderPath, $"{stem}.{why}-{stamp}-{i}{ext}");
         return name;
     }
 
@@ -209,7 +270,8 @@ public sealed partial class FilePreferenceStore
         }
         catch (Exception e)
         {
-            return $"{path} ({e.Message})";
+            // a folder that is not there (or a file on the way to it) holds no temporary file to speak of
+            return File.Exists(path) ? $"{path} ({e.Message})" : null;
         }
     }
 }

@@ -38,6 +38,7 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
     bool _failing;
     long _retryAt;
     bool _damagedInPlace;
+    string _asideWord = "damaged";
 
     // set when the file is there but may not be read, or is no plain file: it is never written over
     string? _untouchable;
@@ -180,7 +181,7 @@ public sealed partial class FilePreferenceStore : IPreferenceStore
         catch (Exception e)
         {
             string? left = TryDelete(TempPath);
-            Fail(left is null ? e.Message : $"{e.Message}; the temporary file stays: {left}");
+            Fail(left is null ? FileWrite.Reason(e) : $"{FileWrite.Reason(e)}; the temporary file stays: {left}");
             return;
         }
 

@@ -14,6 +14,9 @@ public enum FileKind
 
     /// <summary>The path could not be looked at (a folder on the way that may not be entered).</summary>
     Hidden,
+
+    /// <summary>A symbolic link, told only when links are not followed (<see cref="FileProbe.EntryKindOf"/>).</summary>
+    Link,
 }
 
 /// <summary>
@@ -24,6 +27,7 @@ public enum FileKind
 public static class FileProbe
 {
     const int AtCurrentFolder = -100;
+    const int NoFollow = 0x100; // AT_SYMLINK_NOFOLLOW
     const uint WantType = 0x1;
     const int ModeOffset = 28; // stx_mode: after mask, blksize, attributes, nlink, uid and gid
 
@@ -36,11 +40,30 @@ public static class FileProbe
     {
         if (OperatingSystem.IsLinux() && Volatile.Read(ref s_unavailable) == 0)
         {
-            var kind = Linux(path);
+            var kind = Linux(path, 0);
             if (kind is not null) return kind.Value;
         }
         if (Directory.Exists(path)) return FileKind.Folder;
         return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
+    }
+
+    /// <summary>
+    /// What the path itself is, a link not followed: for the files the game writes in place (the lock, the journal),
+    /// where writing through a link would write wherever it points, or make a file there when it points nowhere.
+    /// </summary>
+    public static FileKind EntryKindOf(string path)
+    {
+        if (OperatingSystem.IsLinux() && Volatile.Read(ref s_unavailable) == 0)
+        {
+            var kind = Linux(path, NoFollow);
+            if (kind is not null) return kind.Value;
+        }
+        try
+        {
+            if (new FileInfo(path).LinkTarget is not null) return FileKind.Link;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return KindOf(path);
     }
 
     /// <summary>How a message names a path that is not a plain file: "a named pipe", "a folder", ….</summary>
@@ -52,15 +75,16 @@ public static class FileProbe
         FileKind.Pipe => "a named pipe",
         FileKind.Device => "a device",
         FileKind.Socket => "a socket",
+        FileKind.Link => "a symbolic link",
         _ => "out of reach (permission denied on the way to it)",
     };
 
-    static FileKind? Linux(string path)
+    static FileKind? Linux(string path, int flags)
     {
         var buffer = new byte[256];
         try
         {
-            if (Statx(AtCurrentFolder, path, 0, WantType, buffer) != 0)
+            if (Statx(AtCurrentFolder, path, flags, WantType, buffer) != 0)
             {
                 return Marshal.GetLastPInvokeError() switch
                 {
@@ -83,6 +107,7 @@ public static class FileProbe
             0x1000 => FileKind.Pipe,
             0x2000 or 0x6000 => FileKind.Device,
             0xC000 => FileKind.Socket,
+            0xA000 => FileKind.Link,
             _ => FileKind.Device,
         };
     }

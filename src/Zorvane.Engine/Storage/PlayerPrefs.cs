@@ -44,8 +44,34 @@ public interface IPreferenceStore
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     internal readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+    Dictionary<string, object>? _saved;
+    bool _unsaved;
+    bool _failSaves;
+
+    public MemoryPreferenceStore() { }
+
+    MemoryPreferenceStore(Dictionary<string, object> values) => Values = new(values, StringComparer.Ordinal);
 
     public int FlushCount { get; private set; }
+
+    /// <summary>
+    /// While set, flushes do not count as saved: a test's full disk. Changes made meanwhile stay unsaved until a flush
+    /// after it is cleared; <see cref="Saved"/> gives what the disk would hold meanwhile.
+    /// </summary>
+    public bool FailSaves
+    {
+        get => _failSaves;
+        set
+        {
+            if (value && !_failSaves && !_unsaved) _saved = new(Values, StringComparer.Ordinal);
+            _failSaves = value;
+        }
+    }
+
+    public bool HasUnsavedChanges => _unsaved;
+
+    /// <summary>A store holding what the last flush that went through saved: the game started again after saves failed.</summary>
+    public MemoryPreferenceStore Saved() => new(_unsaved && _saved is not null ? _saved : Values);
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -63,15 +89,21 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         return false;
     }
 
-    public void SetInt(string key, int value) => Values[key] = value;
+    public void SetInt(string key, int value) { Values[key] = value; _unsaved |= FailSaves; }
 
-    public void SetString(string key, string value) => Values[key] = value;
+    public void SetString(string key, string value) { Values[key] = value; _unsaved |= FailSaves; }
 
-    public void DeleteKey(string key) => Values.Remove(key);
+    public void DeleteKey(string key) { Values.Remove(key); _unsaved |= FailSaves; }
 
-    public void DeleteAll() => Values.Clear();
+    public void DeleteAll() { Values.Clear(); _unsaved |= FailSaves; }
 
-    public void Flush() => FlushCount++;
+    public void Flush()
+    {
+        FlushCount++;
+        if (_failSaves) return;
+        _unsaved = false;
+        _saved = null;
+    }
 }
 
 /// <summary>
@@ -105,11 +137,30 @@ public static class PlayerPrefs
     /// </summary>
     public static bool TryGetJson(string key, out string json) => S.Store.TryGetJson(key, out json);
 
-    /// <summary>Writes the store to disk now.</summary>
-    public static void Save()
+    /// <summary>Writes the store to disk now; true when everything set so far is on the disk.</summary>
+    public static bool Save()
     {
-        S.Dirty = false;
-        S.Store.Flush();
+        var s = S;
+        s.SetLater();
+        s.Dirty = false;
+        s.Store.Flush();
+        return !s.Store.HasUnsavedChanges;
+    }
+
+    /// <summary>True while something set has not reached the disk: set this frame, or set while saves failed.</summary>
+    public static bool HasUnsavedChanges => S.Dirty || S.Store.HasUnsavedChanges;
+
+    /// <summary>
+    /// Runs <paramref name="set"/> just before the next write of the store (the end of this frame, a <see cref="Save"/>,
+    /// the last save at quit), once however often it is asked for: a value that is costly to make sets itself once
+    /// per write rather than once per change, and still reaches the disk in the same write as the change.
+    /// </summary>
+    public static void SetBeforeNextSave(Action set)
+    {
+        ArgumentNullException.ThrowIfNull(set);
+        var s = S;
+        if (!s.Later.Contains(set)) s.Later.Add(set);
+        s.Dirty = true;
     }
 }
 
@@ -117,11 +168,13 @@ internal sealed class PreferenceStore(IPreferenceStore store)
 {
     public IPreferenceStore Store = store;
     public bool Dirty;
+    public readonly List<Action> Later = new();
 
     /// <summary>The last chance before the game ends: whatever has not reached the disk is tried once more, due or not.</summary>
     public void FlushAll()
     {
         if (!Dirty && !Store.HasUnsavedChanges) return;
+        SetLater();
         Dirty = false;
         Store.Flush();
     }
@@ -130,6 +183,7 @@ internal sealed class PreferenceStore(IPreferenceStore store)
     {
         if (Dirty)
         {
+            SetLater();
             Dirty = false;
             Store.Flush();
         }
@@ -138,5 +192,12 @@ internal sealed class PreferenceStore(IPreferenceStore store)
             // a save that failed (full disk, read-only folder) is tried again without waiting for the next change
             file.RetryIfDue();
         }
+    }
+
+    /// <summary>The values set just before a write; what they set themselves marks the store changed again, which the write then takes.</summary>
+    public void SetLater()
+    {
+        for (int i = 0; i < Later.Count; i++) Later[i]();
+        Later.Clear();
     }
 }

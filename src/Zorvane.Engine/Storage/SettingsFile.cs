@@ -73,23 +73,37 @@ public static class SettingsFile
         }
     }
 
-    /// <summary>Writes <paramref name="text"/> whole; the reason it could not, or null.</summary>
-    public static string? Write(string path, string text)
+    /// <summary>
+    /// Writes <paramref name="text"/> whole; the reason it could not, or null. <paramref name="durable"/> flushes the
+    /// file and its folder to the disk before it returns, for a file whose loss a crash must not bring back.
+    /// </summary>
+    public static string? Write(string path, string text, bool durable = false)
     {
         var temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(temp, text);
+            var folder = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(folder);
+            if (durable)
+            {
+                using var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                file.Write(System.Text.Encoding.UTF8.GetBytes(text));
+                file.Flush(flushToDisk: true);
+            }
+            else
+            {
+                File.WriteAllText(temp, text);
+            }
             File.Move(temp, path, overwrite: true);
+            if (durable) DirectorySync.Flush(folder);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileWrite.Failed(e))
         {
             try { File.Delete(temp); }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
-            return e.Message;
+            return FileWrite.Reason(e);
         }
     }
 

@@ -35,9 +35,10 @@ public static class EventSystem
     /// <summary>
     /// Puts the keys' focus on the button (or the tap detector with a focus frame) on <paramref name="target"/>: shown
     /// at once while keys are in use, else once they are, as long as a press could reach it then. A screen that opens
-    /// on a chosen button (the item just bought) says so here.
+    /// on a chosen button (the item just bought) says so here. <paramref name="show"/> shows it at once even before a key
+    /// was used for the menus: a screen a key or the pad opened (the pause) is worked with them next.
     /// </summary>
-    public static void SetFocus(GameObject? target) => S.KeyFocus.Set(target);
+    public static void SetFocus(GameObject? target, bool show = false) => S.KeyFocus.Set(target, show);
 
     /// <summary>The topmost element at a point in screen pixels (from the bottom-left); null over no user interface.</summary>
     public static GameObject? Raycast(Vector2 screenPosition) => S.Raycast(screenPosition);

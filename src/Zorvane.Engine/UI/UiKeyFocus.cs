@@ -35,12 +35,14 @@ internal sealed class UiKeyFocus
     /// <summary>Where the ring is drawn: the focused target's frame; null while the focus does not show.</summary>
     public GameObject? RingObject => Focused is { } f ? Frame(f).GameObject : null;
 
-    /// <summary>Puts the focus on <paramref name="target"/>: shown at once when keys are in use, else once they are.</summary>
-    public void Set(GameObject? target)
+    /// <summary>Puts the focus on <paramref name="target"/>: shown at once when keys are in use or <paramref name="show"/> asks, else once they are.</summary>
+    public void Set(GameObject? target, bool show = false)
     {
         var t = target is null ? null : TargetOn(target);
         _focused = t;
-        if (t is not null) Remember(t);
+        if (t is null) return;
+        Remember(t);
+        if (show) _shown = true;
     }
 
     /// <summary>The frame's keys for the menus: after the pointer's presses, before the actions are worked out.</summary>

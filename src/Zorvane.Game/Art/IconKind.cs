@@ -26,4 +26,7 @@ public enum IconKind
     Lightning,
     Share,
     ChestOpen,
+    Pause,
+    FullScreen,
+    Power,
 }

@@ -217,4 +217,40 @@ public static partial class Icons
         cv.Fill(p => Sdf.Polygon(p, bolt) - 0.015f, Color.White);
         return Finish(cv, "icon_lightning");
     }
+
+    /// <summary>Two upright bars: the pause.</summary>
+    public static Sprite Pause(int size = DefaultSize)
+    {
+        var cv = new SdfCanvas(size);
+        cv.Fill(p => MathF.Min(
+            Sdf.Box(p, new Vector2(0.35f, 0.5f), new Vector2(0.09f, 0.27f), 0.05f),
+            Sdf.Box(p, new Vector2(0.65f, 0.5f), new Vector2(0.09f, 0.27f), 0.05f)), Color.White);
+        return Finish(cv, "icon_pause");
+    }
+
+    /// <summary>Four corners pointing out: the game filling the screen.</summary>
+    public static Sprite FullScreen(int size = DefaultSize)
+    {
+        var cv = new SdfCanvas(size);
+        const float near = 0.18f, far = 0.82f, arm = 0.22f, half = 0.055f;
+        static float Corner(Vector2 p, Vector2 at, Vector2 along, Vector2 down)
+            => MathF.Min(Sdf.Capsule(p, at, at + along, half), Sdf.Capsule(p, at, at + down, half));
+        cv.Fill(p => MathF.Min(
+            MathF.Min(Corner(p, new(near, near), new(arm, 0f), new(0f, arm)), Corner(p, new(far, near), new(-arm, 0f), new(0f, arm))),
+            MathF.Min(Corner(p, new(near, far), new(arm, 0f), new(0f, -arm)), Corner(p, new(far, far), new(-arm, 0f), new(0f, -arm)))), Color.White);
+        return Finish(cv, "icon_full_screen");
+    }
+
+    /// <summary>A ring open at the top with a stroke through the gap: switching the game off.</summary>
+    public static Sprite Power(int size = DefaultSize)
+    {
+        var cv = new SdfCanvas(size);
+        var c = new Vector2(0.5f, 0.54f);
+        // the picture's y runs down: the gap is round the top, at -90 degrees
+        const float gap = 0.75f;
+        cv.Fill(p => MathF.Min(
+            Sdf.Arc(p, c, 0.29f, 0.06f, -MathF.PI / 2f + gap, MathF.PI * 1.5f - gap),
+            Sdf.Capsule(p, new Vector2(0.5f, 0.14f), new Vector2(0.5f, 0.46f), 0.06f)), Color.White);
+        return Finish(cv, "icon_power");
+    }
 }

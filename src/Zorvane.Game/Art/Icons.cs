@@ -43,6 +43,9 @@ public static partial class Icons
         IconKind.Lightning => Lightning(size),
         IconKind.Share => Share(size),
         IconKind.ChestOpen => ChestOpen(size),
+        IconKind.Pause => Pause(size),
+        IconKind.FullScreen => FullScreen(size),
+        IconKind.Power => Power(size),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 

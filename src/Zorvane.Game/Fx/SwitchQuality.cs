@@ -14,6 +14,10 @@ public class SwitchQuality : Behaviour
     public int m_numMinimals = 10;
     int m_counterMins;
     float m_startTime;
+    // what the test found: a level the player picks in the settings meanwhile (saved, or another) is theirs, and the
+    // test leaves it
+    int _testedLevel;
+    bool _savedBefore;
 
     protected override void Start()
     {
@@ -21,6 +25,8 @@ public class SwitchQuality : Behaviour
         {
             InvokeRepeating(nameof(SampleFPS), m_delayTime, 0.3f);
             m_startTime = Time.GameTime + m_delayTime;
+            _testedLevel = QualitySettings.GetQualityLevel();
+            _savedBefore = QualitySettings.IsLevelSaved;
         }
         PlayerPrefs.SetInt(PrefKey, 1);
     }
@@ -37,6 +43,11 @@ public class SwitchQuality : Behaviour
 
     void SampleFPS()
     {
+        if (QualitySettings.GetQualityLevel() != _testedLevel || (QualitySettings.IsLevelSaved && !_savedBefore))
+        {
+            CancelInvoke(nameof(SampleFPS));
+            return;
+        }
         if (CalcFPS() < m_minFPS)
         {
             m_counterMins++;

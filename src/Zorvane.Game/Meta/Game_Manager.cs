@@ -45,7 +45,7 @@ public partial class Game_Manager : Behaviour
     /// <summary>The sound pools and the boost's sound.</summary>
     public Sounds Sounds { get; }
 
-    /// <summary>Vibration and the options popup's switches.</summary>
+    /// <summary>Vibration and the settings popup: its switches, the master volume, full screen, quality, quitting.</summary>
     public Options Options { get; }
 
     /// <summary>The screens and the switch between the full-screen menus, the map button, the celebration.</summary>
@@ -155,6 +155,7 @@ public partial class Game_Manager : Behaviour
 
         Options.ToggleSound(gameData.UseSound);
         Options.ToggleVibrate(gameData.UseVibrate);
+        Options.ApplySaved();
 
         Menus.MapNotification?.SetActive(gameData.MapNotification);
     }
@@ -166,6 +167,7 @@ public partial class Game_Manager : Behaviour
         if (Application.IsEditor && Input.GetKeyDown(Key.Delete)) PlayerPrefs.DeleteAll();
 
         Counters.MoveCollectedItems();
+        Options.Tick();
     }
 
     /// <summary>What the manager lets go of when its scene ends, as it does at every trip to the map.</summary>

@@ -144,15 +144,18 @@ public class OverlayLayer : Behaviour
         Ask(modal);
     }
 
+    // every kind shows the feed's promotions, else the game's own: on a desktop no network has ads of its own
     internal void ShowInterstitial(InterstitialKind kind, Action? onClosed)
     {
-        var modal = new OverlayModal(pausesGame: true, m => InterstitialView.Build(ModalHolder!, kind, () => Finish(m, onClosed)));
+        PromotionArt.Prepare();
+        var modal = new OverlayModal(pausesGame: true, m => InterstitialView.Build(ModalHolder!, () => Finish(m, onClosed)));
         modal.Cancel = () => Finish(modal, onClosed);
         Ask(modal);
     }
 
     internal void ShowRewardedVideo(Action<bool> onClosed)
     {
+        PromotionArt.Prepare();
         var modal = new OverlayModal(pausesGame: true, m =>
         {
             var clip = RewardedVideoView.Build(ModalHolder!);
@@ -163,8 +166,20 @@ public class OverlayLayer : Behaviour
         Ask(modal);
     }
 
+    /// <summary>
+    /// The overlay on screen whose content has just changed (a full-screen ad that took a house promotion) holds
+    /// presses off again until it has settled once more.
+    /// </summary>
+    internal void Unsettle(GameObject root)
+    {
+        if (_open is not { } open || open.Root != root) return;
+        open.Age = 0f;
+        if (open.Guard is { IsDestroyed: false } guard) guard.Interactable = false;
+    }
+
     internal void PlaceBanner(TypeBanner size, BannerPosition position)
     {
+        PromotionArt.Prepare();
         if (Exists(_banner)) DestroyImmediate(_banner);
         _banner = BannerView.Build(BannerHolder!, size, position);
         _banner.SetActive(false);

@@ -23,17 +23,24 @@ public static class Overlays
     public static void Dialog(string title, string body, IReadOnlyList<string> buttons, Action<int>? onClose = null, IconKind? picture = null)
         => OverlayLayer.Ensure().ShowDialog(title, body, buttons, onClose, picture);
 
-    /// <summary>Puts a banner of that size at that place, hidden until <see cref="SetBannerVisible"/> shows it; replaces any banner.</summary>
+    /// <summary>
+    /// Puts a banner of that size at that place, hidden until <see cref="SetBannerVisible"/> shows it; replaces any
+    /// banner. Like every ad here it shows the house-ads feed's promotions when some are ready, else the game's own
+    /// (<see cref="AdPromotions"/>).
+    /// </summary>
     public static void Banner(TypeBanner size, BannerPosition position) => OverlayLayer.Ensure().PlaceBanner(size, position);
 
     public static void SetBannerVisible(bool visible) => OverlayLayer.Ensure().SetBannerVisible(visible);
 
-    /// <summary>A full-screen ad of that kind; the game's clock stops until the player closes it (button or Escape).</summary>
+    /// <summary>
+    /// A full-screen ad: the services' <paramref name="kind"/> tells which of their ads was asked for, and each shows a
+    /// promotion. The game's clock stops until the player closes it (button or Escape, or PLAY on the game's own).
+    /// </summary>
     public static void Interstitial(InterstitialKind kind, Action? onClosed = null) => OverlayLayer.Ensure().ShowInterstitial(kind, onClosed);
 
     /// <summary>
-    /// A rewarded video: a short clip with a count-down and a close button. <paramref name="onClosed"/> hears true when
-    /// the clip was watched to its end before closing, false when it was closed early.
+    /// A rewarded video: a short clip of a promotion with a count-down and a close button. <paramref name="onClosed"/>
+    /// hears true when the clip was watched to its end before closing, false when it was closed early.
     /// </summary>
     public static void RewardedVideo(Action<bool> onClosed) => OverlayLayer.Ensure().ShowRewardedVideo(onClosed);
 

@@ -65,6 +65,9 @@ public class LevelManager : Behaviour
     internal bool IsBoosting => PlayerBoost;
     internal bool CountDownRunning => GameOverCountDown;
 
+    /// <summary>A level is running: its screen is up and the ball is in play (not yet failed or won).</summary>
+    public bool IsRunning => Initialized && Active(InGameMenu) && MainPlayer is { Playing: true, GameOver: false } player && player.GameObject.ActiveSelf;
+
     GameData Data => GManager!.gameData;
 
     static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -358,6 +361,38 @@ public class LevelManager : Behaviour
         gm.FireworksSound?.GetComponent<AudioSource>()?.Stop();
     }
 
+    /// <summary>
+    /// Leaves a running level from the pause, the way a failure leaves it: the failure's events and its saved best,
+    /// the streak's score ends, and <see cref="Exit"/> builds the same level again and opens the menus. Nothing is
+    /// paid (no bonus, no reward progress: the last play was no win), and the coins and keys picked up stay.
+    /// </summary>
+    public void Leave()
+    {
+        if (!IsRunning) return;
+        var player = MainPlayer!;
+        player.Stop();
+        // a win before this level must not count towards the reward meter on the way out
+        player.latestPlayIsWin = false;
+        IncreasingBoostBar = false;
+        if (PlayerBoost)
+        {
+            PlayerBoost = false;
+            player.EndBoost();
+        }
+        if (player.BestScore > Data.BestScore)
+        {
+            Data.BestScore = player.BestScore;
+            Data.Save();
+        }
+        player.BestScore = 0;
+        SetText(InGameScoreText, "0");
+
+        string level = N(Data.LevelIdx);
+        ApiAds.LevelFailedEvent("LEVELS", "Level_" + level, Data.BestScore);
+        ApiAds.CustomEvent("LevelsFailed", "Level=" + level + ";Score=" + N(Data.BestScore) + ";");
+        Exit();
+    }
+
     public void OpenMenu(GameObject Menu) => GManager?.OpenMenu(Menu);
 
     public void SetLevelProgress(float value)
@@ -373,5 +408,7 @@ public class LevelManager : Behaviour
         yield return new WaitForSeconds(0.2f);
         if (MainMenuPlayDetector is not null) MainMenuPlayDetector.Enabled = true;
         MainMenuTapToPlayBtn?.SetActive(true);
+        // the keys' focus went elsewhere while the prompt was away: a player on the pad starts the next level with A
+        if (MainMenuPlayDetector is not null && Active(MainMenu)) EventSystem.SetFocus(MainMenuPlayDetector.GameObject);
     }
 }

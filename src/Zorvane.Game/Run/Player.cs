@@ -88,7 +88,7 @@ public class Player : Behaviour
     {
         if (!Initialized) return;
 
-        if (Input.GetActionDown(InputAction.Drop) && Playing) BeginFall();
+        if (Input.GetActionDown(InputAction.Drop) && Playing && !PressOnAButton()) BeginFall();
 
         if (Input.GetActionUp(InputAction.Drop))
         {
@@ -137,8 +137,21 @@ public class Player : Behaviour
     {
         // only into a running level: a pointer held on a menu would otherwise drop the ball through the tower
         // without smashing anything, charge the boost and take the camera down with it
-        if (!Input.GetAction(InputAction.Drop) || !Playing || GameOver) return;
+        if (!Input.GetAction(InputAction.Drop) || !Playing || GameOver || PressOnAButton()) return;
         BeginFall();
+    }
+
+    /// <summary>
+    /// The pointer is down on a button of the screen (the pause): that press is the button's, not a drop, unless a key
+    /// holds the drop as well.
+    /// </summary>
+    static bool PressOnAButton()
+    {
+        if (EventSystem.PressedObject is not { } pressed || pressed.GetComponent<Button>() is null) return false;
+        var keys = InputMap.KeysOf(InputAction.Drop);
+        for (int i = 0; i < keys.Length; i++)
+            if (Input.GetKey(keys[i])) return false;
+        return true;
     }
 
     protected override void OnTriggerStay(Collider Col)

@@ -19,7 +19,12 @@ internal static partial class GameScene
 
         var main = MainMenuScreen.Build(canvas, gm, level);
         NativeAdsScreen.Build(main.Root, gm);
-        var inGame = InGameScreen.Build(canvas);
+        var pause = level.GameObject.AddComponent<LevelPause>();
+        var inGame = InGameScreen.Build(canvas, () =>
+        {
+            gm.PlayClickSound();
+            pause.PauseLevel();
+        });
         var layer = MenuLayer.Build(canvas, gm);
         var over = GameOverScreen.Build(canvas, gm, level);
         var win = WinScreen.Build(canvas, gm, level);
@@ -27,6 +32,7 @@ internal static partial class GameScene
         var reward = CharacterRewardScreen.Build(canvas, gm);
         var chests = ChestScreen.Build(canvas, gm);
         MoreKeysOffer.Build(chests.CountDown, gm);
+        pause.Card = PauseCard.Build(canvas, pause, gm.PlayClickSound);
         var options = OptionsPopup.Build(canvas, gm);
 
         WireLevel(level, main, inGame, over, win);
@@ -68,6 +74,7 @@ internal static partial class GameScene
         Register(menus.Screens, shop.Root, ScreenKind.Menu);
         Register(menus.Screens, reward.Root, ScreenKind.Menu);
         Register(menus.Screens, chests.Root, ScreenKind.Menu);
+        Register(menus.Screens, pause.Card.Root, ScreenKind.Popup);
         Register(menus.Screens, options.Root, ScreenKind.Popup);
         menus.Screens.OpenOn(main.Root);
 

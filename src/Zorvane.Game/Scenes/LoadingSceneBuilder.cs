@@ -53,7 +53,7 @@ internal static class LoadingSceneBuilder
         fill.FillMethod = FillMethod.Horizontal;
 
         // the sky is pale down here: dark words read better than white ones
-        var tipLabel = Label(canvas, "Tip", "TIP: " + Tip(Random.Range(0, TipCount)), Place.Bottom(0f, 230f, 900f, 160f), 46f,
+        var tipLabel = Label(canvas, "Tip", "TIP: " + Tip(Random.Range(0, TipCount)), Place.Bottom(0f, 230f, 900f, 160f), 52f,
             color: new Color(0.17f, 0.18f, 0.36f, 0.85f), shadow: false);
         tipLabel.Bold = false;
 

@@ -201,4 +201,44 @@ internal static class UiKit
         label.BestFit = true;
         return (ic, label);
     }
+
+    static readonly Color CapFace = Color.FromHex("#F4F5FB");
+    static readonly Color CapLip = Color.FromHex("#A9AECB");
+
+    /// <summary>A key of the keyboard as the hints draw it: a pale cap with its name, in the place given.</summary>
+    public static GameObject KeyCap(Transform parent, string name, string key, Place place)
+    {
+        var size = place.Size;
+        float corner = MathF.Min(size.X, size.Y) * 0.24f;
+        var root = Box(parent, name, place);
+        Image(root, "Lip", new Place(Center, new Vector2(0f, -size.Y * 0.08f), size), CapLip, corner, raycast: false);
+        var face = Image(root, "Face", new Place(Center, Vector2.Zero, size), CapFace, corner, raycast: false);
+        Label(face.Transform, "Key", key, Place.Center(0f, 1f, size.X - 16f, size.Y * 0.8f), size.Y * 0.58f, color: Ink, shadow: false).BestFit = true;
+        return root.GameObject;
+    }
+
+    /// <summary>
+    /// A gamepad's button as the hints draw it: a face button (one letter) is a disc in its colour on the common
+    /// layout, a longer name (START) a dark pill.
+    /// </summary>
+    public static GameObject PadButton(Transform parent, string name, string button, Place place)
+    {
+        var size = place.Size;
+        bool face = button.Length == 1;
+        var color = button switch
+        {
+            "A" => Green,
+            "B" => Color.FromHex("#FF5A5F"),
+            "X" => Blue,
+            "Y" => Gold,
+            _ => Color.FromHex("#3A3F63"),
+        };
+        var root = Box(parent, name, place);
+        float corner = MathF.Min(size.X, size.Y) * 0.5f;
+        Image(root, "Lip", new Place(Center, new Vector2(0f, -size.Y * 0.08f), size), Color.Lerp(color, Color.Black, 0.3f), corner, raycast: false);
+        var disc = Image(root, "Face", new Place(Center, Vector2.Zero, size), color, corner, raycast: false);
+        var label = Label(disc.Transform, "Button", button, Place.Center(0f, 2f, size.X - (face ? 8f : 24f), size.Y * 0.8f), size.Y * (face ? 0.62f : 0.56f), shadow: false);
+        label.BestFit = true;
+        return root.GameObject;
+    }
 }

@@ -68,13 +68,38 @@ public class AdsManager : Behaviour
         Settings ??= HouseAdsSettings.Load(Application.PersistentDataPath);
         _cache = new HouseAdsCache(Application.PersistentDataPath);
         _cache.RemovePartials();
+        if (AdsVideoPlayer is not null) AdsVideoPlayer.ErrorReceived += ClipFailed;
         StartCoroutine(AppIdRoutine());
     }
 
     protected override void OnDestroy()
     {
+        if (AdsVideoPlayer is not null) AdsVideoPlayer.ErrorReceived -= ClipFailed;
         www?.Dispose();
         if (_picture is not null) Destroy(_picture);
+    }
+
+    /// <summary>
+    /// A cached clip the decoder cannot play would be found in the cache, and shown as loaded, at every start: it is
+    /// deleted, so the next start fetches it again, and the promotion is not shown (the panel moves on to another).
+    /// </summary>
+    void ClipFailed(VideoPlayer player, string reason)
+    {
+        var ad = CurrentActiveAds;
+        var path = player.Url;
+        // only the clips of this cache: whatever else the player was given is not this component's to delete
+        if (ad is null || !ad.IsVideo || HouseAdsCache.PathIn(_cache.Videos, Path.GetFileName(path)) != path)
+        {
+            Debug.LogWarning($"The video '{HouseAdsLinks.Printable(path)}' cannot be played: {HouseAdsLinks.Printable(reason)}");
+            return;
+        }
+        player.Url = "";
+        CurrentActiveAds = null;
+        NativeAdsPanel?.SetActive(false);
+        var gone = HouseAdsCache.Delete(path);
+        NotShown(ad, gone is null
+            ? $"the cached video cannot be played ({HouseAdsLinks.Printable(reason)}); it is deleted and fetched again at the next start"
+            : $"the cached video cannot be played ({HouseAdsLinks.Printable(reason)}) and cannot be deleted ({gone})");
     }
 
     public void ShowAdsById(int VideoId)
@@ -107,8 +132,18 @@ public class AdsManager : Behaviour
         }
         OnAdClicked.Invoke(ad);
         Debug.Log($"Ads Clicked, Id:{ad.id_iklan}");
+        OpenStorePage(ad, Settings);
+    }
+
+    /// <summary>
+    /// Opens where a tap on <paramref name="ad"/> leads, as the panel's tap does: its tracking link, else its store
+    /// page. When nothing opens, the log says why and a toast tells the player. The desktop's ads open their house
+    /// promotions through here too, so a tap means the same wherever the promotion is shown.
+    /// </summary>
+    public static void OpenStorePage(AdsVideoData ad, HouseAdsSettings? settings)
+    {
         var paket = ad.paket ?? "";
-        var link = HouseAdsLinks.Store(Settings?.StoreLinkPrefix ?? "", paket, out bool tracking);
+        var link = HouseAdsLinks.Store(settings?.StoreLinkPrefix ?? "", paket, out bool tracking);
         Debug.Log(tracking ? "Tracking" : "No Tracking");
         if (link is not null)
         {

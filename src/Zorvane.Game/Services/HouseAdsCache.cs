@@ -88,10 +88,24 @@ public sealed class HouseAdsCache
             File.Move(temp, path, overwrite: true);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileWrite.Failed(e))
         {
             TryDelete(temp);
-            return $"the file cannot be stored ({e.Message})";
+            return $"the file cannot be stored ({FileWrite.Reason(e)})";
+        }
+    }
+
+    /// <summary>Removes a cached file; null once it is gone, else why it is still there.</summary>
+    public static string? Delete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 

@@ -24,6 +24,9 @@ internal static class ItemPixelCache
         return texture;
     }
 
+    /// <summary>Paints <paramref name="name"/> on the calling thread if no one has yet; makes no texture.</summary>
+    public static void Paint(string name, Func<Texture2D> paint) => Get(name, paint);
+
     /// <summary>
     /// Paints the pictures not painted yet, side by side on the machine's cores. Each painter only reads what it is
     /// given (meshes, templates, other pictures), which nothing changes while they run. The painting has threads of

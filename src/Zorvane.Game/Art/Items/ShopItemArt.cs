@@ -20,6 +20,9 @@ internal sealed class ShopItemArt : Object
         return art;
     }
 
+    /// <summary>The art once a game scene has made it on this engine; null before (it is not made for the asking).</summary>
+    public static ShopItemArt? Made => Resources.Load<ShopItemArt>(ResourcePath);
+
     ShopItemArt(GameAssets assets)
     {
         Name = "ShopItemArt";

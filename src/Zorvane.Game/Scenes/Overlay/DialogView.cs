@@ -20,7 +20,7 @@ internal static class DialogView
         if (picture is { } icon) Icon(card, "Picture", icon, Place.Top(0f, -50f, 180f, 180f), icon == IconKind.Star ? Gold : null);
         var heading = Label(card, "Title", title, Place.Top(0f, -50f - top, CardWidth - 100f, 130f), 76f, color: Ink, shadow: false);
         heading.RichText = false;
-        var text = Label(card, "Body", body, Place.Top(0f, -200f - top, CardWidth - 120f, 240f), 48f, color: Body, align: TextAnchor.UpperCenter, shadow: false);
+        var text = Label(card, "Body", body, Place.Top(0f, -200f - top, CardWidth - 120f, 240f), 54f, color: Body, align: TextAnchor.UpperCenter, shadow: false);
         text.RichText = false;
         text.Bold = false;
 

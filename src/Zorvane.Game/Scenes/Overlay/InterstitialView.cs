@@ -4,30 +4,64 @@ using Zorvane.Game.Overlay;
 
 namespace Zorvane.Game.Scenes.Overlay;
 
-/// <summary>A full-screen ad: a poster of one kind, the "AD" tag and the close button in the top corner.</summary>
+/// <summary>
+/// A full-screen ad: a poster of one promotion (<see cref="InterstitialAd"/>) with its picture or clip in a white
+/// frame, its title and line and its call to action, the "AD" tag and the close button in the top corners.
+/// </summary>
 internal static class InterstitialView
 {
-    public static GameObject Build(Transform holder, InterstitialKind kind, Action close)
+    static readonly ButtonColors GlassButton = new(new Color(1f, 1f, 1f, 0.2f), new Color(0f, 0f, 0f, 0.25f));
+    static readonly ButtonColors WhiteButton = new(Color.White, new Color(0.8f, 0.82f, 0.9f, 1f));
+
+    public static GameObject Build(Transform holder, Action close)
     {
-        var (title, line, icon, face) = kind switch
-        {
-            InterstitialKind.House => ("MORE FROM US", "New towers to smash,\nfrom the makers of Zorvane", IconKind.Gift, Pink),
-            InterstitialKind.CrossPromotion => ("TRY THIS ONE", "A game our friends made:\nislands, boats and treasure", IconKind.Map, Green),
-            _ => ("SAMPLE AD", "On a phone an ad network's\nfull-screen ad shows here", IconKind.Star, Blue),
-        };
         var root = Layer(holder, "Interstitial").GameObject;
         Fill(root.Transform, "Backdrop", AdLook.Night); // takes every press: nothing under an ad can be touched
-        var poster = Image(root.Transform, "Poster", Place.Center(0f, 0f, 900f, 1300f), face, 70f, raycast: false).Transform;
-        Image(poster, "Glow", Place.Top(0f, -120f, 560f, 560f), new Color(1f, 1f, 1f, 0.16f), 280f, raycast: false);
-        Icon(poster, "Picture", icon, Place.Top(0f, -170f, 460f, 460f));
-        Label(poster, "Title", title, Place.Top(0f, -720f, 840f, 150f), 110f);
-        Label(poster, "Line", line, Place.Top(0f, -860f, 820f, 160f), 54f);
-        var cta = Image(poster, "Call", Place.Bottom(0f, 80f, 560f, 150f), Color.White, 60f, raycast: false);
-        Label(cta.Transform, "Label", "PLAY NOW", Place.Center(0f, 0f, 540f, 140f), 64f, color: face, shadow: false);
-        AdLook.AdTag(root.Transform, Place.TopLeft(40f, -50f, 110f, 64f), 40f);
+        var ad = root.AddComponent<InterstitialAd>();
+        ad.Close = close;
+        var face = ad.Face;
+        face.Player = root.AddComponent<VideoPlayer>();
+        face.ClipTexture = AdLook.Still();
+        face.Player.TargetTexture = face.ClipTexture;
+        // first of the ad's buttons, so the keys' focus starts on the way out rather than on a store page
         EscapeButton.Mark(RoundButton(root.Transform, BackButtons.Close, IconKind.Close, Place.TopRight(-40f, -40f, 130f, 130f), GlassButton, close));
+        AdLook.AdTag(root.Transform, Place.TopLeft(40f, -50f, 110f, 64f), 40f);
+
+        var poster = Image(root.Transform, "Poster", Place.Center(0f, -20f, 900f, 1300f), Blue, 70f);
+        var tap = poster.GameObject.AddComponent<Button>();
+        tap.TargetGraphic = poster;
+        tap.PressedColor = new Color(0.94f, 0.94f, 0.94f, 1f);
+        tap.Navigable = false;
+        tap.DisabledColor = Color.White;
+        ad.PosterPress = tap;
+        tap.OnClick.AddListener(ad.TapPoster);
+        face.Backing = poster;
+        Image(poster.Transform, "Glow", Place.Top(0f, -70f, 700f, 700f), new Color(1f, 1f, 1f, 0.16f), 350f, raycast: false);
+        // held at its middle, so a clip's wide frame sits where a picture's square one does
+        var frame = Image(poster.Transform, "Frame", Place.Top(0f, -420f, 640f, 640f), Color.White, 48f, raycast: false);
+        frame.RectTransform.Pivot = Center;
+        face.Frame = frame.RectTransform;
+        var picture = Box(frame.Transform, "Picture", Place.Center(0f, 0f, 600f, 600f)).GameObject.AddComponent<RawImage>();
+        picture.RaycastTarget = false;
+        face.Picture = picture;
+        var art = Image(frame.Transform, "Art", Place.Center(0f, 0f, 520f, 520f), Color.White, raycast: false);
+        art.PreserveAspect = true;
+        face.Art = art;
+
+        var title = Label(poster.Transform, "Title", "", Place.Top(0f, -770f, 840f, 120f), 92f);
+        title.BestFit = true;
+        title.RichText = false; // a server's text, shown as it is written
+        face.Title = title;
+        // the game's own words, on two lines at most
+        face.Line = Label(poster.Transform, "Line", "", Place.Top(0f, -905f, 820f, 140f), 54f, align: TextAnchor.UpperCenter);
+
+        var cta = Button(poster.Transform, "Call", Place.Bottom(0f, 70f, 560f, 150f), WhiteButton, ad.Act);
+        face.ActionLabel = Label(Face(cta), "Label", AdFace.GetIt, Place.Center(0f, 4f, 520f, 130f), 64f, shadow: false);
+        face.Action = cta.GameObject;
+        face.TintAction = true;
+        face.OwnAction = InterstitialAd.Play;
+        face.LargeTower = true;
+        ad.Begin();
         return root;
     }
-
-    static readonly ButtonColors GlassButton = new(new Color(1f, 1f, 1f, 0.2f), new Color(0f, 0f, 0f, 0.25f));
 }

@@ -8,8 +8,9 @@ internal static class NoticeView
     public static Text Build(Transform canvas)
     {
         // between the counters and the title, clear of the buttons at the sides
-        var pill = Image(Layer(canvas, "Notice"), "Pill", Place.Top(0f, -146f, 760f, 48f), new Color(0.55f, 0.22f, 0.02f, 0.92f), 24f, raycast: false);
-        var label = Label(pill.Transform, "Message", "", Place.Center(0f, 0f, 730f, 46f), 28f);
+        // two lines of a size a small window still shows clearly
+        var pill = Image(Layer(canvas, "Notice"), "Pill", Place.Top(0f, -146f, 760f, 132f), new Color(0.55f, 0.22f, 0.02f, 0.92f), 36f, raycast: false);
+        var label = Label(pill.Transform, "Message", "", Place.Center(0f, 0f, 730f, 124f), 52f);
         label.RichText = false; // shown as it was sent
         pill.GameObject.SetActive(false);
         return label;

@@ -10,6 +10,8 @@ internal static class OverlayCanvas
     {
         var canvas = UiKit.Canvas(OverlayLayer.ObjectName, OverlayLayer.SortingOrder);
         var layer = canvas.GameObject.AddComponent<OverlayLayer>();
+        // set here, not in Awake: a canvas made while a scene is being built wakes only when the build ends
+        AdPromotions.instance = canvas.GameObject.AddComponent<AdPromotions>();
         layer.BannerHolder = Layer(canvas.Transform, "Banner");
         layer.DevButton = DevButton(canvas.Transform);
         layer.ModalHolder = Layer(canvas.Transform, "Modals");

@@ -4,37 +4,33 @@ using Zorvane.Game.Overlay;
 
 namespace Zorvane.Game.Scenes.Overlay;
 
-/// <summary>The rewarded video: a clip of a ball bouncing under a turning star, the count-down and its bar, the close button.</summary>
+/// <summary>
+/// The rewarded video (<see cref="RewardedVideoClip"/>): on its screen either a house promotion (its picture or clip
+/// in a white frame, title, line and GET IT) or the game's own (a ball bouncing on three slabs under a turning star,
+/// with the headline and line); under it the count-down, the bar, and the close button in the corner.
+/// </summary>
 internal static class RewardedVideoView
 {
     static readonly Color Sky = Color.FromHex("#3D8BFF");
     static readonly Color SkyLow = Color.FromHex("#86BFFF");
+    static readonly ButtonColors WhiteButton = new(Color.White, new Color(0.8f, 0.82f, 0.9f, 1f));
 
     public static RewardedVideoClip Build(Transform holder)
     {
         var root = Layer(holder, "Rewarded Video").GameObject;
         Fill(root.Transform, "Backdrop", Color.FromHex("#05060F"));
         var clip = root.AddComponent<RewardedVideoClip>();
+        // first of the ad's buttons, so the keys' focus starts on the way out rather than on a store page
+        EscapeButton.Mark(RoundButton(root.Transform, BackButtons.Close, IconKind.Close, Place.TopRight(-40f, -40f, 130f, 130f),
+            new ButtonColors(new Color(1f, 1f, 1f, 0.2f), new Color(0f, 0f, 0f, 0.25f)), clip.Close));
 
-        var screen = Image(root.Transform, "Clip", Place.Center(0f, 120f, 900f, 1200f), Sky, raycast: false).Transform;
-        Image(screen, "Haze", Place.Bottom(0f, 0f, 900f, 600f), SkyLow, raycast: false);
-        var star = Icon(screen, "Star", IconKind.Star, Place.Center(0f, 180f, 620f, 620f), new Color(1f, 1f, 1f, 0.28f));
-        clip.Star = star.RectTransform;
-        Label(screen, "Title", "ZORVANE", Place.Top(0f, -60f, 860f, 150f), 120f);
-        Label(screen, "Line", "Smash your way down the tower!", Place.Top(0f, -200f, 860f, 80f), 46f);
-        // the floor the ball bounces on: three candy slabs
-        for (int i = 0; i < 3; i++)
-        {
-            var colour = i switch { 0 => Pink, 1 => Orange, _ => Green };
-            Image(screen, "Floor " + (i + 1), Place.Bottom((i - 1) * 250f, 150f, 230f, 70f), colour, 24f, raycast: false);
-        }
-        clip.Shadow = Image(screen, "Shadow", Place.Bottom(0f, 205f, 170f, 34f), new Color(0f, 0f, 0f, 0.22f), 17f, raycast: false).RectTransform;
-        var ball = Image(screen, "Ball", Place.Bottom(0f, 220f, 150f, 150f), Color.White, 75f, raycast: false);
-        Image(ball.Transform, "Shine", Place.Center(-28f, 30f, 44f, 44f), new Color(0.85f, 0.92f, 1f, 1f), 22f, raycast: false);
-        ball.RectTransform.Pivot = Bottom;
-        clip.Ball = ball.RectTransform;
+        var screen = Image(root.Transform, "Clip", Place.Center(0f, 120f, 900f, 1200f), Sky, raycast: false);
+        clip.Screen = screen;
+        clip.OwnColour = Sky;
+        OwnScene(screen.Transform, clip);
+        HouseScene(screen.Transform, clip, root);
 
-        var bar = Image(screen, "Bar", Place.Bottom(0f, 40f, 820f, 30f), new Color(0f, 0f, 0f, 0.25f), 15f, raycast: false).Transform;
+        var bar = Image(screen.Transform, "Bar", Place.Bottom(0f, 40f, 820f, 30f), new Color(0f, 0f, 0f, 0.25f), 15f, raycast: false).Transform;
         var fill = Image(bar, "Fill", Place.Center(0f, 0f, 820f, 30f), Gold, 15f, raycast: false);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -43,8 +39,65 @@ internal static class RewardedVideoView
 
         clip.Count = Label(root.Transform, "Count", "", Place.Bottom(0f, 300f, 900f, 130f), 80f, color: Gold);
         AdLook.AdTag(root.Transform, Place.TopLeft(40f, -50f, 110f, 64f), 40f);
-        EscapeButton.Mark(RoundButton(root.Transform, BackButtons.Close, IconKind.Close, Place.TopRight(-40f, -40f, 130f, 130f),
-            new ButtonColors(new Color(1f, 1f, 1f, 0.2f), new Color(0f, 0f, 0f, 0.25f)), clip.Close));
+        clip.Begin();
         return clip;
+    }
+
+    /// <summary>The game's own: a ball bouncing on three candy slabs under a turning star.</summary>
+    static void OwnScene(Transform screen, RewardedVideoClip clip)
+    {
+        var scene = Layer(screen, "Own");
+        clip.OwnScene = scene.GameObject;
+        Image(scene, "Haze", Place.Bottom(0f, 0f, 900f, 600f), SkyLow, raycast: false);
+        var star = Icon(scene, "Star", IconKind.Star, Place.Center(0f, 180f, 620f, 620f), new Color(1f, 1f, 1f, 0.28f));
+        clip.Star = star.RectTransform;
+        var title = Label(scene, "Title", "", Place.Top(0f, -60f, 860f, 150f), 100f);
+        title.BestFit = true;
+        clip.OwnTitle = title;
+        // the game's own words, on two lines at most
+        clip.OwnLine = Label(scene, "Line", "", Place.Top(0f, -210f, 860f, 110f), 54f, align: TextAnchor.UpperCenter);
+        for (int i = 0; i < 3; i++)
+        {
+            var colour = i switch { 0 => Pink, 1 => Orange, _ => Green };
+            Image(scene, "Floor " + (i + 1), Place.Bottom((i - 1) * 250f, 150f, 230f, 70f), colour, 24f, raycast: false);
+        }
+        clip.Shadow = Image(scene, "Shadow", Place.Bottom(0f, 205f, 170f, 34f), new Color(0f, 0f, 0f, 0.22f), 17f, raycast: false).RectTransform;
+        var ball = Image(scene, "Ball", Place.Bottom(0f, 220f, 150f, 150f), Color.White, 75f, raycast: false);
+        clip.BallShine = Image(ball.Transform, "Shine", Place.Center(-28f, 30f, 44f, 44f), new Color(0.85f, 0.92f, 1f, 1f), 22f, raycast: false).GameObject;
+        ball.RectTransform.Pivot = Bottom;
+        clip.Ball = ball.RectTransform;
+    }
+
+    /// <summary>A house promotion: its picture or clip in a white frame, its title and line, and GET IT.</summary>
+    static void HouseScene(Transform screen, RewardedVideoClip clip, GameObject root)
+    {
+        var scene = Layer(screen, "House");
+        clip.HouseScene = scene.GameObject;
+        var face = clip.Face;
+        face.Backing = clip.Screen;
+        face.Player = root.AddComponent<VideoPlayer>();
+        face.ClipTexture = AdLook.Still();
+        face.Player.TargetTexture = face.ClipTexture;
+        // held at its middle, so a clip's wide frame sits where a picture's square one does
+        var frame = Image(scene, "Frame", Place.Top(0f, -400f, 640f, 640f), Color.White, 48f, raycast: false);
+        frame.RectTransform.Pivot = Center;
+        face.Frame = frame.RectTransform;
+        var picture = Box(frame.Transform, "Picture", Place.Center(0f, 0f, 600f, 600f)).GameObject.AddComponent<RawImage>();
+        picture.RaycastTarget = false;
+        face.Picture = picture;
+        var art = Image(frame.Transform, "Art", Place.Center(0f, 0f, 520f, 520f), Color.White, raycast: false);
+        art.PreserveAspect = true;
+        face.Art = art;
+        var title = Label(scene, "Title", "", Place.Top(0f, -745f, 840f, 120f), 84f);
+        title.BestFit = true;
+        title.RichText = false; // a server's text, shown as it is written
+        face.Title = title;
+        var line = Label(scene, "Line", "", Place.Top(0f, -865f, 820f, 76f), 54f);
+        line.BestFit = true;
+        face.Line = line;
+        var cta = Button(scene, "Call", Place.Bottom(0f, 110f, 500f, 130f), WhiteButton, clip.Act);
+        face.ActionLabel = Label(Face(cta), "Label", AdFace.GetIt, Place.Center(0f, 4f, 460f, 110f), 56f, shadow: false);
+        face.Action = cta.GameObject;
+        face.TintAction = true;
     }
 }

@@ -18,7 +18,7 @@ internal static class ToastView
         var pill = Image(layer, "Toast", Place.Top(0f, -560f, 600f, 120f), new Color(0.08f, 0.09f, 0.2f, 0.9f), 48f, raycast: false);
         presenter.Group = pill.GameObject.AddComponent<CanvasGroup>();
         presenter.Group.BlocksRaycasts = false;
-        var label = Label(pill.Transform, "Message", "", Place.Center(0f, 0f, 0f, 0f), 46f);
+        var label = Label(pill.Transform, "Message", "", Place.Center(0f, 0f, 0f, 0f), 52f);
         label.RectTransform.Stretch(presenter.Padding * 0.5f, 0f, presenter.Padding * 0.5f, 0f);
         label.RichText = false; // a message is shown as it was sent
         presenter.Pill = pill.RectTransform;

@@ -36,7 +36,7 @@ internal static class CharacterRewardScreen
         Fill(screen.Transform, "Backdrop", Backdrop);
         Fill(screen.Transform, "Glow", new Color(1f, 1f, 1f, 0.05f));
         Label(screen.Transform, "Title", "NEXT REWARD", Place.Top(0f, -150f, 1000f, 150f), 110f, color: Gold);
-        Label(screen.Transform, "Hint", "Every third level won adds 20%", Place.Top(0f, -300f, 1000f, 80f), 50f);
+        Label(screen.Transform, "Hint", "Every third level won adds 20%", Place.Top(0f, -300f, 1000f, 80f), 54f);
 
         var meter = Box(screen.Transform, "Meter", Place.Center(0f, 180f, Ring, Ring));
         Image(meter, "Track", Place.Center(0f, 0f, Ring, Ring), GlassDark, Ring * 0.5f, raycast: false);

@@ -96,7 +96,7 @@ internal static class GameOverScreen
         });
         // Escape turns the continue offer down, never takes it
         EscapeButton.Mark(skip);
-        Label(Face(skip), "Label", "No thanks", Place.Center(0f, 0f, 420f, 90f), 48f, color: Dismiss, shadow: false);
+        Label(Face(skip), "Label", "No thanks", Place.Center(0f, 0f, 420f, 90f), 54f, color: Dismiss, shadow: false);
         return count;
     }
 

@@ -4,8 +4,8 @@ using Zorvane.Game.Meta;
 
 namespace Zorvane.Game.Scenes.Screens;
 
-/// <summary>What shows while a level runs: the level bar between the two level numbers, the score, the boost bar and,
-/// on the first level, the hint that holding smashes.</summary>
+/// <summary>What shows while a level runs: the level bar between the two level numbers, the score, the pause button,
+/// the boost bar and, on the first level, the hint that holding smashes.</summary>
 internal static class InGameScreen
 {
     /// <param name="Root">The screen.</param>
@@ -16,12 +16,16 @@ internal static class InGameScreen
     /// <param name="BoostBarImage">The boost bar's container, shown while a level runs.</param>
     /// <param name="BoostBarAnim">Its controller: the bool "Show", the trigger "Activate".</param>
     /// <param name="BoostBar">The boost bar's fill.</param>
+    /// <param name="Pause">The pause button.</param>
     public sealed record Parts(GameObject Root, Image LevelBar, Text CurrentLevel, Text NextLevel, Text Score,
-        GameObject BoostBarImage, Animator BoostBarAnim, Image BoostBar);
+        GameObject BoostBarImage, Animator BoostBarAnim, Image BoostBar, Button Pause);
 
     static readonly Color BoostOrange = Color.FromHex("#FF7A45");
 
-    public static Parts Build(Transform canvas)
+    // under the coin counter, beside the score, clear of the level bar's badge
+    static readonly Place PauseCorner = Place.TopRight(-36f, -330f, 120f, 120f);
+
+    public static Parts Build(Transform canvas, Action pause)
     {
         var screen = Layer(canvas, "In Game").GameObject;
 
@@ -49,8 +53,24 @@ internal static class InGameScreen
         var bolt = Image(barGroup, "Bolt Badge", Place.Left(55f, 0f, 100f, 100f), BoostOrange, 50f, raycast: false);
         Icon(bolt.Transform, "Bolt", IconKind.Lightning, Place.Center(0f, 0f, 64f, 64f));
 
+        var pauseButton = PauseButton(screen.Transform, pause);
+
         HoldHintScreen.Build(screen.Transform);
-        return new Parts(screen, levelBar, current, next, score, boost.GameObject, boostAnim, boostBar);
+        return new Parts(screen, levelBar, current, next, score, boost.GameObject, boostAnim, boostBar, pauseButton);
+    }
+
+    /// <summary>The pause, and under it the key or the pad's button that pauses too, for a player using either.</summary>
+    static Button PauseButton(Transform screen, Action pause)
+    {
+        var button = RoundButton(screen, "Pause", IconKind.Pause, PauseCorner, BlueButton, pause);
+        // the keys' focus stays off it: Down and A are the drop while a level runs
+        button.Navigable = false;
+        var hint = Box(screen, "Pause Hint", Place.TopRight(-36f, PauseCorner.Position.Y - 140f, 190f, 72f));
+        var key = KeyCap(hint, "Key", "ESC", Place.Right(0f, 0f, 120f, 72f));
+        var pad = PadButton(hint, "Pad", "START", Place.Right(0f, 0f, 190f, 72f));
+        var look = hint.GameObject.AddComponent<InputHint>();
+        look.Pictures = [null, key, pad];
+        return button;
     }
 
     /// <summary>A bar's fill over its track: empty at first, growing from the left.</summary>

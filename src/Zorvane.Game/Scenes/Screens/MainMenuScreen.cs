@@ -1,6 +1,7 @@
 using static Zorvane.Game.Scenes.UiKit;
 using Zorvane.Game.Art;
 using Zorvane.Game.Meta;
+using Zorvane.Game.Overlay;
 using Zorvane.Game.Run;
 
 namespace Zorvane.Game.Scenes.Screens;
@@ -40,8 +41,14 @@ internal static class MainMenuScreen
 
         var prompt = Box(screen.Transform, "Tap To Play", Place.At(new Vector2(0.5f, 0.3f), 0f, 0f, 700f, 140f));
         prompt.GameObject.AddComponent<Animator>().Controller = AnimKit.Pulse();
-        Label(prompt, "Label", "TAP TO PLAY", Place.Center(0f, 0f, 700f, 130f), 84f).Outlined();
-        Icon(prompt, "Hand", IconKind.HandPointer, Place.Center(120f, -150f, 150f, 150f));
+        var words = Label(prompt, "Label", "TAP TO PLAY", Place.Center(0f, 0f, 700f, 130f), 84f).Outlined();
+        words.BestFit = true;
+        var hand = Icon(prompt, "Hand", IconKind.HandPointer, Place.Center(120f, -150f, 150f, 150f));
+        // a player on the keys or the pad is told of what starts a level there
+        var hint = prompt.GameObject.AddComponent<InputHint>();
+        hint.Label = words;
+        hint.Words = ["TAP TO PLAY", "PRESS SPACE TO PLAY", "PRESS A TO PLAY"];
+        hint.Pictures = [hand.GameObject, KeyCap(prompt, "Key", "SPACE", Place.Center(0f, -140f, 220f, 90f)), PadButton(prompt, "Pad", "A", Place.Center(0f, -140f, 100f, 100f))];
         // the drop's keys start a level as the tap does, and the keys' focus shows on the prompt
         tap.Action = InputAction.Drop;
         tap.FocusFrame = prompt;
@@ -69,6 +76,8 @@ internal static class MainMenuScreen
         var badge = Image(map.Transform, "Badge", Place.TopRight(10f, 10f, 64f, 64f), Pink, 32f, raycast: false);
         Label(badge.Transform, "Mark", "!", Place.Center(0f, 2f, 60f, 60f), 48f);
         ShareButton.Build(screen.Transform, gm);
+        // the way back from the main menu is out of the game, asked first
+        screen.AddComponent<EscapeButton>().Action = gm.Options.AskToQuit;
         return new Parts(screen, tap, caption, prompt.GameObject, badge.GameObject);
     }
 

@@ -41,7 +41,7 @@ internal static class UpgradeDrawer
         var row = Box(list, name, Place.Top(0f, y, RowWidth, RowHeight));
         var title = Box(row, "Name", Place.Left(20f, 0f, 420f, 140f));
         Icon(title, "Icon", icon, Place.Left(0f, 0f, 90f, 90f), icon == IconKind.Lightning ? Orange : null);
-        Label(title, "Label", name, Place.Left(105f, 0f, 310f, 100f), 50f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false).BestFit = true;
+        Label(title, "Label", name, Place.Left(105f, 0f, 315f, 100f), 54f, color: Ink, align: TextAnchor.MiddleLeft, shadow: false).BestFit = true;
         // between the name and the coin that hangs on the price button's edge
         var value = Label(row, "Value", "0%", Place.Left(445f, 0f, 175f, 100f), 52f, color: Blue, shadow: false);
         value.BestFit = true;

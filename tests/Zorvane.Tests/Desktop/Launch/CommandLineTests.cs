@@ -38,6 +38,12 @@ public class CommandLineTests : IDisposable
     [InlineData(new[] { "--frames=x" }, "zorvane: --frames needs a whole number of at least 1, not 'x'")]
     [InlineData(new[] { "--log=" }, "zorvane: --log needs a path, not an empty text")]
     [InlineData(new[] { "--jump=1" }, "zorvane: unknown option '--jump' (see --help)")]
+    [InlineData(new[] { "--window", "big" }, "zorvane: --window needs a size as WIDTHxHEIGHT (as 396x704), not 'big'")]
+    [InlineData(new[] { "--window", "396x" }, "zorvane: --window needs a size as WIDTHxHEIGHT (as 396x704), not '396x'")]
+    [InlineData(new[] { "--window", "-396x704" }, "zorvane: --window needs a size as WIDTHxHEIGHT (as 396x704), not '-396x704'")]
+    [InlineData(new[] { "--window", "100x704" }, "zorvane: --window: 100x704 is out of range (from 180x320 to 16384x16384)")]
+    [InlineData(new[] { "--window", "396x99999" }, "zorvane: --window: 396x99999 is out of range (from 180x320 to 16384x16384)")]
+    [InlineData(new[] { "--headless", "--window", "396x704" }, "zorvane: --window cannot be used with --headless: there is no window")]
     public void A_bad_invocation_is_one_line_on_stderr_and_exit_code_2(string[] args, string message)
     {
         var all = args.Concat(["--data-dir", _dir]).ToArray();
@@ -74,7 +80,7 @@ public class CommandLineTests : IDisposable
         var (code, stdout, stderr) = Run("--help");
         Assert.Equal(0, code);
         Assert.Equal("", stderr);
-        foreach (var flag in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--headless", "--script", "--seed", "--log", "--editor", "--device", "--version", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--headless", "--window", "--script", "--seed", "--log", "--editor", "--device", "--version", "--help" })
             Assert.Contains(flag, stdout);
         // every scene --scene takes, by name and number
         foreach (var scene in new[] { "Loading 0", "Game 1", "Map 2", "AdsTest 3", "Demo 99" })
@@ -92,6 +98,9 @@ public class CommandLineTests : IDisposable
         Assert.True(o.Headless);
         Assert.Equal(RunMode.Editor, o.Mode);
         Assert.Equal(RunMode.Device, CommandLine.Parse(["--editor", "--device"]).Mode);
+        Assert.Equal((396, 704), CommandLine.Parse(["--window", "396x704"]).WindowSize);
+        Assert.Equal((1280, 720), CommandLine.Parse(["--window=1280X720"]).WindowSize);
+        Assert.Null(CommandLine.Parse([]).WindowSize);
     }
 
     [Fact]

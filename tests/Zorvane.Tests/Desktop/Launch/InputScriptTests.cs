@@ -59,8 +59,8 @@ public class InputScriptTests
     [InlineData("3 jump 0.5 0.5", "s.txt:1: unknown event 'jump'")]
     [InlineData("3 down 0.5", "s.txt:1: 'down' takes X and Y")]
     [InlineData("3 move 0.5 0.5 0.5", "s.txt:1: 'move' takes X and Y")]
-    [InlineData("3 up 1.5 0.5", "s.txt:1: X must be from 0 to 1, not 1.5")]
-    [InlineData("3 up 0.5 -0.1", "s.txt:1: Y must be from 0 to 1, not -0.1")]
+    [InlineData("3 up 11.5 0.5", "s.txt:1: X must be from 0 to 1 (-10 to 11 over the window's bars), not 11.5")]
+    [InlineData("3 up 0.5 -10.1", "s.txt:1: Y must be from 0 to 1 (-10 to 11 over the window's bars), not -10.1")]
     [InlineData("3 up 0,5 0.5", "s.txt:1: X must be a number from 0 to 1, not '0,5'")]
     [InlineData("3 up NaN 0.5", "s.txt:1: X must be a number from 0 to 1, not 'NaN'")]
     [InlineData("3 key", "s.txt:1: 'key' takes one key name")]
@@ -78,6 +78,15 @@ public class InputScriptTests
     [InlineData("3 focus", "s.txt:1: 'focus' takes 'out' or 'in'")]
     [InlineData("3 focus lost", "s.txt:1: 'focus' takes 'out' or 'in'")]
     [InlineData("3 focus out now", "s.txt:1: 'focus' takes 'out' or 'in'")]
+    [InlineData("3 wheel", "s.txt:1: 'wheel' takes the notches turned")]
+    [InlineData("3 wheel up", "s.txt:1: the notches must be a number from -1000 to 1000, not 'up'")]
+    [InlineData("3 char A", "s.txt:1: 'char' takes the character's code, a whole number from 0 to 65535")]
+    [InlineData("3 char 65536", "s.txt:1: 'char' takes the character's code, a whole number from 0 to 65535")]
+    [InlineData("3 size 540", "s.txt:1: 'size' takes a width and a height in pixels, from 1 to 16384")]
+    [InlineData("3 size 0 960", "s.txt:1: 'size' takes a width and a height in pixels, from 1 to 16384")]
+    [InlineData("3 time 2", "s.txt:1: a frame's seconds must be a number from 0 to 1, not '2'")]
+    [InlineData("3 time -0.01", "s.txt:1: a frame's seconds must be a number from 0 to 1, not '-0.01'")]
+    [InlineData("3 link maybe", "s.txt:1: 'link' takes 'yes' or 'no'")]
     public void A_bad_line_names_the_file_and_line(string line, string message)
     {
         var e = Assert.Throws<LaunchException>(() => InputScript.Parse(line, "s.txt"));
@@ -152,5 +161,36 @@ public class InputScriptTests
         Assert.Equal([false, true, true, true, false, false, false, false, false], held);
         Assert.Equal([true, true, true, true, true, true, true, false, true], focused);
         Assert.True(host.Keys.IsHeld(Key.GamepadB));
+    }
+
+    sealed class MachineProbe : Behaviour
+    {
+        public readonly List<string> Seen = new();
+
+        protected override void Update()
+        {
+            if (Input.MouseScrollDelta.Y != 0f) Seen.Add($"{Time.FrameCount} wheel {Input.MouseScrollDelta.Y}");
+            if (Input.InputString.Length > 0) Seen.Add($"{Time.FrameCount} typed {Input.InputString}");
+            Seen.Add($"{Time.FrameCount} {Screen.Width}x{Screen.Height} {Time.UnscaledDeltaTime * 1000f:0}ms");
+        }
+    }
+
+    [Fact]
+    public void The_wheel_typed_characters_the_frames_size_and_its_length_reach_the_game_and_links_answer_in_order()
+    {
+        using var host = TestEngine.Create();
+        var probe = new GameObject("probe").AddComponent<MachineProbe>();
+        var script = InputScript.Parse("1 size 270 480\n2 wheel -2\n2 char 104\n2 char 105\n3 time 0.05\n3 link yes\n4 link no\n4 time 0\n", "s");
+        var frames = new List<float?>();
+        for (int i = 0; i < 4; i++)
+        {
+            script.Apply(host);
+            frames.Add(script.FrameSeconds);
+            if (script.FrameSeconds is float seconds) host.Frame(seconds);
+            else host.Step(1);
+        }
+        Assert.Equal(["1 270x480 17ms", "2 wheel -2", "2 typed hi", "2 270x480 17ms", "3 270x480 50ms", "4 270x480 0ms"], probe.Seen);
+        Assert.Equal([null, null, 0.05f, 0f], frames);
+        Assert.Equal([true, false], script.Links);
     }
 }

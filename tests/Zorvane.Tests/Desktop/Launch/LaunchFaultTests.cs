@@ -43,6 +43,43 @@ public class LaunchFaultTests : IDisposable
         Assert.False(File.Exists(Prefs));
     }
 
+    [Theory]
+    [InlineData("folder", "a folder")]
+    [InlineData("pipe", "a named pipe")]
+    [InlineData("dangling link", "a symbolic link")]
+    public void A_lock_file_that_is_no_plain_file_refuses_the_start_saying_what_to_remove(string what, string described)
+    {
+        Directory.CreateDirectory(Data);
+        string lockFile = Path.Combine(Data, DataFolderLock.FileName);
+        if (what == "folder") Directory.CreateDirectory(lockFile);
+        else if (what == "pipe") PreferenceFaultTests.MakeFifo(lockFile);
+        else File.CreateSymbolicLink(lockFile, Path.Combine(_dir, "nowhere"));
+
+        var (code, _, stderr) = StorageFixture.WithinSeconds(() => Run("--headless", "--frames", "30", "--scene", "1", "--data-dir", Data));
+
+        Assert.Equal(2, code);
+        Assert.Equal($"zorvane: {lockFile} is {described}, not a lock file; remove it to play from this data folder" + Environment.NewLine, stderr);
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(Data).Select(Path.GetFileName));
+        Assert.False(File.Exists(Path.Combine(_dir, "nowhere")));
+    }
+
+    [Fact]
+    public void Outputs_that_cannot_be_written_are_refused_before_the_run_with_one_line()
+    {
+        string afile = Path.Combine(_dir, "afile");
+        File.WriteAllText(afile, "");
+        var data = Run("--headless", "--frames", "100000", "--scene", "1", "--data-dir", Path.Combine(afile, "sub"));
+        Assert.Equal(2, data.Code);
+        Assert.Equal($"zorvane: {Path.Combine(afile, "sub")}: the data folder cannot be made (", data.Err[..(data.Err.IndexOf('(') + 1)]);
+        Assert.Single(data.Err.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("", data.Out); // not a frame was played
+
+        var log = Run("--headless", "--frames", "100000", "--scene", "1", "--data-dir", Data, "--log", "/proc/zorvane.log");
+        Assert.Equal(2, log.Code);
+        Assert.Equal("zorvane: /proc/zorvane.log: cannot be written (no file can be made in /proc: it takes no new files)" + Environment.NewLine, log.Err);
+        Assert.False(File.Exists(Prefs));
+    }
+
     [Fact]
     public void A_second_game_on_a_data_folder_in_use_says_so_and_exits_2_without_touching_it()
     {
@@ -135,9 +172,9 @@ public class LaunchFaultTests : IDisposable
             Assert.True(File.Exists(shot), "the message window was not shown");
         }
 
-        // a path that passes every check before the run and still cannot be written at its end
-        var failed = ChildRun.Run(["--frames", "5", "--scene", "Demo", "--screenshot", "/proc/zorvane-shot.png", "--data-dir", Data]);
+        // a folder that takes no new file is found before the run, not after it
+        var failed = ChildRun.Run(["--frames", "100000", "--scene", "Demo", "--screenshot", "/proc/zorvane-shot.png", "--data-dir", Data], seconds: 60);
         Assert.Equal(2, failed.Code);
-        Assert.StartsWith("zorvane: /proc/zorvane-shot.png: the screenshot could not be written", failed.Err);
+        Assert.Equal("zorvane: /proc/zorvane-shot.png: cannot be written (no file can be made in /proc: it takes no new files)" + Environment.NewLine, failed.Err);
     }
 }

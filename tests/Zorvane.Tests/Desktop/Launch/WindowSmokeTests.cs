@@ -73,4 +73,24 @@ public class WindowSmokeTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [DisplayFact]
+    public void A_window_size_given_is_the_one_opened_and_none_is_remembered()
+    {
+        var dir = Directory.CreateTempSubdirectory("zorvane-window-").FullName;
+        try
+        {
+            string shot = Path.Combine(dir, "shot.png");
+            var (code, stdout, stderr) = ChildRun.Run(["--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "1", "--scene", "Game", "--window", "396x704"]);
+            Assert.True(code == 0, $"exit code {code}\n{stdout}\n{stderr}");
+            var image = new Texture2D(1, 1);
+            Assert.True(image.LoadImage(File.ReadAllBytes(shot)));
+            Assert.Equal((396, 704), (image.Width, image.Height));
+            Assert.False(File.Exists(Path.Combine(dir, "data", Zorvane.Desktop.Platform.WindowPlacement.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

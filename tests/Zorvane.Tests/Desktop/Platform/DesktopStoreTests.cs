@@ -175,6 +175,21 @@ public class DesktopStoreTests
     }
 
     [Fact]
+    public void A_purchase_the_store_cannot_write_down_is_not_made_and_reaches_the_game_as_a_failure()
+    {
+        using var f = new DesktopStoreFixture();
+        // a folder where the file goes: every write of it fails, as on a full disk
+        Directory.CreateDirectory(f.Folder.File(DesktopStorePurchases.FileName));
+        f.SetUp();
+        f.Buy("coin1");
+
+        Assert.Equal(["initialized", "failed coin1 PurchasingUnavailable"], f.Listener.Journal.Select(j => j.Split(':')[1]));
+        Assert.Single(f.Log.Lines, l => l.Type == LogType.Warning && l.Message.Contains("could not record the purchase of 'coin1'", StringComparison.Ordinal));
+        Assert.Null(f.Listener.LastPurchase);
+        Assert.False(f.Store.IsAsking);
+    }
+
+    [Fact]
     public void A_damaged_purchases_file_is_kept_aside_and_the_store_starts_with_nothing_remembered()
     {
         using var folder = new TempFolder();

@@ -54,6 +54,28 @@ public class EventJournalTests : IDisposable
         Assert.Equal([7L], Numbers(Current));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_journal_that_is_a_link_is_left_as_it_is_and_nothing_is_written_where_it_points(bool dangling)
+    {
+        using var outside = new TempFolder();
+        string target = outside.File("elsewhere.jsonl");
+        if (!dangling) File.WriteAllText(target, "someone else's\n");
+        File.CreateSymbolicLink(Current, target);
+        var log = new MemoryLogSink();
+        using var host = TestEngine.Create(log: log);
+        host.MakeCurrent();
+        var journal = new EventJournal(Current, Cap);
+
+        for (int i = 0; i < 5; i++) journal.Record("SendCustomEvent", [i, "Button"]);
+
+        Assert.Single(log.Lines, l => l.Type == LogType.Warning && l.Message == $"{Current} cannot be written ({Current} is a symbolic link, not a file); the services' calls go to the log only.");
+        Assert.Equal(target, new FileInfo(Current).LinkTarget);
+        if (dangling) Assert.False(File.Exists(target));
+        else Assert.Equal("someone else's\n", File.ReadAllText(target));
+    }
+
     [Fact]
     public void A_journal_that_cannot_make_room_costs_one_warning_and_writes_nothing_more()
     {

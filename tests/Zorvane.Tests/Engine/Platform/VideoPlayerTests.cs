@@ -101,4 +101,50 @@ public class VideoPlayerTests
         Assert.Equal(0, video.Opened);
         Assert.Single(log.Lines, l => l.Type == LogType.Warning && l.Message.Contains("gone.mp4", StringComparison.Ordinal));
     }
+
+    /// <summary>A stream that reads its file a moment, then gives up on it, as a decoder does with a file that is no video.</summary>
+    sealed class BrokenVideo : IVideoDecoder, IVideoStream
+    {
+        public int Frames;
+
+        public IVideoStream? Open(string path) => this;
+
+        public int Width => 0;
+        public int Height => 0;
+        public double FrameRate => 0;
+        public VideoFrameState State => ++Frames > 2 ? VideoFrameState.Failed : VideoFrameState.Waiting;
+        public string? Error => "moov atom not found";
+        public bool ReadFrame(Span<byte> rgba) => false;
+        public bool Rewind() => false;
+        public void Dispose() { }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_that_cannot_be_played_goes_to_the_listener_or_else_to_the_log_once(bool listened)
+    {
+        var log = new MemoryLogSink();
+        using var host = Host(log, new PlatformServices { VideoDecoder = new BrokenVideo() });
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("clip.mp4"), "not a clip");
+        var player = new GameObject("video").AddComponent<VideoPlayer>();
+        player.Url = dir.File("clip.mp4");
+        var heard = new List<string>();
+        if (listened) player.ErrorReceived += (p, why) => heard.Add(why);
+
+        player.Play();
+        host.Step(10);
+
+        Assert.False(player.IsPlaying);
+        if (listened)
+        {
+            Assert.Equal(["moov atom not found"], heard);
+            Assert.DoesNotContain(log.Lines, l => l.Type != LogType.Log);
+        }
+        else
+        {
+            Assert.Single(log.Lines, l => l.Type == LogType.Warning && l.Message.EndsWith("clip.mp4' cannot be played: moov atom not found", StringComparison.Ordinal));
+        }
+    }
 }

@@ -19,18 +19,53 @@ public class PreferenceFaultTests
     public void The_folder_lock_is_held_by_one_at_a_time_and_goes_with_its_holder()
     {
         using var dir = new TempFolder();
-        using (var first = DataFolderLock.TryAcquire(dir.Path, out bool inUse, out _))
+        using (var first = DataFolderLock.TryAcquire(dir.Path, out LockProblem why, out _))
         {
             Assert.NotNull(first);
-            Assert.False(inUse);
+            Assert.Equal(LockProblem.None, why);
             Assert.False(DataFolderLock.IsFree(dir.Path));
-            Assert.Null(DataFolderLock.TryAcquire(dir.Path, out inUse, out var problem));
-            Assert.True(inUse);
+            Assert.Null(DataFolderLock.TryAcquire(dir.Path, out why, out var problem));
+            Assert.Equal(LockProblem.InUse, why);
             Assert.Contains("in use", problem);
         }
         Assert.True(DataFolderLock.IsFree(dir.Path));
         using var again = DataFolderLock.TryAcquire(dir.Path, out _, out _);
         Assert.NotNull(again);
+    }
+
+    public enum LockIn { Folder, Fifo, Device, DanglingLink, LinkToAFile }
+
+    [Theory]
+    [InlineData(LockIn.Folder, "a folder")]
+    [InlineData(LockIn.Fifo, "a named pipe")]
+    [InlineData(LockIn.Device, "a symbolic link")]
+    [InlineData(LockIn.DanglingLink, "a symbolic link")]
+    [InlineData(LockIn.LinkToAFile, "a symbolic link")]
+    public void A_lock_file_that_is_no_plain_file_is_no_lock_and_is_left_as_it_is(LockIn what, string described)
+    {
+        using var dir = new TempFolder();
+        string path = dir.File(DataFolderLock.FileName);
+        string elsewhere = dir.File("elsewhere");
+        switch (what)
+        {
+            case LockIn.Folder: Directory.CreateDirectory(path); break;
+            case LockIn.Fifo: MakeFifo(path); break;
+            case LockIn.Device: File.CreateSymbolicLink(path, "/dev/null"); break;
+            case LockIn.DanglingLink: File.CreateSymbolicLink(path, elsewhere); break;
+            case LockIn.LinkToAFile:
+                File.WriteAllText(elsewhere, "");
+                File.CreateSymbolicLink(path, elsewhere);
+                break;
+        }
+        var before = dir.Names();
+
+        var held = StorageFixture.WithinSeconds(() => DataFolderLock.TryAcquire(dir.Path, out LockProblem why, out string problem) is { } l ? (l, why, problem) : (null, why, problem));
+
+        Assert.Null(held.Item1);
+        Assert.Equal(LockProblem.NotAFile, held.why);
+        Assert.Equal($"{path} is {described}, not a lock file", held.problem);
+        // nothing made through a dangling link, nothing removed
+        Assert.Equal(before, dir.Names());
     }
 
     [Fact]
@@ -113,6 +148,24 @@ public class PreferenceFaultTests
             Assert.Single(log.Lines, l => l.Type == LogType.Error);
             Assert.Equal(before, Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray());
             if (odd == Odd.NotPermitted) Assert.Equal("""{"coins": 8}""", File.ReadAllText(prefs));
+        }
+    }
+
+    [Fact]
+    public void A_save_into_a_folder_that_cannot_be_made_says_why_and_names_no_temporary_file()
+    {
+        using var parent = new TempFolder();
+        File.WriteAllText(parent.File("afile"), "");
+        var (host, log) = LoggingHost();
+        using (host)
+        {
+            var store = new FilePreferenceStore(Path.Combine(parent.File("afile"), "sub"));
+            store.SetInt("coins", 3);
+            store.Flush();
+            Assert.NotNull(store.SaveProblem);
+            // no temporary file was ever made, so none is said to stay
+            Assert.DoesNotContain("temporary file", store.SaveProblem);
+            Assert.DoesNotContain(log.Lines, l => l.Message.Contains("temporary file stays", StringComparison.Ordinal));
         }
     }
 

@@ -153,6 +153,63 @@ public class PreferenceFileTests
         }
     }
 
+    [Theory]
+    [InlineData("{\"GameData\": \"level 9\", \"GameData\": \"level 2\"}", "\"GameData\"")]
+    [InlineData("{\"coins\": 4, \"pref_noads\": 1, \"coins\": 400}", "\"coins\"")]
+    [InlineData("{\"a\\nb\": 1, \"a\\u000ab\": 2}", "\"a\\u000ab\"")] // one key written two ways, told in one line
+    public void A_file_with_a_key_twice_is_damaged_kept_aside_and_the_store_starts_empty(string content, string named)
+    {
+        using var dir = new TempFolder();
+        var bytes = Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(dir.File("prefs.json"), bytes);
+        var (host, log) = LoggingHost();
+        using (host)
+        {
+            var store = new FilePreferenceStore(dir.Path);
+            Assert.False(store.HasKey("GameData") || store.HasKey("coins") || store.HasKey("pref_noads"));
+
+            var aside = Assert.Single(dir.Names());
+            Assert.Matches(@"^prefs\.damaged-\d{8}-\d{6}(-\d+)?\.json$", aside);
+            Assert.Equal(bytes, File.ReadAllBytes(dir.File(aside)));
+            var said = Assert.Single(log.Lines, l => l.Type is LogType.Error or LogType.Warning);
+            Assert.Contains($"the key {named} is there twice", said.Message);
+            Assert.DoesNotContain('\n', said.Message);
+        }
+    }
+
+    [Fact]
+    public void A_value_past_a_megabyte_is_dropped_with_one_warning_the_file_kept_aside_and_the_save_small()
+    {
+        using var dir = new TempFolder();
+        string huge = new('x', FilePreferenceStore.MaxValueBytes + 1);
+        string content = $"{{\"coins\": 8, \"junk\": \"{huge}\", \"deep\": [\"{huge}\"], \"name\": \"kept\"}}";
+        File.WriteAllText(dir.File("prefs.json"), content);
+        var (host, log) = LoggingHost();
+        using (host)
+        {
+            var store = new FilePreferenceStore(dir.Path);
+            Assert.True(store.TryGetInt("coins", out var coins) && coins == 8);
+            Assert.True(store.TryGetString("name", out var name) && name == "kept");
+            Assert.False(store.HasKey("junk") || store.TryGetJson("deep", out _));
+
+            var said = Assert.Single(log.Lines, l => l.Type != LogType.Log);
+            Assert.Equal(LogType.Warning, said.Type);
+            Assert.Contains("dropped 2 value(s) longer than 1 MB (\"junk\", \"deep\")", said.Message);
+            var aside = Assert.Single(dir.Names(), n => n != "prefs.json");
+            Assert.Matches(@"^prefs\.large-\d{8}-\d{6}(-\d+)?\.json$", aside);
+            Assert.Contains(aside, said.Message);
+            Assert.Equal(content, File.ReadAllText(dir.File(aside)));
+            // the file as it was stays in place until the next save writes the small one
+            Assert.Equal(content, File.ReadAllText(dir.File("prefs.json")));
+
+            store.Flush();
+            Assert.InRange(new FileInfo(dir.File("prefs.json")).Length, 1, 200);
+            var again = new FilePreferenceStore(dir.Path);
+            Assert.True(again.TryGetInt("coins", out coins) && coins == 8);
+            Assert.Single(log.Lines, l => l.Type != LogType.Log);
+        }
+    }
+
     [Fact]
     public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first()
     {

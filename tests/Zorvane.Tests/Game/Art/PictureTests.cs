@@ -18,6 +18,8 @@ public class PictureTests
         [IconKind.VibrationOn] = new(0.5f, 0.24f),
         [IconKind.VibrationOff] = new(0.5f, 0.24f),
         [IconKind.Share] = new(0.27f, 0.5f),
+        [IconKind.Pause] = new(0.35f, 0.5f),
+        [IconKind.FullScreen] = new(0.18f, 0.3f),
     };
 
     public static TheoryData<IconKind, int> IconCases()

@@ -88,10 +88,11 @@ public class EnginePauseTests
         using var run = Falling();
         run.Host.Window.Focus(false);
         run.Step();
-        Assert.True(Pause.Wanted);
-        Assert.False(Pause.IsPaused); // nothing in the game answers it yet: the level runs on
-        Assert.True(run.Ball.IsFalling);
-        Pause.IsPaused = true;
+        // the engine only asks; the game answers within the frame: a running level pauses
         Assert.False(Pause.Wanted);
+        Assert.True(Pause.IsPaused);
+        var look = Look(run);
+        run.Step(30);
+        Assert.Equal(look, Look(run));
     }
 }

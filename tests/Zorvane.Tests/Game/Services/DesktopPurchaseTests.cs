@@ -134,6 +134,105 @@ public class DesktopPurchaseTests : IDisposable
         }
     }
 
+    List<DesktopStorePurchase> Unfinished()
+        => JsonUtility.FromJson<DesktopStorePurchases>(File.ReadAllText(_data.File(DesktopStorePurchases.FileName))).Unfinished;
+
+    [Fact]
+    public void A_purchase_whose_save_fails_stays_unfinished_in_the_store_and_is_granted_once_at_the_next_start()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (run, _) = Start(prefs);
+        MemoryPreferenceStore disk;
+        using (run)
+        {
+            run.OpenShop();
+            run.TapTab(null);
+            Ask(run, Pack(run, 1));
+            prefs.FailSaves = true; // the disk is full from here on
+            Answer(run, Buy);
+            run.Step(5);
+
+            Assert.Equal(1000, run.Coins()); // the player has it for this run
+            Assert.Single(Unfinished());
+            Assert.Equal(1, InAppPurchase.UnsavedCount);
+            Assert.Single(run.Log.Lines, l => l.Message.Contains("could not be saved yet", StringComparison.Ordinal));
+            disk = prefs.Saved();
+        }
+
+        // the game started again on what reached the disk: the store hands the purchase over and it is granted
+        var (again, bridge) = Start(disk);
+        using (again)
+        {
+            Assert.Equal(1000, again.Coins());
+            Assert.Single(bridge.PurchaseEvents());
+            Assert.Empty(Unfinished());
+        }
+
+        var (third, thirdBridge) = Start(disk);
+        using (third)
+        {
+            Assert.Equal(1000, third.Coins());
+            Assert.Empty(thirdBridge.PurchaseEvents());
+        }
+    }
+
+    [Fact]
+    public void A_purchase_whose_save_failed_is_finished_with_the_store_once_saving_works_again()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (run, _) = Start(prefs);
+        using var _ = run;
+        run.OpenShop();
+        run.TapTab(null);
+        Ask(run, Pack(run, 2));
+        prefs.FailSaves = true;
+        Answer(run, Buy);
+        run.Step(5);
+        Assert.Single(Unfinished());
+
+        prefs.FailSaves = false;
+        PlayerPrefs.Save(); // the engine's next try, once the disk has room again
+        run.Step(2);
+        Assert.Empty(Unfinished());
+        Assert.Equal(0, InAppPurchase.UnsavedCount);
+        Assert.Equal(2000, run.Coins());
+        Assert.Contains(run.Log.Lines, l => l.Message.Contains("saved now and finished with the store", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Ten_thousand_unfinished_purchases_handed_over_at_a_start_are_granted_in_one_save()
+    {
+        const int Count = 10_000;
+        var kept = new DesktopStorePurchases();
+        for (int i = 0; i < Count; i++)
+            kept.Unfinished.Add(new DesktopStorePurchase { ProductId = "coin1", TransactionId = $"t{i:D5}", Receipt = "{}" });
+        kept.Owned.Add(new DesktopStorePurchase { ProductId = "bundle_character", TransactionId = "owned-1", Receipt = "{}" });
+        File.WriteAllText(_data.File(DesktopStorePurchases.FileName), JsonUtility.ToJson(kept));
+
+        var prefs = new MemoryPreferenceStore();
+        var (run, bridge) = OnDevice(new DesktopStore(_data.Path, () => new PurchaseConfirmDialog()), prefs, _data.Path, setUpFrames: 1);
+        using var _ = run;
+        int flushesInTheFrame = -1;
+        for (int frame = 0; frame < 120 && run.Coins() == 0; frame++)
+        {
+            int before = prefs.FlushCount;
+            run.Step();
+            flushesInTheFrame = prefs.FlushCount - before;
+        }
+
+        Assert.Equal(Count * 1000, run.Coins());
+        Assert.True(run.Data.CharacterBundleUnlocked);
+        Assert.Equal(Count + 1, bridge.PurchaseEvents().Count);
+        // the frame that granted them all saved once (and the end of the frame found nothing more to write)
+        Assert.InRange(flushesInTheFrame, 1, 2);
+        run.Step();
+        Assert.Empty(Unfinished());
+        // every one of them is known as granted: the store handing them over again would pay nothing
+        var granted = JsonUtility.FromJson<GrantedTransactions>(PlayerPrefs.GetString(GrantedTransactions.Key));
+        Assert.Equal(Count, granted.Consumable.Count);
+        Assert.Equal(["owned-1"], granted.NonConsumable);
+    }
+
     static Button NoAds(GameRun run) => run.Manager.Shop_CoinsMenu!.Transform.Find("No Ads")!.GameObject.GetComponent<Button>()!;
 
     static bool ShownOwned(Button noAds)

@@ -79,12 +79,12 @@ internal sealed class HouseAdsStage : IDisposable
     }
 
     /// <summary>Starts the game in the stage's data folder (the run before it, if any, ends first).</summary>
-    public GameRun Start(Action<AdsManager>? setUp = null, RunMode mode = RunMode.Editor)
+    public GameRun Start(Action<AdsManager>? setUp = null, RunMode mode = RunMode.Editor, PlatformServices? services = null)
     {
         foreach (var r in _runs) r.Dispose();
         _runs.Clear();
         Events.Clear();
-        var run = GameRun.Start(mode: mode, dataPath: Data.Path, beforeFirstFrame: _ =>
+        var run = GameRun.Start(mode: mode, dataPath: Data.Path, services: services, beforeFirstFrame: _ =>
         {
             var ads = Object.FindObjectOfType<AdsManager>()!;
             ads.Limits = Limits;

@@ -1,6 +1,8 @@
 using static Zorvane.Tests.Game.Services.HouseAdsStage;
+using Zorvane.Desktop.Platform;
 using Zorvane.Game.Overlay;
 using Zorvane.Game.Services;
+using Zorvane.Tests.Desktop.Platform;
 
 namespace Zorvane.Tests.Game.Services;
 
@@ -158,6 +160,35 @@ public class HouseAdsTests
         run.Step();
         menu.SetActive(true);
         StepUntil(run, () => stage.Events.Count(e => e == "showed 1") == 2);
+    }
+
+    [FfmpegFact]
+    public void A_cached_clip_the_decoder_cannot_play_is_deleted_said_once_and_fetched_again_at_the_next_start()
+    {
+        using var stage = new HouseAdsStage();
+        var jelly = stage.Video(2);
+        stage.List(jelly);
+        stage.ServeVideo(jelly); // a few bytes of text, as an error page served for a clip would be
+        string cached = Path.Combine(stage.VideosFolder, "v2_l.mp4");
+        const string Said = "Failed To Show Video, Id:2 Error:the cached video cannot be played (";
+
+        for (int start = 1; start <= 2; start++)
+        {
+            int before = stage.Server.Requests.Count(r => r == "/media/v2_l.mp4");
+            var run = stage.Start(services: new PlatformServices { VideoDecoder = FfmpegVideoDecoder.Find() });
+            StepUntil(run, () => stage.Events.Contains("notshowed 2"), seconds: 30);
+            for (int i = 0; i < 30; i++) run.Step();
+
+            Assert.Equal(before + 1, stage.Server.Requests.Count(r => r == "/media/v2_l.mp4"));
+            Assert.Equal(["loaded 2", "showed 2", "notshowed 2"], stage.Events);
+            Assert.False(File.Exists(cached));
+            // said once, by the house ads: not by the player as well, nor again when the panel comes back
+            var line = Assert.Single(run.Log.Lines, l => l.Type != LogType.Log || l.Message.StartsWith("Failed To Show Video", StringComparison.Ordinal));
+            Assert.StartsWith(Said, line.Message);
+            Assert.EndsWith("); it is deleted and fetched again at the next start", line.Message);
+            Assert.False(Ads.NativeAdsPanel!.ActiveSelf);
+            Assert.Null(Ads.Current);
+        }
     }
 
     [Theory]

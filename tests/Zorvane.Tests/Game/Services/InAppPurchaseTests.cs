@@ -120,7 +120,8 @@ public class InAppPurchaseTests
         product.Receipt = receipt;
         product.TransactionId = null;
 
-        Assert.Equal(PurchaseProcessingResult.Complete, run.Purchases().ProcessPurchase(new PurchaseEventArgs(product)));
+        // granted at once, finished with the store once the grant is saved
+        Assert.Equal(PurchaseProcessingResult.Pending, run.Purchases().ProcessPurchase(new PurchaseEventArgs(product)));
 
         Assert.Equal(1000, run.Coins());
         var sent = Assert.Single(bridge.PurchaseEvents());

@@ -30,20 +30,4 @@ public class ReliabilityRunTests
         Assert.True(r.Problems == 0, string.Join("\n", r.FirstProblems));
         Assert.True(r.ButtonsPressed > 5, $"only {r.ButtonsPressed} buttons found");
     }
-
-    [Fact]
-    public void Killing_the_game_at_random_moments_loses_no_save_and_a_second_game_is_refused()
-    {
-        var dir = Directory.CreateTempSubdirectory("zorvane-kill-").FullName;
-        try
-        {
-            var r = KillLoop.Run(kills: 3, workers: 1, seed: 18, dir, TextWriter.Null, refuseEvery: 2);
-            Assert.True(r.Failures == 0, string.Join("\n", r.FirstFailures));
-            Assert.Equal(1, r.Refusals);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
 }

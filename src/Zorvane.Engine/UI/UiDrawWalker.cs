@@ -146,7 +146,9 @@ internal static class UiDrawWalker
         item.Graphic = g;
         item.Rect = rect;
         item.Rotation = rotation;
-        item.PixelScale = (sx + sy) * 0.5f * s.Scale;
+        // particles are billboards: an emitter turned out of the canvas's plane (pointing its cone up the screen)
+        // flattens its rectangle, not them
+        item.PixelScale = (g is UiParticles ? MathF.Max(sx, sy) : (sx + sy) * 0.5f) * s.Scale;
         item.Color = color;
         item.Tint = tint;
         item.Clipped = s.Clipped;

@@ -174,7 +174,8 @@ public sealed class CharacterReward(Game_Manager owner)
     }
 
     /// <summary>
-    /// The claim video was watched: the item is the player's, and the shop opens on it with "USE". The ball keeps
+    /// The claim video was watched: the item is the player's, and the shop opens on it with "USE", in view and shown
+    /// big (a character's picture, an effect streaming from the ball). The ball keeps
     /// what it wears, and so does the saved choice, until "USE" is pressed: the two never disagree.
     /// </summary>
     public void ClaimCharacterReward()
@@ -209,6 +210,8 @@ public sealed class CharacterReward(Game_Manager owner)
         // owned, and not in use yet
         slot.Lock.SetActive(false);
         slot.Price.GameObject.SetActive(false);
+        // the slot may be far down the list: the player sees it, and the keys are on its "USE"
+        Shop.Reveal(kind, Idx);
 
         Data.CharacterRewardType = GetRandomCharacterRewardType();
         UpdateCharacterRewardIcon();

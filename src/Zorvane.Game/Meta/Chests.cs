@@ -18,7 +18,7 @@ public sealed class Chests(Game_Manager owner)
 
     public MenuParts Menu { get; set; } = null!;
 
-    /// <summary>Chests opened in the current visit (not saved: an interrupted visit starts again).</summary>
+    /// <summary>Chests opened in the current visit. Not saved: the keys are, and they are gone from the first opening on.</summary>
     public int OpenedChestCount;
 
     static readonly WaitForSeconds LidTime = new(0.8f);
@@ -29,6 +29,9 @@ public sealed class Chests(Game_Manager owner)
     {
         if (OpenedChestCount > 2) return;
         OpenedChestCount++;
+        // the visit is paid for with its first chest, and saved before any of its coins: a game that ends halfway
+        // through a visit must not find the keys again at the next start and open the chests twice
+        if (OpenedChestCount == 1) SpendKeys();
         chest.SetTrigger("Open");
         var rect = chest.GameObject.RectTransform;
         if (rect is not null) owner.StartCoroutine(OpenChestAfterLid(rect));
@@ -57,10 +60,15 @@ public sealed class Chests(Game_Manager owner)
         return null;
     }
 
-    /// <summary>Ends a chest visit: the keys are spent.</summary>
+    /// <summary>Ends a chest visit: the count starts again and no key is left (the first chest spent them already).</summary>
     public void ResetOpenedChest()
     {
         OpenedChestCount = 0;
+        SpendKeys();
+    }
+
+    void SpendKeys()
+    {
         Data.KeyCount = 0;
         owner.Counters.ShowKeys();
         Data.Save();

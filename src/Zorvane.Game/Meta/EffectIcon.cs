@@ -8,7 +8,7 @@ namespace Zorvane.Game.Meta;
 internal static class EffectIcon
 {
     /// <summary>World units to canvas units.</summary>
-    const float UiScale = 120f;
+    internal const float UiScale = 120f;
 
     /// <summary>The emitters of <paramref name="fx"/> on its active objects, in hierarchy order, into <paramref name="into"/>.</summary>
     public static void Emitters(GameObject fx, List<ParticleSystem> into)

@@ -7,10 +7,8 @@ namespace Zorvane.Game.Meta;
 /// <summary>The buttons that offer a reward for watching a rewarded video, the free coins they grant, and the free continue.</summary>
 public sealed class Offers(Game_Manager owner)
 {
+    // also what a video closed before its end says: either way there is no reward to give
     const string NotReady = "Reward ads not ready!!";
-
-    // a video closed before its end is not the same as no video at all: the player should know to watch it through
-    const string NotWatched = "Watch the video to the end for the reward!";
 
     /// <summary>Reports the offer, shows a rewarded video if one is ready, and grants the reward when it was watched.</summary>
     void Offer(string name, Action grant)
@@ -22,7 +20,7 @@ public sealed class Offers(Game_Manager owner)
             {
                 if (!isReward)
                 {
-                    ApiAds.ShowToast(NotWatched);
+                    ApiAds.ShowToast(NotReady);
                     return;
                 }
                 grant();

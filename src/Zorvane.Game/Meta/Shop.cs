@@ -16,15 +16,27 @@ public sealed class Shop(Game_Manager owner)
     /// <param name="ChestThumbnail">What the coins page shows in the big picture's place.</param>
     /// <param name="Notification">The message line; its controller's trigger "Show" shows and hides it.</param>
     /// <param name="CoinLabel">The shop's coin counter.</param>
+    /// <param name="TrailPreview">What the live effect preview shows beside the effect.</param>
     public sealed record ScreenParts(GameObject Root, ItemPageParts CharacterPage, ItemPageParts EffectPage, CoinsPageParts CoinsPage,
         Button CharactersTab, Button EffectsTab, Button CoinsTab, Image CurrentItemThumbnail, GameObject ChestThumbnail, Text Notification,
-        Text CoinLabel);
+        Text CoinLabel, TrailPreviewParts TrailPreview);
 
     /// <summary>
     /// A page of items: the bundle offer (its child 0) above the list area (its child 1), which takes the offer's room
-    /// once the bundle is owned; the list holds the slots, the first of them the template of the others.
+    /// once the bundle is owned; the list holds the slots, the first of them the template of the others, and scrolls in
+    /// <paramref name="Scroll"/>.
     /// </summary>
-    public sealed record ItemPageParts(GameObject Root, GameObject BundleOffer, RectTransform ListArea, Transform List, ShopSlot Template);
+    public sealed record ItemPageParts(GameObject Root, GameObject BundleOffer, RectTransform ListArea, Transform List, ShopSlot Template,
+        ScrollRect Scroll);
+
+    /// <summary>
+    /// The trail preview's ball and scale: the ball the player wears, drawn over the effect, and how many times its
+    /// canvas size the effect is drawn so that it and the ball keep the proportions they have in play.
+    /// </summary>
+    /// <param name="Ball">The ball's picture, shown only with the preview; the effect streams from its middle, made in the
+    /// ball's parent, which keeps it to the stage.</param>
+    /// <param name="Zoom">The effect's drawn size against its converted canvas size.</param>
+    public sealed record TrailPreviewParts(Image Ball, float Zoom);
 
     /// <summary>
     /// The coins page: the six offers (<c>CoinItemList</c>; offer 0 the free coins for a video, 1 to 5 the coin packs),
@@ -173,6 +185,55 @@ public sealed class Shop(Game_Manager owner)
         });
     }
 
+    /// <summary>
+    /// The big picture shows item <paramref name="idx"/> of a kind, owned or not: a character's picture, or an
+    /// effect's live preview on the ball in use.
+    /// </summary>
+    internal void Preview(ShopSlotType type, int idx)
+    {
+        if (type == ShopSlotType.BoostFX)
+        {
+            ChangeBoostFXIcon(idx);
+            return;
+        }
+        RemoveEffectPreview();
+        Screen.CurrentItemThumbnail.GameObject.SetActive(true);
+        SelectItem(CharacterThumbnail(idx));
+    }
+
+    /// <summary>
+    /// What a player has just got is in front of them: slot <paramref name="idx"/> of its list scrolled into view
+    /// and its action button given the keys' focus. The slot is already open on the page shown.
+    /// </summary>
+    internal void Reveal(ShopSlotType type, int idx)
+    {
+        var slots = Slots(type);
+        if ((uint)idx >= (uint)slots.Count || slots[idx].GameObject.RectTransform is not { } rect) return;
+        // the list was just rebuilt or shown: its slots take their places in the layout first
+        Canvas.ForceUpdateCanvases();
+        (type == ShopSlotType.BoostFX ? Screen.EffectPage : Screen.CharacterPage).Scroll.ScrollIntoView(rect);
+        EventSystem.SetFocus(slots[idx].ActionButton.GameObject);
+    }
+
+    /// <summary>
+    /// A bundle bought in the store: the shop opens on its first item, open with "USE", in view and previewed. A
+    /// level under way, or another screen the player is on, is left alone; the items are in the list all the same.
+    /// </summary>
+    public void OpenOnBundle(ShopSlotType type)
+    {
+        var menus = owner.Menus;
+        bool shopOrMenu = menus.ShopMenu is { ActiveSelf: true } || menus.MainMenu is { ActiveSelf: true };
+        if (!shopOrMenu || owner.Level?.MainPlayer is { Playing: true }) return;
+        int first = type == ShopSlotType.BoostFX
+            ? (BoostFXBundle.Count > 0 ? BoostFXs.IndexOf(BoostFXBundle[0]) : -1)
+            : (CharacterBundle.Count > 0 ? Characters.IndexOf(CharacterBundle[0]) : -1);
+        if (first < 0) return;
+        menus.OpenMenu(menus.ShopMenu);
+        OpenShopPanel((type == ShopSlotType.BoostFX ? Screen.EffectPage : Screen.CharacterPage).Root);
+        owner.ShopActions.SelectSlot(type, first);
+        Reveal(type, first);
+    }
+
     /// <summary>The big picture shows <paramref name="sprite"/>, with a little bounce when it is on screen.</summary>
     internal void SelectItem(Sprite? sprite)
     {
@@ -286,7 +347,10 @@ public sealed class Shop(Game_Manager owner)
         if (tab.GetComponent<Image>() is { } image) image.Color = color;
     }
 
-    /// <summary>The effect plays in the shop in place of the big picture.</summary>
+    /// <summary>
+    /// The effect plays in the shop in place of the big picture: streaming from the ball the player wears, as it
+    /// does in play while the ball boosts down the tower, drawn under the ball.
+    /// </summary>
     internal void ChangeBoostFXIcon(int idx)
     {
         RemoveEffectPreview();
@@ -294,10 +358,16 @@ public sealed class Shop(Game_Manager owner)
         if (thumb.Transform.Parent is not { } parent) return;
         if ((uint)idx >= (uint)BoostFXs.Count || BoostFXs[idx].FX is not { } fx) return;
 
-        var copy = Object.Instantiate(fx, parent);
-        copy.Transform.SetSiblingIndex(thumb.Transform.GetSiblingIndex());
+        var preview = Screen.TrailPreview;
+        // in the ball's holder, which clips it to the stage, and under the ball
+        var copy = Object.Instantiate(fx, preview.Ball.Transform.Parent ?? parent);
+        copy.Transform.SetSiblingIndex(0);
         EffectIcon.Convert(copy, ShopBoostFXIconMat, rewardIcon: false, _emitters);
-        EffectIcon.PlaceOver(copy, thumb.RectTransform, _rects);
+        // the whole effect drawn larger, its proportions and motion as converted, to match the ball it streams from
+        copy.Transform.LocalScale = new Vector3(preview.Zoom, preview.Zoom, preview.Zoom);
+        preview.Ball.Sprite = CharacterThumbnail(Data.CharacterItemData.Selected);
+        preview.Ball.GameObject.SetActive(true);
+        EffectIcon.PlaceOver(copy, preview.Ball.RectTransform, _rects);
         copy.SetActive(true);
         thumb.GameObject.SetActive(false);
         CurrentShopBoostIcon = copy;
@@ -307,5 +377,6 @@ public sealed class Shop(Game_Manager owner)
     {
         if (Object.Exists(CurrentShopBoostIcon)) Object.Destroy(CurrentShopBoostIcon!);
         CurrentShopBoostIcon = null;
+        Screen.TrailPreview.Ball.GameObject.SetActive(false);
     }
 }

@@ -26,7 +26,8 @@ public sealed class ShopActions(Game_Manager owner)
         int price = Shop.PriceOf(type, Idx);
         slot.UnlockedField.Content = N(price);
         var status = shop.ItemDataOf(type).GetItemStatus(Idx);
-        if (type == ShopSlotType.BoostFX) shop.ChangeBoostFXIcon(Idx);
+        // whatever is pressed is shown big, locked or not: a player sees what they would buy
+        shop.Preview(type, Idx);
 
         var button = slot.ActionButton;
         button.OnClick.RemoveAllListeners();

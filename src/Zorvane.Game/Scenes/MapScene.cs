@@ -17,9 +17,13 @@ internal static partial class MapScene
     /// <summary>How far apart the islands stand, one below the other.</summary>
     public const float GroundGap = 3.7f;
 
-    /// <summary>Where the camera sits from the island it looks at: in front and a little above, looking down on it.</summary>
-    internal static readonly Vector3 CameraOffset = new(0f, 2.3f, -9.8f);
-    const float CameraPitch = 11f;
+    /// <summary>
+    /// Where the camera sits from the island it looks at: in front and above, looking down on it from far enough, and
+    /// with the island high enough in the view, that the next island below shows whole above the progress panel, a
+    /// banner under the panel included.
+    /// </summary>
+    internal static readonly Vector3 CameraOffset = new(0f, 3.5f, -13f);
+    const float CameraPitch = 19f;
 
     public static void Build()
     {

@@ -190,11 +190,13 @@ public partial class InAppPurchase
                 break;
             case PRODUCT_BUNDLE_CHARACTER:
                 gm!.UnlockCharacterBundle();
+                gm.Shop.OpenOnBundle(ShopSlotType.Character);
                 Debug.Log("You've just Bought Character Bundle");
                 Report(receipt, currency, amount, "PRODUCT_BUNDLE_CHARACTER", "PRODUCT_BUNDLE_CHARACTER");
                 break;
             case PRODUCT_BUNDLE_EFFECT:
                 gm!.UnlockEffectBundle();
+                gm.Shop.OpenOnBundle(ShopSlotType.BoostFX);
                 Debug.Log("You've just Bought Effect Bundle");
                 Report(receipt, currency, amount, "PRODUCT_BUNDLE_EFFECT", "PRODUCT_BUNDLE_EFFECT");
                 break;

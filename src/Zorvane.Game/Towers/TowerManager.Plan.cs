@@ -12,13 +12,6 @@ public partial class TowerManager
     const byte CoinFlag = 2;
     const byte KeyFlag = 4;
 
-    /// <summary>The levels whose towers open with floors free of obstacles.</summary>
-    internal const int OpeningLevels = 3;
-
-    /// <summary>How many floors the opening of an early tower holds: as many as a hold from the first bounce passes in
-    /// about a second (the ball falls 3.6 units a second, 11.6 floors of 0.31).</summary>
-    internal const int OpeningFloors = 12;
-
     // per planned floor (top first) and piece: what the piece is and carries
     byte[] _pieceFlags = [];
     int _plannedFloors;
@@ -90,17 +83,6 @@ public partial class TowerManager
             }
             _plannedFloors++;
         }
-    }
-
-    /// <summary>Takes the obstacles off the opening floors of an early tower, after every draw of the tower is made, so
-    /// the rest of the tower and every draw after the build stay as they were. A new player who holds from the first
-    /// bounce, as the first level's hint says, would otherwise meet an obstacle run on the very first floor. The coins
-    /// and the key of those floors stay.</summary>
-    void ClearOpeningFloors()
-    {
-        if (CurrentLevel > OpeningLevels) return;
-        int end = Math.Min(OpeningFloors, _plannedFloors) * _plannedPieces;
-        for (int i = 0; i < end; i++) _pieceFlags[i] &= unchecked((byte)~ObstacleFlag);
     }
 
     /// <summary>What piece <paramref name="i"/> is; <paramref name="named"/> says whether the pattern's positions name it.</summary>

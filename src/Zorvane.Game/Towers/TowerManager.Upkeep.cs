@@ -5,6 +5,35 @@ namespace Zorvane.Game.Towers;
 /// <summary>The tower while a level is played: the smash of the top floor, the spin, the flights of smashed floors and the pops.</summary>
 public partial class TowerManager
 {
+    /// <summary>
+    /// Whether an obstacle of the top floor lies under a ball at <paramref name="point"/> reaching <paramref name="reach"/>
+    /// out from its middle: any piece whose span about the tower's axis, as the spin has the floor now, comes within
+    /// that reach of the point's bearing. False with no floor standing.
+    /// </summary>
+    internal bool ObstacleUnder(Vector3 point, float reach)
+    {
+        if (!Exists(MainTowerTransform) || MainTowerTransform!.ChildCount == 0) return false;
+        var axis = MainTowerTransform.Position;
+        float dx = point.X - axis.X, dz = point.Z - axis.Z;
+        float bearing = MathF.Atan2(dx, dz);
+        float radius = MathF.Sqrt(dx * dx + dz * dz);
+        var floor = MainTowerTransform.GetChild(0);
+        int pieces = floor.ChildCount;
+        if (pieces == 0) return false;
+        float within = MathF.PI / pieces + (radius > reach ? MathF.Asin(reach / radius) : MathF.PI);
+        for (int i = 0; i < pieces; i++)
+        {
+            var piece = floor.GetChild(i);
+            if (piece.ChildCount == 0) continue;
+            var mesh = piece.GetChild(0);
+            if (!mesh.GameObject.CompareTag("TowerObstacle")) continue;
+            var middle = mesh.Position;
+            float off = MathF.Abs(MathF.IEEERemainder(MathF.Atan2(middle.X - axis.X, middle.Z - axis.Z) - bearing, 2f * MathF.PI));
+            if (off < within) return true;
+        }
+        return false;
+    }
+
     /// <summary>Smashes the top floor: the level bar moves, the floor's pieces fly, the next hidden floor shows,
     /// and an emptied tower wins the level.</summary>
     public void DestroyTop()

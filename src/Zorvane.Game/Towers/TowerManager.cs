@@ -130,7 +130,6 @@ public partial class TowerManager : Behaviour
         MainTowerTransform = frame;
 
         PlanFloors(MainTower, H);
-        ClearOpeningFloors();
         if (_plannedFloors > 0 && DestroyedFloorParent is not null)
             while (DestroyedFloorParent.ChildCount > 0) DestroyFloor(DestroyedFloorParent.GetChild(0));
         for (int i = 0; i < VisibleFloorCount && MakeNextFloor(); i++) { }

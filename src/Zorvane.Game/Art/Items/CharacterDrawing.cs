@@ -12,6 +12,15 @@ internal sealed class CharacterDrawing(List<(Mesh Mesh, Color Tint, Texture2D? T
     const float HalfExtent = 0.8f;
     static readonly Vector3 Offset = new(0f, 0.06f, 0f);
 
+    /// <summary>How much of the picture's width the body (1 across) takes.</summary>
+    public const float BodyShare = 1f / (2f * HalfExtent);
+
+    /// <summary>
+    /// The share of the picture, from its top, down to just under the body: what shows of the ball without the soft
+    /// shadow it stands on (the body's middle is <see cref="Offset"/> above the picture's, 0.06 of 1.6).
+    /// </summary>
+    public const float AboveShadow = 0.5f - 0.06f / (2f * HalfExtent) + BodyShare * 0.5f + 0.01f;
+
     /// <summary>The shop picture: the model over a soft shadow on the ground.</summary>
     public Texture2D Paint(string name)
     {

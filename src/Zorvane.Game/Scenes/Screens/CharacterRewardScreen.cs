@@ -8,13 +8,21 @@ namespace Zorvane.Game.Scenes.Screens;
 /// <summary>
 /// The reward meter: a ring that fills around the next item, whose picture rises out of its shadow as the meter
 /// fills, the percentage, and the offer of a fifth more for a video while it is not full. When the meter is full
-/// the trigger "Claim" brings up the claim screen: the item for a video, or no thanks.
+/// the trigger "Claim" brings up the claim screen under the percentage: the item for a video, or no thanks, and
+/// nothing else (Escape does nothing there).
 /// </summary>
 internal static class CharacterRewardScreen
 {
     const float Ring = 620f;
     const float Hole = 520f;
     const float Picture = 360f;
+
+    // the percentage under the meter, and the claim card hanging under it: both move with the screen's middle as a
+    // banner raises its lower edge, so the card never climbs over "100%"
+    const float ProgressY = -250f;
+    const float ProgressHeight = 170f;
+    const float CardHeight = 520f;
+    const float CardGap = 15f;
 
     static readonly Color Backdrop = Color.FromHex("#3D2C8D");
     static readonly Color Shade = new(0.1f, 0.08f, 0.3f, 0.75f);
@@ -49,7 +57,7 @@ internal static class CharacterRewardScreen
         reveal.FillMethod = FillMethod.Vertical;
         reveal.FillAmount = 0f;
 
-        var progress = Label(screen.Transform, "Progress", "0%", Place.Center(0f, -250f, 600f, 170f), 140f);
+        var progress = Label(screen.Transform, "Progress", "0%", Place.Center(0f, ProgressY, 600f, ProgressHeight), 140f);
 
         var buttons = Box(screen.Transform, "Buttons", Place.Bottom(0f, 150f, 800f, 420f));
         var more = VideoButton(buttons, "More Progress", "+20%", 84f, () =>
@@ -72,7 +80,10 @@ internal static class CharacterRewardScreen
     static void BuildClaimScreen(Transform screen, Game_Manager gm)
     {
         var claim = Layer(screen, "Claim Screen");
-        var card = Image(claim, "Card", Place.Bottom(0f, 90f, 900f, 520f), Card, 64f).Transform;
+        // a full meter is kept until CLAIM or NO THANKS: Escape, which means "back" elsewhere, must not turn it down
+        claim.GameObject.AddComponent<EscapeButton>().Action = static () => { };
+        float cardY = ProgressY - ProgressHeight * 0.5f - CardGap - CardHeight * 0.5f;
+        var card = Image(claim, "Card", Place.Center(0f, cardY, 900f, CardHeight), Card, 64f).Transform;
         Label(card, "Title", "IT'S READY!", Place.Top(0f, -40f, 820f, 120f), 96f, color: Pink);
         var take = VideoButton(card, "Claim", "CLAIM", 80f, () =>
         {
@@ -87,7 +98,6 @@ internal static class CharacterRewardScreen
             gm.ExitCharacterRewardMenu();
             gm.OpenMenu(gm.MainMenu);
         });
-        EscapeButton.Mark(decline);
         Label(Face(decline), "Label", "No thanks", Place.Center(0f, 0f, 500f, 100f), 54f, color: Dismiss, shadow: false);
         claim.GameObject.SetActive(false);
     }

@@ -63,12 +63,12 @@ internal static class GameOverScreen
         var previousValue = BestValue(previous, Place.Center(265f, 0f, 270f, 70f));
         previous.GameObject.SetActive(false);
 
-        // a sticker on the card's corner, clear of the title
-        var newBest = Label(card, "New Best", "NEW BEST!", Place.TopRight(40f, 46f, 340f, 100f), 62f, color: Gold);
+        // a sticker over the card, wholly clear of it: half on the card's edge it read as cut off
+        var newBest = Label(card, "New Best", "NEW BEST!", Place.Top(0f, 120f, 360f, 96f), 64f, color: Gold);
         newBest.Outline = true;
         newBest.OutlineColor = PinkLip;
         newBest.OutlineWidth = 4f;
-        newBest.RectTransform.LocalRotation = MathUtil.Euler(0f, 0f, -10f);
+        newBest.RectTransform.LocalRotation = MathUtil.Euler(0f, 0f, -6f);
 
         var end = screen.AddComponent<CountDownEnd>();
         end.Label = countDown;
@@ -114,11 +114,13 @@ internal static class GameOverScreen
     }
 
     /// <summary>A lower part of the card, hanging under its top part, with its own stretch of card reaching up
-    /// under the top part's rounded corners so the two read as one.</summary>
+    /// over the top part's rounded lower corners so the two read as one. It reaches two corners high: its own
+    /// rounded top corners end where the top part's straight sides begin, so no notch opens at the seam.</summary>
     static Transform Part(Transform card, string name, float height)
     {
+        const float overlap = 2f * Corner + 8f;
         var part = Box(card, name, Place.Bottom(0f, -height, Width, height));
-        Image(part, "Back", Place.Top(0f, Corner + 8f, Width, height + Corner + 8f), Card, Corner, raycast: false);
+        Image(part, "Back", Place.Top(0f, overlap, Width, height + overlap), Card, Corner, raycast: false);
         return part;
     }
 

@@ -22,11 +22,6 @@ internal static class InGameScreen
 
     static readonly Color BoostOrange = Color.FromHex("#FF7A45");
 
-    // the hint's hand: where it rests and where its fingertip is when it presses (its picture points up and a little left)
-    const float HandSize = 190f;
-    const float HandRest = AnimKit.HintHandRest;
-    static readonly Vector2 PressedFingertip = new(-11f, AnimKit.HintHandPressed + HandSize * 0.37f);
-
     // under the coin counter, beside the score, clear of the level bar's badge
     static readonly Place PauseCorner = Place.TopRight(-36f, -330f, 120f, 120f);
 
@@ -60,7 +55,7 @@ internal static class InGameScreen
 
         var pauseButton = PauseButton(screen.Transform, pause);
 
-        HoldHint(screen.Transform);
+        HoldHintScreen.Build(screen.Transform);
         return new Parts(screen, levelBar, current, next, score, boost.GameObject, boostAnim, boostBar, pauseButton);
     }
 
@@ -95,19 +90,5 @@ internal static class InGameScreen
         var number = Label(pill.Transform, "Number", "1", Place.Center(0f, 2f, 130f, 80f), 54f, color: Ink, shadow: false);
         number.BestFit = true;
         return number;
-    }
-
-    /// <summary>Under the ball, out of the way of the bars: a hand that presses and holds, and what that does.</summary>
-    static void HoldHint(Transform screen)
-    {
-        var root = Box(screen, "Hold Hint", Place.At(new Vector2(0.5f, 0.3f), 0f, 0f, 760f, 420f));
-        var panel = Layer(root, "Panel");
-        panel.GameObject.AddComponent<Animator>().Controller = AnimKit.HoldHint();
-        // the ring spreads from under the fingertip while the hand holds
-        Image(panel, "Ring", Place.Center(PressedFingertip.X, PressedFingertip.Y, 150f, 150f), new Color(1f, 1f, 1f, 0.45f), 75f, raycast: false);
-        Icon(panel, "Hand", IconKind.HandPointer, Place.Center(0f, HandRest, HandSize, HandSize));
-        Label(panel, "Label", "HOLD TO SMASH", Place.Center(0f, -130f, 760f, 120f), 80f).Outlined();
-        root.GameObject.AddComponent<HoldHint>().Panel = panel.GameObject;
-        panel.GameObject.SetActive(false);
     }
 }

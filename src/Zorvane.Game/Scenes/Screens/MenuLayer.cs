@@ -18,6 +18,7 @@ internal static class MenuLayer
     static readonly Place KeyCorner = Place.TopLeft(36f, -56f, 300f, 96f);
     static readonly Color EmptySlot = new(0f, 0f, 0.2f, 0.28f);
     const float KeySize = 78f;
+    const float KeyStep = 90f;
 
     public static Parts Build(Transform canvas, Game_Manager gm)
     {
@@ -32,7 +33,8 @@ internal static class MenuLayer
         var keyIcons = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var place = Place.Left(60f + i * 90f, 0f, KeySize, KeySize);
+            // centred on the pill, the outer two well inside its rounded ends
+            var place = Place.Center((i - 1) * KeyStep, 0f, KeySize, KeySize);
             Icon(slots.Transform, "Slot " + (i + 1), IconKind.Key, place, EmptySlot);
             var key = Icon(keys, "Key " + (i + 1), IconKind.Key, place);
             key.GameObject.SetActive(false);

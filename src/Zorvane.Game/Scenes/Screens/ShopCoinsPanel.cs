@@ -7,7 +7,8 @@ using Zorvane.Game.State;
 namespace Zorvane.Game.Scenes.Screens;
 
 /// <summary>
-/// The shop's coins page: the special offer across the top (its price label at child 0/0/1/0 of the page) and the
+/// The shop's coins page: the special offer across the top (its price label at child 0/0/1/0 of the page; shown as
+/// owned, its price given way to a tick, once the store says it is the player's) and the
 /// six offers below it. In an offer, child 1 holds the price (its child 0) and child 2 the amount; offer 0 is the
 /// free coins for a video, offers 1 to 5 the coin packs. The shop writes the amounts and prices into the labels it
 /// is handed. Child 2, the no-ads offer, stands above the page beside the chest, so it shows with the coins and goes
@@ -38,6 +39,17 @@ internal static class ShopCoinsPanel
             Place.BottomLeft(110f, 26f, 480f, 96f), 82f, color: Color.FromHex("#FFF3B0"), align: TextAnchor.MiddleLeft);
         var pill = Image(card.Transform, "Price", Place.Right(-36f, 0f, 280f, 120f), Color.White, 60f, raycast: false);
         var specialPrice = Label(pill.Transform, "Label", "$0", Place.Center(0f, 2f, 260f, 110f), 66f, color: PinkLip, shadow: false);
+        // bought once for good: the price gives way to a tick
+        var owned = Image(card.Transform, "Owned", Place.Right(-36f, 0f, 280f, 120f), Color.White, 60f, raycast: false);
+        Icon(owned.Transform, "Check", IconKind.Check, Place.Left(22f, 0f, 56f, 56f), GreenLip);
+        Label(owned.Transform, "Label", "OWNED", Place.Right(-18f, 2f, 172f, 100f), 46f, color: GreenLip, shadow: false);
+        owned.GameObject.SetActive(false);
+        var sold = card.GameObject.AddComponent<StoreOffer>();
+        sold.ProductId = InAppPurchase.PRODUCT_SPECIAL_OFFER_COIN;
+        sold.Button = buySpecial;
+        sold.Face = card;
+        sold.ForSale = pill.GameObject;
+        sold.Owned = owned.GameObject;
 
         var list = Box(panel, "Offers", Place.Top(0f, -250f, 1000f, OfferHeight * 3f + 60f));
         AcrossTop(list, -250f, 0f, 1f, OfferHeight * 3f + 60f, 0f);

@@ -1,5 +1,6 @@
 using static Zorvane.Game.Scenes.UiKit;
 using Zorvane.Game.Art;
+using Zorvane.Game.Art.Items;
 using Zorvane.Game.Meta;
 using Zorvane.Game.Overlay;
 using Zorvane.Game.Services;
@@ -19,6 +20,9 @@ internal static class ShopScreen
     internal const float PagesMargin = 40f;
     const float BundleHeight = 170f;
     const float Spacing = 30f;
+    const float StageSize = 440f;
+    const float TrailBallSize = 170f;
+    const float TrailBallY = -115f;
 
     static readonly Color Backdrop = Color.FromHex("#5B4BDB");
     static readonly Color NotEnoughGrey = Color.FromHex("#9AA0B8");
@@ -42,7 +46,7 @@ internal static class ShopScreen
         back.GameObject.RectTransform!.Pivot = TopLeft;
         EscapeButton.Mark(back);
 
-        var (picture, chest, note) = BuildShowcase(screen.Transform);
+        var (picture, chest, note, trail) = BuildShowcase(screen.Transform);
 
         shop.ShopCurrentPageButtonColor = Orange;
         shop.ShopInactivePageButtonColor = GlassDark;
@@ -53,8 +57,10 @@ internal static class ShopScreen
 
         var pages = Layer(screen.Transform, "Pages");
         pages.Stretch(PagesMargin, PagesMargin, PagesMargin, PagesTop);
-        var characters = ItemPage(pages, "Balls", "BALL BUNDLE", shop.CharacterBundle.Count, "NEW BALLS", Buying(gm, iap.BuyCharacterBundle));
-        var effects = ItemPage(pages, "Trails", "TRAIL BUNDLE", shop.BoostFXBundle.Count, "NEW TRAILS", Buying(gm, iap.BuyEffectBundle));
+        var characters = ItemPage(pages, "Balls", "BALL BUNDLE", shop.CharacterBundle.Count, "NEW BALLS",
+            InAppPurchase.PRODUCT_BUNDLE_CHARACTER, Buying(gm, iap.BuyCharacterBundle));
+        var effects = ItemPage(pages, "Trails", "TRAIL BUNDLE", shop.BoostFXBundle.Count, "NEW TRAILS",
+            InAppPurchase.PRODUCT_BUNDLE_EFFECT, Buying(gm, iap.BuyEffectBundle));
         var coinsPage = ShopCoinsPanel.Build(pages, gm, iap);
 
         // the shop opens on the balls
@@ -68,24 +74,50 @@ internal static class ShopScreen
         shop.ShopItemLockedSprite = assets.Panel(Orange);
         shop.ShopItemNotEnoughCoinSprite = assets.Panel(NotEnoughGrey);
         shop.ShopBoostFXIconMat = IconMaterials(shop);
-        return new Shop.ScreenParts(screen, characters, effects, coinsPage, charactersTab, effectsTab, coinsTab, picture, chest, note, coins);
+        return new Shop.ScreenParts(screen, characters, effects, coinsPage, charactersTab, effectsTab, coinsTab, picture, chest, note, coins, trail);
     }
 
-    /// <summary>The big picture on its stage, the chest the coins page shows there instead, and the message line.</summary>
-    static (Image Picture, GameObject Chest, Text Notification) BuildShowcase(Transform screen)
+    /// <summary>
+    /// The big picture on its stage, the chest the coins page shows there instead, the ball the trails stream from,
+    /// and the message line.
+    /// </summary>
+    static (Image Picture, GameObject Chest, Text Notification, Shop.TrailPreviewParts Trail) BuildShowcase(Transform screen)
     {
         var showcase = Box(screen, "Showcase", Place.Top(0f, -200f, 640f, 440f));
-        Image(showcase, "Stage", Place.Center(0f, 0f, 440f, 440f), StageColor, 220f, raycast: false);
+        Image(showcase, "Stage", Place.Center(0f, 0f, StageSize, StageSize), StageColor, StageSize * 0.5f, raycast: false);
         var picture = Image(showcase, "Current Item", Place.Center(0f, 0f, 360f, 360f), Color.White, raycast: false);
         picture.PreserveAspect = true;
         picture.GameObject.AddComponent<Animator>().Controller = AnimKit.ItemPicture();
         var chest = Icon(showcase, "Chest", IconKind.Chest, Place.Center(0f, 0f, 340f, 340f));
         chest.GameObject.SetActive(false);
+        var trail = TrailBall(showcase);
 
         var note = Label(screen, "Notification", "", Place.Top(0f, -655f, 1040f, 100f), 62f);
         note.Alpha = 0f;
         note.GameObject.AddComponent<Animator>().Controller = AnimKit.Notification();
-        return (picture, chest.GameObject, note);
+        return (picture, chest.GameObject, note, trail);
+    }
+
+    /// <summary>
+    /// The trails page's ball, low on the stage so its trail has the room above it, in a holder as big as the stage
+    /// that clips the trail to it: the picture of a character, cut above the shadow it stands on (a falling ball has
+    /// none), with the effect drawn to the ball's scale.
+    /// </summary>
+    static Shop.TrailPreviewParts TrailBall(Transform showcase)
+    {
+        // the trail is kept to the stage: what streams higher would cross the title
+        var stage = Box(showcase, "Trail", Place.Center(0f, 0f, StageSize, StageSize));
+        stage.GameObject.AddComponent<Mask>();
+        var ball = Image(stage, "Ball", Place.Center(0f, TrailBallY, TrailBallSize, TrailBallSize), Color.White, raycast: false);
+        ball.PreserveAspect = true;
+        ball.Type = ImageType.Filled;
+        ball.FillMethod = FillMethod.Vertical;
+        ball.FillOrigin = (int)OriginVertical.Top;
+        ball.FillAmount = CharacterDrawing.AboveShadow;
+        ball.GameObject.SetActive(false);
+        float ballAcross = TrailBallSize * CharacterDrawing.BodyShare;
+        float zoom = ballAcross / (2f * GameScene.BallRadius * EffectIcon.UiScale);
+        return new Shop.TrailPreviewParts(ball, zoom);
     }
 
     static Button Tab(Transform tabs, string name, int column, Action open, Game_Manager gm)
@@ -104,10 +136,11 @@ internal static class ShopScreen
 
     static void Paint(Button tab, Color color) => tab.GetComponent<Image>()!.Color = color;
 
-    static Shop.ItemPageParts ItemPage(Transform pages, string name, string bundleTitle, int bundleCount, string bundleWhat, Action buyBundle)
+    static Shop.ItemPageParts ItemPage(Transform pages, string name, string bundleTitle, int bundleCount, string bundleWhat,
+        string bundleProduct, Action buyBundle)
     {
         var page = Layer(pages, name);
-        var offer = BundleOffer(page, bundleTitle, bundleCount, bundleWhat, buyBundle);
+        var offer = BundleOffer(page, bundleTitle, bundleCount, bundleWhat, bundleProduct, buyBundle);
 
         var area = new GameObject("List", page).RectTransform!;
         area.Stretch(0f, 0f, 0f, BundleHeight + 20f);
@@ -127,7 +160,7 @@ internal static class ShopScreen
         scroll.Content = content;
         scroll.Horizontal = false;
         var template = ShopSlotTemplate.Build(content);
-        return new Shop.ItemPageParts(page.GameObject, offer, area, content, template);
+        return new Shop.ItemPageParts(page.GameObject, offer, area, content, template, scroll);
     }
 
     /// <summary>A press on a store offer: the click, then the purchase.</summary>
@@ -137,8 +170,11 @@ internal static class ShopScreen
         buy();
     };
 
-    /// <summary>A bundle, bought in the store: what it holds and a price tag.</summary>
-    static GameObject BundleOffer(Transform page, string title, int count, string what, Action buy)
+    /// <summary>
+    /// A bundle, bought in the store: what it holds and a price tag, which shows the store's price once the store is
+    /// set up ("BUY" until then, or where there is no store).
+    /// </summary>
+    static GameObject BundleOffer(Transform page, string title, int count, string what, string product, Action buy)
     {
         var offer = Image(page, "Bundle", Place.Top(0f, 0f, 1000f, BundleHeight), Pink, 52f);
         offer.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, BundleHeight));
@@ -150,7 +186,13 @@ internal static class ShopScreen
         Label(offer.Transform, "What", "+" + count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + what,
             Place.BottomLeft(170f, 22f, 520f, 70f), 56f, color: Color.FromHex("#FFF3B0"), align: TextAnchor.MiddleLeft);
         var tag = Image(offer.Transform, "Buy", Place.Right(-30f, 0f, 230f, 100f), Color.White, 50f, raycast: false);
-        Label(tag.Transform, "Label", "BUY", Place.Center(0f, 2f, 210f, 90f), 56f, color: PinkLip, shadow: false);
+        var price = Label(tag.Transform, "Label", "BUY", Place.Center(0f, 2f, 210f, 90f), 56f, color: PinkLip, shadow: false);
+        // a price in another currency can run longer than "$4.99"
+        price.BestFit = true;
+        var store = offer.GameObject.AddComponent<StoreOffer>();
+        store.ProductId = product;
+        store.Button = button;
+        store.PriceLabel = price;
         return offer.GameObject;
     }
 

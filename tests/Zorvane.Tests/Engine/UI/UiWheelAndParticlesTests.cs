@@ -113,4 +113,24 @@ public class UiWheelAndParticlesTests
         ui.Material = new Material("ui") { MainTexture = other };
         Assert.Same(other, ui.Texture);
     }
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-90f, 0f)]
+    [InlineData(0f, 90f)]
+    public void Particles_keep_their_size_on_an_emitter_turned_out_of_the_canvas_to_aim_up_the_screen(float pitch, float yaw)
+    {
+        // the canvas draws a unit at half a pixel; a particle of size 30 is 30 units, 15 pixels, however the emitter
+        // is turned: an emitter aimed up the screen lies edge-on to it, but its particles face the viewer all the same
+        using var host = TestEngine.Create();
+        var canvas = NewCanvas();
+        var emitter = new GameObject("emitter", canvas.Transform);
+        emitter.Transform.LocalRotation = MathUtil.Euler(pitch, yaw, 0f);
+        var ps = emitter.AddComponent<ParticleSystem>();
+        ps.Main.StartSize = 30f;
+        var ui = emitter.AddComponent<UiParticles>();
+        host.Step(5);
+
+        var item = Assert.Single(canvas.DrawItems.ToArray(), i => i.Graphic == ui);
+        Assert.Equal(0.5f, item.PixelScale, 4);
+    }
 }

@@ -144,7 +144,9 @@ public class MapTests
         }
         Assert.Equal(5f, Vector3.Distance(view.Position, target), 2);
 
-        // closer in it slows with the distance, and within 0.1 it stays put
+        // closer in it slows with the distance, and within 0.1 it stays put; the first step from 5 units may still
+        // be a whole one, as the distance after 84 steps is 5 only to the float's last digits
+        run.Step();
         float near = Vector3.Distance(view.Position, target);
         run.Step();
         Assert.True(near - Vector3.Distance(view.Position, target) < step);

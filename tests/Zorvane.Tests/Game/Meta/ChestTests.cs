@@ -1,3 +1,4 @@
+using Zorvane.Game.State;
 
 namespace Zorvane.Tests.Game.Meta;
 
@@ -76,6 +77,60 @@ public class ChestTests
         // 495 has 5 chances in 485, the others 15: about a third as often (300 vs 100 expected here)
         Assert.InRange(counts[495], 60, 140);
         Assert.InRange(counts[240], 240, 360);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_game_ended_between_two_chests_finds_no_key_at_the_next_start_and_opens_no_chest_again(int opened)
+    {
+        var store = new MemoryPreferenceStore();
+        MemoryPreferenceStore onDisk;
+        int prizes = 0;
+        using (var run = GameRun.Start(store))
+        {
+            var gm = run.Manager;
+            gm.AddKey(3);
+            run.Level.Exit();
+            var chests = Enumerable.Range(1, 3).Select(i => gm.ChestRewardMenu!.Transform.Find("Chest " + i)!).ToArray();
+            int before = run.Data.CoinCount;
+            Press(run, chests[0]);
+            // spent with the first chest, before any coin of it lands
+            Assert.Equal(0, Saved(store).KeyCount);
+            Assert.Equal(before, Saved(store).CoinCount);
+            Assert.All(gm.Counters.KeyIcons, k => Assert.False(k.ActiveSelf));
+            for (int c = 1; c < opened; c++)
+            {
+                run.Step(110);
+                Press(run, chests[c]);
+            }
+            run.Step(110);
+            prizes = run.Data.CoinCount - before;
+            Assert.True(prizes > 0);
+            // the game ends here, as if killed: what the store holds is what the disk holds after this frame
+            onDisk = Copy(store);
+
+            // the visit itself goes on: the chests left still open and pay
+            for (int c = opened; c < 3; c++) Press(run, chests[c]);
+            Assert.Equal(3, gm.OpenedChestCount);
+        }
+
+        using var again = GameRun.Start(onDisk);
+        Assert.Equal(0, again.Data.KeyCount);
+        Assert.Equal(prizes, again.Data.CoinCount);
+        Assert.All(again.Manager.Counters.KeyIcons, k => Assert.False(k.ActiveSelf));
+        // leaving the next level leads past the chests
+        again.Level.Exit();
+        Assert.False(again.Manager.ChestRewardMenu!.ActiveSelf);
+    }
+
+    static GameData Saved(MemoryPreferenceStore store) => JsonUtility.FromJson<GameData>((string)store.Values[GameData.DataName]);
+
+    static MemoryPreferenceStore Copy(MemoryPreferenceStore store)
+    {
+        var copy = new MemoryPreferenceStore();
+        foreach (var (key, value) in store.Values) copy.Values[key] = value;
+        return copy;
     }
 
     static void Press(GameRun run, Transform chest)

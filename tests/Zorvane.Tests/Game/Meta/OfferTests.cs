@@ -69,9 +69,8 @@ public class OfferTests
             run.Step();
             if (outcome == "not watched")
             {
-                // a video closed early says something else than no video at all
-                var toast = Assert.Single(bridge.Toasts());
-                Assert.NotEqual(NotReady, toast);
+                // a video closed early says what no video at all says, and reports nothing more than the press
+                Assert.Equal([NotReady], bridge.Toasts());
                 Assert.Single(bridge.Events());
             }
             else

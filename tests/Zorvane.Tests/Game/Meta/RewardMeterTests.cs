@@ -1,3 +1,5 @@
+using global::AddOn;
+using Zorvane.Game.Overlay;
 using Zorvane.Game.State;
 
 namespace Zorvane.Tests.Game.Meta;
@@ -103,6 +105,55 @@ public class RewardMeterTests
         WaitForMeter(again);
         Assert.Equal("20%", Label(again));
         Assert.True(again.Manager.CharacterReward.Menu.MoreProgressButton.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_on_the_claim_card_keeps_the_full_meter_and_its_item_and_the_card_sits_under_the_whole_percentage(bool banner)
+    {
+        using var run = GameRun.Start(Saved(d => d.LevelIdx = 14));
+        var gm = run.Manager;
+        if (banner)
+        {
+            Overlays.Banner(TypeBanner.SMART_BANNER, BannerPosition.BAWAH_TENGAH);
+            Overlays.SetBannerVisible(true);
+        }
+        run.Step(5);
+        for (int add = 0; add < 5; add++)
+        {
+            gm.AddFreeCharacterRewardProgress();
+            WaitForMeter(run);
+        }
+        var claim = gm.CharacterRewardMenu!.Transform.Find("Claim Screen")!.GameObject;
+        Assert.True(claim.ActiveInHierarchy);
+        var target = run.Data.CharacterRewardType;
+        run.Step(40);
+
+        for (int press = 0; press < 3; press++)
+        {
+            run.Host.Keys.Press(Key.Escape);
+            run.Step(10);
+        }
+        Assert.True(claim.ActiveInHierarchy);
+        Assert.False(gm.MainMenu!.ActiveSelf);
+        Assert.Equal(1f, run.Data.CharacterUnlockProgress);
+        Assert.Equal(target, run.Data.CharacterRewardType);
+        Assert.Equal("100%", Label(run));
+
+        // the card stands below the percentage's box and above the bottom of the screen or the banner
+        var percent = gm.CharacterRewardProgressText!.RectTransform.WorldRect;
+        var card = claim.Transform.Find("Card")!.GameObject.RectTransform!.WorldRect;
+        Assert.True(card.YMax <= percent.Y, $"the card's top {card.YMax} reaches over the percentage's bottom {percent.Y}");
+        float floor = banner ? BannerClearance.BannerPixels() : 0f;
+        Assert.True(!banner || floor > 0f);
+        Assert.True(card.Y >= floor, $"the card's bottom {card.Y} is under {floor}");
+
+        // what does turn it down is NO THANKS
+        run.TapOn(claim.Transform.Find("Card/No Thanks")!.GameObject);
+        run.Step();
+        Assert.True(gm.MainMenu.ActiveSelf);
+        Assert.Equal(0f, run.Data.CharacterUnlockProgress);
     }
 
     [Fact]

@@ -270,6 +270,8 @@ public class LevelPauseTests
         run.TapToPlay();
         int carried = run.Ball.BestScore;
         run.SmashFloors(4);
+        // a coin picked up on the way is the player's once its icon lands
+        for (int i = 0; i < 120 && run.Manager.CollectedItems.Count > 0; i++) run.Step();
         int coins = run.Data.CoinCount;
         int keys = run.Data.KeyCount;
         bridge.Calls.Clear();

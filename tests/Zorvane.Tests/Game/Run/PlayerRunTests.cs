@@ -69,4 +69,33 @@ public class PlayerRunTests : IDisposable
         Assert.True(shown > failed);
         Assert.Equal(["SendCustomEvent GetRewards"], methods.Skip(shown + 1).Where(m => m.StartsWith("SendCustomEvent GetRewards", StringComparison.Ordinal)));
     }
+    [Fact]
+    public void A_continue_video_closed_before_its_end_says_reward_ads_not_ready_and_the_failure_card_stays()
+    {
+        using var hosting = new GameHosting(CommandLine.Parse(["--headless", "--data-dir", _dir]), TextWriter.Null);
+        var host = hosting.CreateHost(new PlatformServices { UrlOpener = new LoggingUrlOpener() }, RuntimePlatform.Headless);
+        hosting.LoadStartScene();
+        Assert.True(host.StepUntil(() => Game_Manager.init is not null, 900));
+        var run = GameRun.Over(host);
+        var overlay = OverlayLayer.Instance!;
+        BridgeRun.Settle(host);
+        host.Keys.Press(Key.Escape);
+        run.Step(5);
+
+        run.TapToPlay();
+        run.SmashFloors(16);
+        run.DieOnObstacle();
+        run.Step(30);
+        run.TapOn(Find(run.Manager.GameOverMenu!, "Card/Continue/Continue Button/Face"));
+        run.Step();
+        Assert.Equal("Rewarded Video", overlay.TopModal?.Name);
+        run.Host.StepSeconds(RewardedVideoClip.Seconds * 0.5f);
+        host.Keys.Press(Key.Escape);
+        run.Step(3);
+
+        Assert.Null(overlay.TopModal);
+        Assert.Equal("Reward ads not ready!!", overlay.Toasts.Current);
+        Assert.True(run.Manager.GameOverMenu!.ActiveSelf);
+        Assert.False(run.Ball.Playing);
+    }
 }

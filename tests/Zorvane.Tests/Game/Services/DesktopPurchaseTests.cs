@@ -1,3 +1,4 @@
+using Zorvane.Game.State;
 using static Zorvane.Tests.Game.Services.PurchaseFixture;
 using Zorvane.Desktop.Platform;
 using Zorvane.Game.Overlay;
@@ -274,6 +275,96 @@ public class DesktopPurchaseTests : IDisposable
             Assert.True(ShownOwned(NoAds(again)));
             TapOwned(again, NoAds(again));
             Assert.Empty(againBridge.BuyEvents());
+        }
+    }
+    static Text BundlePrice(GameObject page) => page.Transform.Find("Bundle/Buy/Label")!.GameObject.GetComponent<Text>()!;
+
+    [Fact]
+    public void The_bundle_cards_show_the_price_of_the_stores_catalogue_once_it_answers()
+    {
+        File.WriteAllText(Path.Combine(_data.Path, DesktopStoreSettings.FileName), """
+            { "CurrencyCode": "EUR", "Products": [ { "Id": "bundle_character", "Title": "Ball Bundle", "Price": 3.49 },
+              { "Id": "bundle_effect", "Title": "Trail Bundle", "Price": 5.99 } ] }
+            """);
+        var prefs = new MemoryPreferenceStore();
+        var (run, _) = OnDevice(new DesktopStore(_data.Path, () => new PurchaseConfirmDialog()), prefs, _data.Path, setUpFrames: 1);
+        using var __ = run;
+        var gm = run.Manager;
+        // before the store has answered, the card says what it does
+        Assert.Equal("BUY", BundlePrice(gm.Shop_CharacterMenu!).Content);
+        run.Step(40);
+        run.OpenShop();
+        Assert.Equal("3.49 EUR", BundlePrice(gm.Shop_CharacterMenu!).Content);
+        run.TapTab(ShopSlotType.BoostFX);
+        Assert.Equal("5.99 EUR", BundlePrice(gm.Shop_BoostFXMenu!).Content);
+        // what the store's dialog asks is what the card said
+        Ask(run, gm.Shop_BoostFXMenu!.Transform.Find("Bundle")!.GameObject);
+        Assert.Contains("5.99 EUR", Dialog!.Transform.Find("Card/Body")!.GameObject.GetComponent<Text>()!.Content);
+    }
+
+    [Theory]
+    [InlineData(ShopSlotType.Character)]
+    [InlineData(ShopSlotType.BoostFX)]
+    public void A_bundle_bought_opens_the_shop_on_its_first_item_in_view_and_shown_big(ShopSlotType type)
+    {
+        var (run, _) = Start(new MemoryPreferenceStore());
+        using var __ = run;
+        var gm = run.Manager;
+        bool effects = type == ShopSlotType.BoostFX;
+        int first = effects ? gm.BoostFXs.Count : gm.Characters.Count;
+        run.OpenShop();
+        if (effects) run.TapTab(type);
+        var page = effects ? gm.Shop_BoostFXMenu! : gm.Shop_CharacterMenu!;
+        Assert.Equal("$4.99", BundlePrice(page).Content);
+        Ask(run, page.Transform.Find("Bundle")!.GameObject);
+        Answer(run, Buy);
+
+        Assert.True(gm.ShopMenu!.ActiveSelf);
+        Assert.True(page.ActiveSelf);
+        var slot = run.Slot(type, first);
+        Assert.True(slot.Detail!.ActiveSelf);
+        Assert.Equal("USE", slot.UnlockedField!.Content);
+        var view = (effects ? gm.Shop.Screen.EffectPage : gm.Shop.Screen.CharacterPage).Scroll.ViewRect.WorldRect;
+        var at = slot.GameObject.RectTransform!.WorldRect;
+        Assert.True(at.Y >= view.Y - 0.5f && at.YMax <= view.YMax + 0.5f, "the bundle's first item is out of the list's view");
+        if (effects) Assert.StartsWith(gm.BoostFXs[first].FX!.Name, gm.CurrentShopBoostIcon!.Name);
+        else Assert.Same(gm.Characters[first].Thumbnail, gm.Shop_CurrentItemThumbnail!.Sprite);
+    }
+
+    static bool SpecialShownOwned(GameRun run)
+    {
+        var offer = SpecialOffer(run);
+        return !offer.GetComponent<Button>()!.IsInteractable() && offer.Transform.Find("Owned")!.GameObject.ActiveInHierarchy
+            && !offer.Transform.Find("Price")!.GameObject.ActiveInHierarchy && offer.GetComponent<Image>()!.Color != Color.FromHex("#FF4D8D");
+    }
+
+    [Fact]
+    public void The_special_offer_once_bought_shows_as_owned_at_once_and_at_the_next_start_and_a_press_asks_for_nothing()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (run, bridge) = Start(prefs);
+        using (run)
+        {
+            run.OpenShop();
+            run.TapTab(null);
+            Assert.False(SpecialShownOwned(run));
+            Ask(run, SpecialOffer(run));
+            Answer(run, Buy);
+            Assert.Equal(10000, run.Coins());
+            Assert.True(SpecialShownOwned(run));
+            run.TapOn(SpecialOffer(run));
+            run.Step(2);
+            Assert.Null(Dialog);
+            Assert.Equal(["Type=PRODUCT_SPECIAL_OFFER_COIN;Status=JustClick;", "Type=PRODUCT_SPECIAL_OFFER_COIN;Status=Success;"], bridge.BuyEvents());
+        }
+
+        var (again, _) = Start(prefs);
+        using (again)
+        {
+            again.OpenShop();
+            again.TapTab(null);
+            Assert.True(SpecialShownOwned(again));
+            Assert.Equal(10000, again.Coins());
         }
     }
 }

@@ -146,7 +146,7 @@ public class TowerBuildTests
     [InlineData(4, 6)]
     [InlineData(150, 3)]
     [InlineData(300, 4)]
-    public void Every_floor_is_laid_by_the_kind_of_its_run_below_the_opening_of_an_early_tower(int level, int seed)
+    public void Every_floor_is_laid_by_the_kind_of_its_run(int level, int seed)
     {
         using var run = GameRun.Start();
         Rebuild(run, level, seed);
@@ -171,12 +171,6 @@ public class TowerBuildTests
                 bool keyFloor = H - k == tower.KeyFloor;
                 var normal = NormalPieces(floor);
                 int obstacles = pieces - normal.Count;
-                if (level <= TowerManager.OpeningLevels && k < TowerManager.OpeningFloors)
-                {
-                    // the runs are drawn there as anywhere else; only their obstacles are taken off
-                    Assert.Equal(0, obstacles);
-                    continue;
-                }
                 switch (kind)
                 {
                     case ObstacleType.Clean:

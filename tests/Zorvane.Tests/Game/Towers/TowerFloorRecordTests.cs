@@ -7,8 +7,9 @@ namespace Zorvane.Tests.Game.Towers;
 /// The floors a player meets, smashed one after the other from the top, against a record of the same seeded towers
 /// made when every floor was built up front: one line a floor (which pieces are obstacles, which carry a coin or the
 /// key, and a hash of its place, swell, twist and colours), then the generator's next draw. A floor built later than
-/// before, or a draw moved, changes a line. The early towers' opening floors were recorded again when they lost their
-/// obstacles; only those lines changed, and the level-4 tower, drawn before that, shows later towers untouched.
+/// before, or a draw moved, changes a line. The first three levels' towers are built as every other: levels 1 and 2
+/// are the towers recorded then, level 3 was recorded later by the same build, and nothing of an early tower is laid
+/// differently from a later one.
 /// </summary>
 public class TowerFloorRecordTests
 {
@@ -17,6 +18,7 @@ public class TowerFloorRecordTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     [InlineData(4)]
     [InlineData(15)]
     [InlineData(200)]

@@ -84,6 +84,97 @@ public class ScreenLayoutTests
         Assert.True(next.WorldRect.Y >= panel.WorldRect.YMax);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(12, true)]
+    public void On_the_map_the_next_island_shows_whole_above_the_progress_panel(int reached, bool banner)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(GameData.DataName, JsonUtility.ToJson(new GameData { MainMapId = reached, MapXP = 30 }));
+        using var run = GameRun.Start(MapScene.BuildIndex, store);
+        if (banner)
+        {
+            Overlays.Banner(TypeBanner.SMART_BANNER, BannerPosition.BAWAH_TENGAH);
+            ShowBanner(run, true);
+        }
+        run.Step(240);
+        var map = run.Map;
+        var panel = map.MapProgress!.Transform.Parent!.GameObject.RectTransform!.WorldRect;
+        Transform? next = null;
+        for (int i = 0; i < map.GroundParent!.ChildCount; i++)
+            if (map.data.MapsData[i].GroundIdx == reached + 1) next = map.GroundParent.GetChild(i);
+        Assert.NotNull(next);
+
+        var renderers = new List<MeshRenderer>();
+        next!.GameObject.GetComponentsInChildren(false, renderers);
+        // the lowest point of the island's meshes as the camera sees it
+        float lowest = float.PositiveInfinity;
+        foreach (var r in renderers)
+        {
+            var m = r.Transform.LocalToWorldMatrix;
+            foreach (var v in r.Mesh!.Vertices) lowest = MathF.Min(lowest, map.cam!.WorldToScreenPoint(Vector3.Transform(v, m)).Y);
+        }
+        Assert.True(lowest >= panel.YMax, $"island {reached + 1} reaches down to {lowest}, under the panel's top {panel.YMax} of {Screen.Height}");
+    }
+
+    [Fact]
+    public void The_game_over_cards_parts_meet_without_a_notch_and_new_best_stands_whole_above_the_card()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(GameData.DataName, JsonUtility.ToJson(new GameData { BestScore = 3 }));
+        using var run = GameRun.Start(store);
+        run.TapToPlay();
+        run.SmashFloors(16);
+        run.DieOnObstacle();
+        run.Step(90);
+        var over = run.Manager.GameOverMenu!;
+        var top = over.Transform.Find("Card/Top")!.GameObject.GetComponent<Image>()!;
+        float scale = over.GetComponentInParent<Canvas>()!.ScaleFactor;
+        var sticker = At(over, "Card/New Best");
+        Assert.True(over.Transform.Find("Card/New Best")!.GameObject.ActiveInHierarchy);
+        Assert.True(sticker.Y >= top.RectTransform.WorldRect.YMax, "NEW BEST! reaches onto the card");
+        Assert.True(sticker.X >= 0f && sticker.XMax <= Screen.Width, "NEW BEST! runs off the screen");
+
+        // the lower part's own stretch of card reaches up past the top part's rounded corners, and over its width
+        foreach (var part in new[] { "Card/Continue", "Card/Retry" })
+        {
+            var back = At(over, part + "/Back");
+            var t = top.RectTransform.WorldRect;
+            Assert.True(back.YMax >= t.Y + 2f * top.CornerRadius * scale - 0.5f, part + " leaves a notch at the seam");
+            Assert.Equal(t.X, back.X, 0.5f);
+            Assert.Equal(t.XMax, back.XMax, 0.5f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_keys_sit_whole_and_centred_in_their_pill(int keys)
+    {
+        using var run = GameRun.Start();
+        run.Manager.AddKey(keys);
+        run.Step(5);
+        var layer = run.Manager.GameMenu!;
+        var pill = At(layer, "Key Slots");
+        var shown = run.Manager.Counters.KeyIcons.Where(k => k.ActiveInHierarchy).ToList();
+        Assert.Equal(keys, shown.Count);
+        var slots = Enumerable.Range(1, 3).Select(i => At(layer, "Key Slots/Slot " + i)).ToList();
+        // whole inside the pill, a little in from its rounded ends, and as far from one end as from the other
+        float corner = layer.Transform.Find("Key Slots")!.GameObject.GetComponent<Image>()!.CornerRadius
+            * layer.GetComponentInParent<Canvas>()!.ScaleFactor;
+        foreach (var slot in slots)
+        {
+            Assert.True(slot.X >= pill.X + corner * 0.25f && slot.XMax <= pill.XMax - corner * 0.25f, $"a key at {slot} leaves its pill {pill}");
+            Assert.True(slot.Y >= pill.Y && slot.YMax <= pill.YMax);
+        }
+        Assert.Equal(slots[0].X - pill.X, pill.XMax - slots[2].XMax, 0.5f);
+        for (int i = 0; i < keys; i++) Assert.Equal(slots[i], shown[i].RectTransform!.WorldRect);
+    }
+
     [Fact]
     public void A_toast_leaves_the_game_over_cards_and_the_win_screens_buttons_uncovered()
     {
@@ -92,7 +183,7 @@ public class ScreenLayoutTests
         run.SmashFloors(16);
         run.DieOnObstacle();
         run.Step(60);
-        Overlays.Toast("Watch the video to the end for the reward!");
+        Overlays.Toast("Reward ads not ready!!");
         run.Step(30);
         var toast = OverlayLayer.Instance!.Toasts.Pill!.WorldRect;
         var over = run.Manager.GameOverMenu!;
@@ -105,7 +196,7 @@ public class ScreenLayoutTests
         run.TapToPlay();
         run.Level.Win();
         run.Step(120);
-        Overlays.Toast("Watch the video to the end for the reward!");
+        Overlays.Toast("Reward ads not ready!!");
         run.Step(30);
         toast = OverlayLayer.Instance!.Toasts.Pill!.WorldRect;
         Assert.False(toast.Overlaps(run.Manager.BtnxNothanks!.GameObject.RectTransform!.WorldRect));
@@ -149,7 +240,7 @@ public class ScreenLayoutTests
         Assert.False(gm.WinMenu!.ActiveSelf);
         Assert.False(Overlays.AnyModal);
 
-        // the reward meter's continue, then the claim screen's decline
+        // the reward meter's continue; the claim screen has no way back: a full meter waits for CLAIM or NO THANKS
         gm.OpenMenu(gm.CharacterRewardMenu);
         for (int i = 0; i < 300 && gm.AnimatingCharacterRewardProgress; i++) run.Step();
         Escape(run);
@@ -159,7 +250,8 @@ public class ScreenLayoutTests
         run.Step(30);
         run.Data.CharacterUnlockProgress = 1f;
         Escape(run);
-        Assert.True(gm.MainMenu.ActiveSelf);
-        Assert.Equal(0f, run.Data.CharacterUnlockProgress);
+        Assert.True(gm.CharacterRewardMenu.ActiveSelf);
+        Assert.False(gm.MainMenu.ActiveSelf);
+        Assert.Equal(1f, run.Data.CharacterUnlockProgress);
     }
 }

@@ -15,6 +15,14 @@ public class HoldHint : Behaviour
     public const string HoldText = "HOLD TO SMASH";
     public const string LetGoText = "LET GO";
 
+    /// <summary>What to hold, told the way the player plays: the pointer, the keyboard, a gamepad.</summary>
+    public static string HoldTextFor(InputDevice device) => device switch
+    {
+        InputDevice.Keyboard => "HOLD SPACE TO SMASH",
+        InputDevice.Gamepad => "HOLD A TO SMASH",
+        _ => HoldText,
+    };
+
     /// <summary>The animator's bool that lifts the hand.</summary>
     public const string LetGoFlag = "LetGo";
 
@@ -32,6 +40,7 @@ public class HoldHint : Behaviour
     Player? _ball;
     TowerManager? _tower;
     bool _letGo;
+    InputDevice _device;
     float _reach;
 
     protected override void Start()
@@ -53,13 +62,14 @@ public class HoldHint : Behaviour
         if (!show) return;
         bool letGo = _tower is not null && _tower.ObstacleUnder(_ball!.Transform.Position, _reach);
         // a panel just shown starts its controller afresh: tell it again
-        if (letGo != _letGo || !shown) Say(letGo);
+        if (letGo != _letGo || !shown || Input.LastDevice != _device) Say(letGo);
     }
 
     void Say(bool letGo)
     {
         _letGo = letGo;
-        if (Label is not null) Label.Content = letGo ? LetGoText : HoldText;
+        _device = Input.LastDevice;
+        if (Label is not null) Label.Content = letGo ? LetGoText : HoldTextFor(_device);
         Hand?.SetBool(LetGoFlag, letGo);
     }
 }

@@ -25,6 +25,8 @@ internal static class HoldHintScreen
         Image(panel, "Ring", Place.Center(PressedFingertip.X, PressedFingertip.Y, 150f, 150f), new Color(1f, 1f, 1f, 0.45f), 75f, raycast: false);
         Icon(panel, "Hand", IconKind.HandPointer, Place.Center(0f, HandRest, HandSize, HandSize));
         var label = Label(panel, "Label", HoldHint.HoldText, Place.Center(0f, -130f, 760f, 120f), 80f).Outlined();
+        // the keyboard's and the pad's words are longer than the pointer's
+        label.BestFit = true;
         var hint = root.GameObject.AddComponent<HoldHint>();
         hint.Panel = panel.GameObject;
         hint.Label = label;

@@ -52,6 +52,23 @@ public class HoldHintTests
         Assert.False(Hint(run).ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(Key.None, "HOLD TO SMASH")]
+    [InlineData(Key.Left, "HOLD SPACE TO SMASH")]
+    [InlineData(Key.GamepadLeft, "HOLD A TO SMASH")]
+    public void The_hint_names_what_to_hold_on_the_device_last_used(Key used, string words)
+    {
+        using var run = GameRun.Start();
+        run.Step(5);
+        run.TapToPlay();
+        run.CleanTop(HoldHint.LessonFloors + 3);
+        run.Step();
+        if (used != Key.None) run.Host.Keys.Press(used);
+        run.Step(2);
+        Assert.Equal(words, Words(run));
+        Assert.Equal(words, HoldHint.HoldTextFor(Input.LastDevice));
+    }
+
     [Fact]
     public void The_hand_presses_over_a_colourful_piece_and_lifts_saying_let_go_while_a_dark_one_passes()
     {

@@ -1,4 +1,5 @@
 using static Zorvane.Game.Scenes.UiKit;
+using Zorvane.Game.Art;
 
 namespace Zorvane.Game.Scenes.Overlay;
 
@@ -21,24 +22,6 @@ internal static class AdLook
     public static Texture2D Still()
     {
         var colour = Color.FromHex("#7A4FC9");
-        const int width = 160, height = 90;
-        var texture = new Texture2D(width, height) { Name = "Ad Clip" };
-        var top = Color.Lerp(colour, Night, 0.35f);
-        var bottom = Color.Lerp(colour, Night, 0.65f);
-        float cx = width * 0.5f, cy = height * 0.5f, r = height * 0.3f;
-        for (int y = 0; y < height; y++)
-        {
-            var row = Color.Lerp(top, bottom, (float)y / (height - 1));
-            for (int x = 0; x < width; x++)
-            {
-                float dx = x - cx, dy = y - cy;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                bool ring = d <= r && d >= r * 0.84f;
-                bool triangle = dx >= -r * 0.3f && dx <= r * 0.5f && MathF.Abs(dy) <= (r * 0.5f - dx) * 0.72f;
-                texture.SetPixel(x, y, ring || triangle ? Color.Lerp(row, Color.White, 0.9f) : row);
-            }
-        }
-        texture.Apply();
-        return texture;
+        return PlayMark.Still("Ad Clip", 160, 90, Color.Lerp(colour, Night, 0.35f), Color.Lerp(colour, Night, 0.65f));
     }
 }

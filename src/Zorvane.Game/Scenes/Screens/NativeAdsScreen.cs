@@ -1,4 +1,5 @@
 using static Zorvane.Game.Scenes.UiKit;
+using Zorvane.Game.Art;
 using Zorvane.Game.Meta;
 using Zorvane.Game.Services;
 
@@ -36,7 +37,8 @@ internal static class NativeAdsScreen
         var pictureArea = Box(card.Transform, "Picture", Place.Top(0f, -14f, PictureWidth, PictureHeight));
         var picture = pictureArea.GameObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
-        var still = Still(320, 180);
+        // what the video area shows before a video's first frame, and where no decoder plays it
+        var still = PlayMark.Still("House Ad Still", 320, 180, Color.FromHex("#3D3F8F"), Color.FromHex("#7A4FC9"));
         picture.Texture = still;
 
         var badge = Image(pictureArea, "Badge", Place.TopLeft(10f, -10f, 74f, 44f), new Color(0.1f, 0.1f, 0.2f, 0.7f), 12f, raycast: false);
@@ -60,29 +62,5 @@ internal static class NativeAdsScreen
 
         card.GameObject.SetActive(false);
         return ads;
-    }
-
-    /// <summary>What the video area shows before a video's first frame, and where no decoder plays it: a play mark.</summary>
-    static Texture2D Still(int width, int height)
-    {
-        var texture = new Texture2D(width, height) { Name = "House Ad Still" };
-        var top = Color.FromHex("#3D3F8F");
-        var bottom = Color.FromHex("#7A4FC9");
-        float cx = width * 0.5f, cy = height * 0.5f, r = height * 0.3f;
-        for (int y = 0; y < height; y++)
-        {
-            var row = Color.Lerp(top, bottom, (float)y / (height - 1));
-            for (int x = 0; x < width; x++)
-            {
-                float dx = x - cx, dy = y - cy;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
-                // a ring with a triangle pointing right inside it
-                bool ring = d <= r && d >= r * 0.84f;
-                bool triangle = dx >= -r * 0.3f && dx <= r * 0.5f && MathF.Abs(dy) <= (r * 0.5f - dx) * 0.72f;
-                texture.SetPixel(x, y, ring || triangle ? Color.Lerp(row, Color.White, 0.9f) : row);
-            }
-        }
-        texture.Apply();
-        return texture;
     }
 }

@@ -71,35 +71,12 @@ public class GamepadWalkTests
         public void Choose(GameObject target, int frames = 1)
         {
             var map = Map();
-            var path = PathTo(map, Focused!, target) ?? throw new InvalidOperationException($"the d-pad does not reach {target.Name}");
+            var path = FocusPaths.PathTo(map, Focused!, target, Arrows) ?? throw new InvalidOperationException($"the d-pad does not reach {target.Name}");
             foreach (var key in path) Press(key);
             Assert.Same(target, Focused);
             Press(Key.GamepadA, frames);
         }
 
-        static List<Key>? PathTo(Dictionary<GameObject, GameObject?[]> map, GameObject start, GameObject goal)
-        {
-            var back = new Dictionary<GameObject, (GameObject From, Key Key)>();
-            var queue = new Queue<GameObject>([start]);
-            var seen = new HashSet<GameObject> { start };
-            while (queue.Count > 0)
-            {
-                var at = queue.Dequeue();
-                if (at == goal)
-                {
-                    var keys = new List<Key>();
-                    for (var g = goal; g != start; g = back[g].From) keys.Insert(0, back[g].Key);
-                    return keys;
-                }
-                for (int k = 0; k < Arrows.Length; k++)
-                    if (map[at][k] is { } next && seen.Add(next))
-                    {
-                        back[next] = (at, Arrows[k]);
-                        queue.Enqueue(next);
-                    }
-            }
-            return null;
-        }
     }
 
     /// <summary>The buttons under <paramref name="root"/> a press at their middle would reach now, navigable ones only.</summary>

@@ -38,31 +38,6 @@ public class KeyFocusWalkTests
         return map;
     }
 
-    /// <summary>The arrows that lead from <paramref name="start"/> to <paramref name="goal"/>, the fewest first.</summary>
-    static List<Key>? PathTo(Dictionary<GameObject, GameObject?[]> map, GameObject start, GameObject goal)
-    {
-        var back = new Dictionary<GameObject, (GameObject From, Key Key)>();
-        var queue = new Queue<GameObject>([start]);
-        var seen = new HashSet<GameObject> { start };
-        while (queue.Count > 0)
-        {
-            var at = queue.Dequeue();
-            if (at == goal)
-            {
-                var keys = new List<Key>();
-                for (var g = goal; g != start; g = back[g].From) keys.Insert(0, back[g].Key);
-                return keys;
-            }
-            for (int k = 0; k < Arrows.Length; k++)
-                if (map[at][k] is { } next && seen.Add(next))
-                {
-                    back[next] = (at, Arrows[k]);
-                    queue.Enqueue(next);
-                }
-        }
-        return null;
-    }
-
     /// <summary>What the pointer can press on the main menu: its shown, interactable buttons and the tap that starts a level.</summary>
     static List<GameObject> MainMenuTargets(GameRun run)
     {
@@ -114,7 +89,7 @@ public class KeyFocusWalkTests
             Press(survey, Key.Down);
             var start = Focused!;
             var goal = MainMenuTargets(survey).Single(t => t.Name == name);
-            path = PathTo(Map(survey, start), start, goal) ?? throw new InvalidOperationException($"no way to {name}");
+            path = FocusPaths.PathTo(Map(survey, start), start, goal, Arrows) ?? throw new InvalidOperationException($"no way to {name}");
         }
 
         using var run = OnTheMainMenu();

@@ -22,6 +22,8 @@ internal sealed unsafe class MeshBatches : IDisposable
     struct Batch
     {
         public RlMesh Part;
+        public Mesh Mesh;
+        public int SubMesh;
         public BatchKey Key;
         public float Nearest;
     }
@@ -74,9 +76,10 @@ internal sealed unsafe class MeshBatches : IDisposable
 
     /// <summary>
     /// Gathers every part of the live mesh renderers that may be in view of <paramref name="viewProjection"/> (GL's
-    /// clip space, row vectors) into batches and uploads their instances.
+    /// clip space, row vectors) into batches and uploads their instances; the meshes <paramref name="hidden"/> names
+    /// are left out.
     /// </summary>
-    public void Collect(FrameView frame, Vector3 eye, Vector3 forward, in Matrix4x4 viewProjection)
+    public void Collect(FrameView frame, Vector3 eye, Vector3 forward, in Matrix4x4 viewProjection, IHiddenMeshes? hidden = null)
     {
         _batchIndex.Clear();
         _batchCount = 0;
@@ -91,6 +94,7 @@ internal sealed unsafe class MeshBatches : IDisposable
             var r = renderers[i];
             var mesh = r.Mesh;
             if (mesh is null || mesh.IsDestroyed) continue;
+            if (hidden is not null && hidden.IsHidden(r)) continue;
             int slots = Math.Min(mesh.SubMeshCount, r.MaterialCount);
             Matrix4x4 model = default;
             bool placed = false;
@@ -131,7 +135,7 @@ internal sealed unsafe class MeshBatches : IDisposable
         {
             batch = _batchCount;
             if (_batchCount == _batches.Length) Array.Resize(ref _batches, _batches.Length * 2);
-            _batches[_batchCount++] = new Batch { Part = part, Key = key, Nearest = float.MaxValue };
+            _batches[_batchCount++] = new Batch { Part = part, Mesh = r.Mesh!, SubMesh = slot, Key = key, Nearest = float.MaxValue };
             _batchIndex.Add(key, batch);
         }
 
@@ -242,8 +246,26 @@ internal sealed unsafe class MeshBatches : IDisposable
         Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
     }
 
+    // what each draw of the last frame drew, for the frames tool's breakdown
+    int[] _runBatch = new int[64], _runInstances = new int[64];
+
+    /// <summary>The mesh, sub-mesh and instances of the last frame's draw <paramref name="run"/>; false past the last.</summary>
+    internal bool DescribeDraw(int run, out string mesh, out int subMesh, out ShaderKind shader, out int instances)
+    {
+        if (run >= DrawCalls) { mesh = ""; subMesh = 0; shader = default; instances = 0; return false; }
+        ref var b = ref _batches[_runBatch[run]];
+        mesh = b.Mesh.Name;
+        subMesh = b.SubMesh;
+        shader = b.Key.Shader;
+        instances = _runInstances[run];
+        return true;
+    }
+
     void DrawRun(SurfaceShader shader, int batch, int first, int count)
     {
+        if (DrawCalls == _runBatch.Length) { Array.Resize(ref _runBatch, DrawCalls * 2); Array.Resize(ref _runInstances, DrawCalls * 2); }
+        _runBatch[DrawCalls] = batch;
+        _runInstances[DrawCalls] = count;
         ref var b = ref _batches[batch];
         var part = b.Part;
         shader.SetBatch(b.Key.Shader == ShaderKind.Lit, b.Key.Uv, b.Key.Texture);

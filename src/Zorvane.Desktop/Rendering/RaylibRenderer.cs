@@ -50,6 +50,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Every GL draw call of the last frame: background, meshes, particles and trails, the UI.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Meshes of the last frame left out because the camera's <see cref="Camera.HiddenMeshes"/> said no ray reaches them.</summary>
+    public int MeshesHidden { get; private set; }
+
+    /// <summary>Whether the camera's hidden meshes are left out (the default); off, every mesh in view is drawn, which must look the same.</summary>
+    internal bool HideHiddenMeshes { get; set; } = true;
+
     /// <summary>Mesh parts of the last frame left out because they were out of the camera's view.</summary>
     public int MeshesOutOfView => _batches.OutOfView;
 
@@ -79,6 +85,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public PortraitFrame Placement => _placement ?? new PortraitFrame(0, 0, _windowWidth, _windowHeight);
 
     internal int CachedMeshes => _meshes.Count;
+
+    /// <summary>
+    /// What the last frame's GL draw <paramref name="draw"/> drew, in the order they were made: the background, the
+    /// meshes, then particles, trails and the UI (for the frames tool's breakdown).
+    /// </summary>
+    internal string DescribeDraw(int draw)
+    {
+        if (draw < _backgroundDraws) return "the background";
+        return _batches.DescribeDraw(draw - _backgroundDraws, out var mesh, out int sub, out var shader, out int n) ? $"{mesh}[{sub}] {shader} x{n}" : "particles, trails or the UI";
+    }
 
     internal int MeshUploads => _meshes.Uploads;
 
@@ -205,7 +221,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var viewProjection = viewMatrix * projection;
-        _batches.Collect(view, eye, forward, viewProjection);
+        var hidden = HideHiddenMeshes ? camera.HiddenMeshes : null;
+        hidden?.Find(eye);
+        MeshesHidden = hidden?.Count ?? 0;
+        _batches.Collect(view, eye, forward, viewProjection, hidden);
         if (_surface.Valid)
         {
             _lastViewProjection = viewProjection;

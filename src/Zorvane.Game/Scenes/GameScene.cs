@@ -3,6 +3,7 @@ using Zorvane.Game.Fx;
 using Zorvane.Game.Meta;
 using Zorvane.Game.Run;
 using Zorvane.Game.Services;
+using Zorvane.Game.Towers;
 
 namespace Zorvane.Game.Scenes;
 
@@ -27,12 +28,14 @@ internal static partial class GameScene
         // the purchases grant to the manager beside them
         var iap = gm.GameObject.AddComponent<InAppPurchase>();
         ShopItems.Fill(gm);
-        BuildTower(assets);
+        var tower = BuildTower(assets);
         var (player, ballRoot) = BuildBall(assets);
         WireShop(gm, player, assets);
         var level = new GameObject("Level Manager").AddComponent<LevelManager>();
         level.MainPlayer = player;
         var camera = BuildCamera(assets);
+        // the back of the tower's lower floors, behind its front and its column, is left out of the picture
+        camera.HiddenMeshes = new HiddenTowerPieces(tower);
         var winState = new GameObject("Camera Win State").Transform;
         winState.Position = new Vector3(0f, 3.6f, 12.5f);
         winState.Rotation = MathUtil.Euler(14f, 180f, 0f);

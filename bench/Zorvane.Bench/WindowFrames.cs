@@ -44,16 +44,36 @@ public static unsafe class WindowFrames
     static delegate* unmanaged<int, int, int, void*, int, void> s_drawElementsInstanced;
 
     [UnmanagedCallersOnly]
-    static void CountDrawArrays(int mode, int first, int count) { s_draws++; s_drawArrays(mode, first, count); }
+    static void CountDrawArrays(int mode, int first, int count) { s_draws++; BeginDraw(); s_drawArrays(mode, first, count); EndDraw(); }
 
     [UnmanagedCallersOnly]
-    static void CountDrawElements(int mode, int count, int type, void* indices) { s_draws++; s_drawElements(mode, count, type, indices); }
+    static void CountDrawElements(int mode, int count, int type, void* indices) { s_draws++; BeginDraw(); s_drawElements(mode, count, type, indices); EndDraw(); }
 
     [UnmanagedCallersOnly]
-    static void CountDrawArraysInstanced(int mode, int first, int count, int instances) { s_draws++; s_drawArraysInstanced(mode, first, count, instances); }
+    static void CountDrawArraysInstanced(int mode, int first, int count, int instances) { s_draws++; BeginDraw(); s_drawArraysInstanced(mode, first, count, instances); EndDraw(); }
 
     [UnmanagedCallersOnly]
-    static void CountDrawElementsInstanced(int mode, int count, int type, void* indices, int instances) { s_draws++; s_drawElementsInstanced(mode, count, type, indices, instances); }
+    static void CountDrawElementsInstanced(int mode, int count, int type, void* indices, int instances) { s_draws++; BeginDraw(); s_drawElementsInstanced(mode, count, type, indices, instances); EndDraw(); }
+
+    // with a breakdown asked for, each draw of a frame is counted on its own
+    static bool s_eachDraw;
+    static int s_drawOfFrame;
+    static int[] s_drawQueries = [];
+
+    static void BeginDraw()
+    {
+        if (!s_eachDraw || 2 * s_drawOfFrame + 1 >= s_drawQueries.Length) return;
+        s_beginQuery(FragmentShaderInvocations, s_drawQueries[2 * s_drawOfFrame]);
+        s_beginQuery(SamplesPassed, s_drawQueries[2 * s_drawOfFrame + 1]);
+    }
+
+    static void EndDraw()
+    {
+        if (!s_eachDraw || 2 * s_drawOfFrame + 1 >= s_drawQueries.Length) return;
+        s_endQuery(FragmentShaderInvocations);
+        s_endQuery(SamplesPassed);
+        s_drawOfFrame++;
+    }
 
     static void CountDraws()
     {
@@ -82,6 +102,8 @@ public static unsafe class WindowFrames
         try
         {
             return args.Length >= 1 && args[0] == "game" && args.Length >= 4 ? Game(Int(args[1]), Int(args[2]), Int(args[3]), args.Length > 4 ? args[4] : null)
+                : args.Length >= 3 && args[0] == "draws" ? Game(Int(args[1]), Int(args[2]), 0, args.Length > 3 ? args[3] : null, breakdown: true)
+                : args.Length >= 4 && args[0] == "hidden" ? Game(Int(args[1]), Int(args[2]), Int(args[3]), args.Length > 4 ? args[4] : null, hiddenCheck: true, editor: args.Length > 5 && args[5] == "--editor")
                 : args.Length >= 3 && args[0] == "bare" ? Bare(Int(args[1]), Int(args[2]))
                 : Usage();
         }
@@ -94,13 +116,13 @@ public static unsafe class WindowFrames
 
     static int Usage()
     {
-        Console.Error.WriteLine("frames game LEVEL QUALITY FRAMES [SCRIPT] | frames bare QUALITY FRAMES");
+        Console.Error.WriteLine("frames game LEVEL QUALITY FRAMES [SCRIPT] | frames draws LEVEL QUALITY [SCRIPT] | frames hidden LEVEL QUALITY FRAMES [SCRIPT [--editor]] | frames bare QUALITY FRAMES");
         return 2;
     }
 
     static int Int(string s) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int v) ? v : throw new FormatException($"'{s}' is not a whole number");
 
-    static int Game(int level, int quality, int frames, string? script)
+    static int Game(int level, int quality, int frames, string? script, bool breakdown = false, bool hiddenCheck = false, bool editor = false)
     {
         string dataDir = Directory.CreateTempSubdirectory("zorvane-frames-").FullName;
         try
@@ -108,6 +130,7 @@ public static unsafe class WindowFrames
             File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"curr_level\": " + level.ToString(CultureInfo.InvariantCulture) + ", \"QualityLevel\": " + quality.ToString(CultureInfo.InvariantCulture) + "}");
             var args = new List<string> { "--data-dir", dataDir, "--scene", Zorvane.Game.Scenes.SceneRegistry.GameSceneIndex.ToString(CultureInfo.InvariantCulture), "--seed", "1" };
             if (script is not null) args.AddRange(["--script", script]);
+            if (editor) args.Add("--editor");
             var options = Zorvane.Desktop.Launch.CommandLine.Parse(args);
             using var hosting = new GameHosting(options, TextWriter.Null);
             using var window = GameWindow.Open(hosting, vsync: false);
@@ -118,14 +141,18 @@ public static unsafe class WindowFrames
                 window.BeginFrame();
                 input.Apply(window.Host);
                 window.Host.Frame(1f / 60f);
+                s_workEnd = Stopwatch.GetTimestamp();
                 window.EndFrame();
             }
             LoadQueries();
             CountDraws();
             string name = $"game level {level} quality {quality}" + (script is null ? "" : " " + Path.GetFileNameWithoutExtension(script));
-            Measure(name, frames, Frame, () => window.Renderer.MeshDraws);
+            int code = 0;
+            if (hiddenCheck) code = CompareHidden(name, frames, window, input);
+            else if (breakdown) Breakdown(name, Frame, window.Renderer);
+            else Measure(name, frames, Frame, () => window.Renderer.MeshDraws);
             hosting.Finish();
-            return 0;
+            return code;
         }
         finally
         {
@@ -137,15 +164,18 @@ public static unsafe class WindowFrames
     {
         for (int i = 0; i < WarmFrames; i++) frame();
         var times = new double[frames];
+        var works = new double[frames];
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             frame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            works[i] = s_workEnd > start ? Stopwatch.GetElapsedTime(start, s_workEnd).TotalMilliseconds : 0;
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Array.Sort(times);
+        Array.Sort(works);
         ulong fragments = 0, samples = 0, vertices = 0;
         long draws = s_draws;
         if (s_queries.Length == 3)
@@ -168,9 +198,116 @@ public static unsafe class WindowFrames
         var c = CultureInfo.InvariantCulture;
         double pixels = Width * Height;
         Console.WriteLine(string.Format(c,
-            "{0}: frames {1} min {2:F2} median {3:F2} p90 {4:F2} p99 {5:F2} max {6:F2} ms | fragments {7:F0} ({8:F2}x window) samples passed {9:F0} vertices {10:F0} | GL draw calls {12:F1} (mesh draws {11}) | {13} B allocated by the frames",
+            "{0}: frames {1} min {2:F2} median {3:F2} p90 {4:F2} p99 {5:F2} max {6:F2} ms | fragments {7:F0} ({8:F2}x window) samples passed {9:F0} vertices {10:F0} | GL draw calls {12:F1} (mesh draws {11}) | {13} B allocated by the frames | work before the swap median {14:F2} ms",
             name, frames, times[0], Pct(times, 0.5), Pct(times, 0.9), Pct(times, 0.99), times[^1],
-            fragments / (double)CountedFrames, fragments / (double)CountedFrames / pixels, samples / (double)CountedFrames, vertices / (double)CountedFrames, meshDraws(), draws / (double)CountedFrames, allocated));
+            fragments / (double)CountedFrames, fragments / (double)CountedFrames / pixels, samples / (double)CountedFrames, vertices / (double)CountedFrames, meshDraws(), draws / (double)CountedFrames, allocated, Pct(works, 0.5)));
+    }
+
+    static long s_workEnd;
+
+    /// <summary>Every GL draw of a frame on its own line: what it drew and what it cost the driver, over a few frames.</summary>
+    static void Breakdown(string name, Action frame, Zorvane.Desktop.Rendering.RaylibRenderer renderer)
+    {
+        for (int i = 0; i < WarmFrames; i++) frame();
+        const int Most = 256;
+        s_drawQueries = new int[2 * Most];
+        fixed (int* p = s_drawQueries) s_genQueries(s_drawQueries.Length, p);
+        var fragments = new ulong[Most];
+        var samples = new ulong[Most];
+        int draws = 0;
+        s_eachDraw = true;
+        for (int f = 0; f < CountedFrames; f++)
+        {
+            s_drawOfFrame = 0;
+            frame();
+            draws = s_drawOfFrame;
+            for (int d = 0; d < draws; d++)
+            {
+                fragments[d] += Result(s_drawQueries[2 * d]);
+                samples[d] += Result(s_drawQueries[2 * d + 1]);
+            }
+        }
+        s_eachDraw = false;
+        double pixels = Width * Height;
+        Console.WriteLine($"{name}: {draws} GL draws, the last frame's meshes described; per frame, as multiples of the window's pixels");
+        ulong allF = 0, allS = 0;
+        for (int d = 0; d < draws; d++)
+        {
+            string what = renderer.DescribeDraw(d);
+            double fr = fragments[d] / (double)CountedFrames, sa = samples[d] / (double)CountedFrames;
+            allF += fragments[d];
+            allS += samples[d];
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,3} {1,-40} fragments {2,9:F0} ({3:F3}x) samples passed {4,9:F0} ({5:F3}x)", d, what, fr, fr / pixels, sa, sa / pixels));
+        }
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  all: fragments {0:F0} ({1:F2}x) samples passed {2:F0} ({3:F2}x)", allF / (double)CountedFrames, allF / (double)CountedFrames / pixels, allS / (double)CountedFrames, allS / (double)CountedFrames / pixels));
+    }
+
+    /// <summary>
+    /// Every frame drawn twice, as the game draws it and with every mesh in view (the camera's hidden meshes drawn
+    /// too), each read back from the window before the swap and compared pixel by pixel. A frame that differs is
+    /// drawn a third time as the game draws it: when that too differs from the first, the frame does not draw the
+    /// same twice (something in it moves as it is drawn) and says nothing about the hidden meshes; it is counted
+    /// apart. Each frame that differs is named with the box of its differing pixels. Exits 1 when any pixel differs
+    /// for the hidden meshes.
+    /// </summary>
+    static int CompareHidden(string name, int frames, GameWindow window, InputScript input)
+    {
+        var renderer = window.Renderer;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        var shown = new byte[w * h * 4];
+        var all = new byte[w * h * 4];
+        long hidden = 0, differing = 0;
+        int framesDiffering = 0, framesHiding = 0, unstable = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            window.BeginFrame();
+            input.Apply(window.Host);
+            window.Host.Frame(1f / 60f);
+            Read(shown, w, h);
+            hidden += renderer.MeshesHidden;
+            if (renderer.MeshesHidden > 0) framesHiding++;
+            renderer.HideHiddenMeshes = false;
+            renderer.Render(window.Host.Context);
+            renderer.HideHiddenMeshes = true;
+            Read(all, w, h);
+            long d = Differing(shown, all, w, out var box);
+            if (d > 0)
+            {
+                renderer.Render(window.Host.Context);
+                Read(all, w, h);
+                if (Differing(shown, all, w, out _) > 0) unstable++;
+                else
+                {
+                    differing += d;
+                    framesDiffering++;
+                    Console.WriteLine($"  frame {i}: {d} pixels differ within x {box.X0}..{box.X1}, y {box.Y0}..{box.Y1} (from the bottom), {renderer.MeshesHidden} meshes hidden");
+                }
+            }
+            window.EndFrame();
+        }
+        Console.WriteLine($"{name}: {frames} frames, {framesHiding} of them with hidden meshes ({hidden / Math.Max(frames, 1)} a frame on average); " +
+            $"{differing} pixels differ in {framesDiffering} frames; {unstable} frames did not draw the same twice");
+        return differing == 0 ? 0 : 1;
+    }
+
+    static void Read(byte[] into, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        fixed (byte* p = into) Zorvane.Desktop.Rendering.GlFunctions.ReadPixels(0, 0, width, height, p);
+    }
+
+    static long Differing(byte[] a, byte[] b, int width, out (int X0, int X1, int Y0, int Y1) box)
+    {
+        long n = 0;
+        box = (int.MaxValue, -1, int.MaxValue, -1);
+        for (int i = 0; i < a.Length; i += 4)
+        {
+            if (a[i] == b[i] && a[i + 1] == b[i + 1] && a[i + 2] == b[i + 2]) continue;
+            n++;
+            int x = i / 4 % width, y = i / 4 / width;
+            box = (Math.Min(box.X0, x), Math.Max(box.X1, x), Math.Min(box.Y0, y), Math.Max(box.Y1, y));
+        }
+        return n;
     }
 
     static double Pct(double[] sorted, double share) => sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];

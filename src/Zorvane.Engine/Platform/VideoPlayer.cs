@@ -197,14 +197,18 @@ public sealed class VideoPlayer : Behaviour
                 if (!ReachedEnd()) break;
             }
         }
-        catch (Exception e) when (e is not ComponentException)
-        {
-            Stop();
-            Report(e.Message, () => Debug.LogError($"Decoding the video '{Url}' failed: {e.Message}"));
-        }
+        catch (Exception e) when (e is not ComponentException) { DecodingFailed(e); }
         if (shown) texture.Apply();
         // far behind (a long frame): skip ahead instead of decoding a backlog
         if (IsPlaying && _clock - _nextFrameAt > MaxFramesPerUpdate * _frameSeconds) _nextFrameAt = _clock;
+    }
+
+    // apart from Update: a lambda that captures a filtered catch's exception costs its closure on every call of the
+    // method it is in, thrown or not
+    void DecodingFailed(Exception e)
+    {
+        Stop();
+        Report(e.Message, () => Debug.LogError($"Decoding the video '{Url}' failed: {e.Message}"));
     }
 
     void Fail(string? reason)

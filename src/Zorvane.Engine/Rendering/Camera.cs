@@ -41,10 +41,10 @@ public sealed class Camera : Behaviour
 
     public float NearClipPlane { get; set; } = 0.3f;
 
+    public float FarClipPlane { get; set; } = 1000f;
+
     /// <summary>What this camera cannot see whatever its meshes' boxes say (see <see cref="IHiddenMeshes"/>); none by default.</summary>
     public IHiddenMeshes? HiddenMeshes { get; set; }
-
-    public float FarClipPlane { get; set; } = 1000f;
 
     /// <summary>The colour at the top of the screen.</summary>
     public Color BackgroundColor

@@ -15,7 +15,8 @@ namespace Zorvane.Game.Towers;
 /// rim) and falls more than one from the top can before it is stopped, all of which this checks with margins from
 /// the floors as they stand this frame. It gives up (hides nothing) on anything not so built: a floor turned off
 /// the axis, one scaled unevenly or popping out of its step, a floor missing a piece, no column, an eye below the
-/// top. The floors it checks with are never hidden themselves: those above the fourth, and the front halves.
+/// top. What it reasons with is never hidden itself: the top floor, every piece not wholly behind that plane, and
+/// the column (the boost's column while it stands in for it).
 /// </summary>
 internal sealed class HiddenTowerPieces : IHiddenMeshes
 {

@@ -1,5 +1,6 @@
 using static Zorvane.Game.Scenes.UiKit;
 using Zorvane.Game.Art;
+using Zorvane.Game.Overlay;
 
 namespace Zorvane.Game.Scenes.Overlay;
 
@@ -13,6 +14,24 @@ internal static class AdLook
     {
         var tag = Image(parent, "Ad Tag", place, Tag, place.Size.Y * 0.3f, raycast: false);
         Label(tag.Transform, "Label", "AD", Place.Center(0f, 0f, place.Size.X, place.Size.Y), size, color: Night, shadow: false);
+    }
+
+    /// <summary>
+    /// A promotion's square white frame, <paramref name="top"/> below the top of <paramref name="parent"/>, with the
+    /// place of its picture or clip and of its art in it, all kept in <paramref name="face"/>. It is held at its
+    /// middle, so a clip's wide frame sits where a picture's square one does.
+    /// </summary>
+    public static void PromotionFrame(Transform parent, float top, AdFace face)
+    {
+        var frame = Image(parent, "Frame", Place.Top(0f, top, 640f, 640f), Color.White, 48f, raycast: false);
+        frame.RectTransform.Pivot = Center;
+        face.Frame = frame.RectTransform;
+        var picture = Box(frame.Transform, "Picture", Place.Center(0f, 0f, 600f, 600f)).GameObject.AddComponent<RawImage>();
+        picture.RaycastTarget = false;
+        face.Picture = picture;
+        var art = Image(frame.Transform, "Art", Place.Center(0f, 0f, 520f, 520f), Color.White, raycast: false);
+        art.PreserveAspect = true;
+        face.Art = art;
     }
 
     /// <summary>

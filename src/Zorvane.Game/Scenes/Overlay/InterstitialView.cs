@@ -37,16 +37,7 @@ internal static class InterstitialView
         tap.OnClick.AddListener(ad.TapPoster);
         face.Backing = poster;
         Image(poster.Transform, "Glow", Place.Top(0f, -70f, 700f, 700f), new Color(1f, 1f, 1f, 0.16f), 350f, raycast: false);
-        // held at its middle, so a clip's wide frame sits where a picture's square one does
-        var frame = Image(poster.Transform, "Frame", Place.Top(0f, -420f, 640f, 640f), Color.White, 48f, raycast: false);
-        frame.RectTransform.Pivot = Center;
-        face.Frame = frame.RectTransform;
-        var picture = Box(frame.Transform, "Picture", Place.Center(0f, 0f, 600f, 600f)).GameObject.AddComponent<RawImage>();
-        picture.RaycastTarget = false;
-        face.Picture = picture;
-        var art = Image(frame.Transform, "Art", Place.Center(0f, 0f, 520f, 520f), Color.White, raycast: false);
-        art.PreserveAspect = true;
-        face.Art = art;
+        AdLook.PromotionFrame(poster.Transform, -420f, face);
 
         var title = Label(poster.Transform, "Title", "", Place.Top(0f, -770f, 840f, 120f), 92f);
         title.BestFit = true;

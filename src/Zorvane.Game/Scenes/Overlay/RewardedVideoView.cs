@@ -78,16 +78,7 @@ internal static class RewardedVideoView
         face.Player = root.AddComponent<VideoPlayer>();
         face.ClipTexture = AdLook.Still();
         face.Player.TargetTexture = face.ClipTexture;
-        // held at its middle, so a clip's wide frame sits where a picture's square one does
-        var frame = Image(scene, "Frame", Place.Top(0f, -400f, 640f, 640f), Color.White, 48f, raycast: false);
-        frame.RectTransform.Pivot = Center;
-        face.Frame = frame.RectTransform;
-        var picture = Box(frame.Transform, "Picture", Place.Center(0f, 0f, 600f, 600f)).GameObject.AddComponent<RawImage>();
-        picture.RaycastTarget = false;
-        face.Picture = picture;
-        var art = Image(frame.Transform, "Art", Place.Center(0f, 0f, 520f, 520f), Color.White, raycast: false);
-        art.PreserveAspect = true;
-        face.Art = art;
+        AdLook.PromotionFrame(scene, -400f, face);
         var title = Label(scene, "Title", "", Place.Top(0f, -745f, 840f, 120f), 84f);
         title.BestFit = true;
         title.RichText = false; // a server's text, shown as it is written

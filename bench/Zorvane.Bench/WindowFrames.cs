@@ -16,10 +16,14 @@ namespace Zorvane.Bench;
 /// the depth test, vertices shaded) and the GL draw calls of those frames, counted by wrapping the draw entry points
 /// of raylib's GL loader (and the game's own copy of one), so it counts the same for any build of the game, and the
 /// bytes the timed frames allocated on the frame's thread. A frame time goes up when a query is open, so counted
-/// frames are not timed.
+/// frames are not timed. Two more runs of the game: <c>draws</c> lists every GL draw of a frame with what it drew and
+/// what it cost the driver, and <c>hidden</c> draws each frame with and without the camera's hidden meshes and fails
+/// when a pixel differs.
 /// <code>
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Zorvane.Bench -- frames game 500 1 600
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Zorvane.Bench -- frames bare 1 600
+/// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Zorvane.Bench -- frames draws 500 0
+/// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Zorvane.Bench -- frames hidden 500 1 2500 play.txt
 /// </code>
 /// </summary>
 public static unsafe class WindowFrames

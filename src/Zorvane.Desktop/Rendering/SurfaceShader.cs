@@ -74,8 +74,15 @@ internal sealed unsafe class SurfaceShader : IDisposable
             float diffuse = max(dot(n, lightDirection), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 halfway = normalize(lightDirection + toEye);
-            float highlight = pow(max(dot(n, halfway), 0.0), 18.0) * 0.5;
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.25;
+            // the 18th and the 3rd power by products: a shader on the processor pays for pow as a logarithm and an
+            // exponential on every pixel
+            float facing = max(dot(n, halfway), 0.0);
+            float f2 = facing * facing;
+            float f4 = f2 * f2;
+            float f8 = f4 * f4;
+            float highlight = f8 * f8 * f2 * 0.5;
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * 0.25;
             color = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + skyColor * rim * albedo.rgb;
             float distance = length(worldPosition - cameraPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;

@@ -1,21 +1,12 @@
 using Zorvane.Game.State;
 using Zorvane.Tests.Game.Towers;
+using static Zorvane.Tests.Game.Run.LevelFlowFixture;
 
 namespace Zorvane.Tests.Game.Run;
 
 /// <summary>The engine's pause over a running level: nothing of it moves, nothing is saved or lost, and it goes on.</summary>
 public class EnginePauseTests
 {
-    /// <summary>What a player could see of the level, to the last digit.</summary>
-    static string Look(GameRun run)
-    {
-        var ball = run.Ball;
-        return string.Join(" | ",
-            run.BallRoot.Position, ball.Transform.Position, ball.Transform.LocalScale, run.Tower.Frame!.Rotation,
-            run.Rig.Transform.Position, run.Level.BoostBar!.FillAmount, run.Level.LevelBar!.FillAmount,
-            ball.DestroyedFloorCount, run.FloorsLeft, ball.IsFalling, Time.GameTime);
-    }
-
     static GameRun Falling(PlatformServices? services = null)
     {
         var run = GameRun.Start(services: services);

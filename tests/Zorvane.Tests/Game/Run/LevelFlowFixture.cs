@@ -13,6 +13,16 @@ internal static class LevelFlowFixture
 
     internal static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>What a player could see of the level, to the last digit.</summary>
+    internal static string Look(GameRun run)
+    {
+        var ball = run.Ball;
+        return string.Join(" | ",
+            run.BallRoot.Position, ball.Transform.Position, ball.Transform.LocalScale, run.Tower.Frame!.Rotation,
+            run.Rig.Transform.Position, run.Level.BoostBar!.FillAmount, run.Level.LevelBar!.FillAmount,
+            ball.DestroyedFloorCount, ball.BestScore, run.FloorsLeft, ball.IsFalling, Time.GameTime, run.Data.CoinCount);
+    }
+
     internal static GameData Saved(GameRun run)
     {
         Assert.True(run.Store.TryGetString(GameData.DataName, out var json));

@@ -8,16 +8,6 @@ namespace Zorvane.Tests.Game.Run;
 /// <summary>The pause of a running level, as a player reaches it: the keys, the pad, the pause button, the window's focus.</summary>
 public class LevelPauseTests
 {
-    /// <summary>What a player could see of the level, to the last digit.</summary>
-    static string Look(GameRun run)
-    {
-        var ball = run.Ball;
-        return string.Join(" | ",
-            run.BallRoot.Position, ball.Transform.Position, ball.Transform.LocalScale, run.Tower.Frame!.Rotation,
-            run.Rig.Transform.Position, run.Level.BoostBar!.FillAmount, run.Level.LevelBar!.FillAmount,
-            ball.DestroyedFloorCount, ball.BestScore, run.FloorsLeft, ball.IsFalling, Time.GameTime, run.Data.CoinCount);
-    }
-
     static LevelPause PauseOf(GameRun run) => Object.FindObjectOfType<LevelPause>()!;
 
     static GameObject PauseButton(GameRun run) => Find(run.Manager.InGameMenu!, "Pause");

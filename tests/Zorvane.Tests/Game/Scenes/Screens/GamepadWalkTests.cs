@@ -37,22 +37,7 @@ public class GamepadWalkTests
         {
             Wake();
             var start = Focused!;
-            var map = new Dictionary<GameObject, GameObject?[]>();
-            var order = new List<GameObject> { start };
-            for (int n = 0; n < order.Count; n++)
-            {
-                var from = order[n];
-                var to = new GameObject?[Arrows.Length];
-                for (int k = 0; k < Arrows.Length; k++)
-                {
-                    EventSystem.SetFocus(from);
-                    run.Step();
-                    Press(Arrows[k]);
-                    to[k] = Focused;
-                    if (Focused is { } f && !order.Contains(f)) order.Add(f);
-                }
-                map[from] = to;
-            }
+            var map = FocusPaths.Map(run, start, Arrows, key => Press(key));
             EventSystem.SetFocus(start);
             run.Step();
             return map;

@@ -15,28 +15,7 @@ public class KeyFocusWalkTests
         run.Step();
     }
 
-    /// <summary>Where each arrow takes the focus from each target it can reach from <paramref name="start"/>, in the order found.</summary>
-    static Dictionary<GameObject, GameObject?[]> Map(GameRun run, GameObject start)
-    {
-        var map = new Dictionary<GameObject, GameObject?[]>();
-        var order = new List<GameObject> { start };
-        for (int n = 0; n < order.Count; n++)
-        {
-            var from = order[n];
-            var to = new GameObject?[Arrows.Length];
-            for (int k = 0; k < Arrows.Length; k++)
-            {
-                EventSystem.SetFocus(from);
-                run.Step();
-                Assert.Same(from, Focused);
-                Press(run, Arrows[k]);
-                to[k] = Focused;
-                if (Focused is { } f && !order.Contains(f)) order.Add(f);
-            }
-            map[from] = to;
-        }
-        return map;
-    }
+    static Dictionary<GameObject, GameObject?[]> Map(GameRun run, GameObject start) => FocusPaths.Map(run, start, Arrows, key => Press(run, key));
 
     /// <summary>What the pointer can press on the main menu: its shown, interactable buttons and the tap that starts a level.</summary>
     static List<GameObject> MainMenuTargets(GameRun run)

@@ -4,46 +4,11 @@ namespace Zorvane.Tests.Engine.UI;
 
 public class ScrollRectTests
 {
-    sealed class ShopFixture
-    {
-        public required ScrollRect Scroll;
-        public required RectTransform Content;
-        public required Button First;
-        public required List<string> Clicks;
-    }
-
-    /// <summary>A 400 × 400 viewport at the canvas centre with a 10-row list of 100-unit buttons, top pivot.</summary>
-    static ShopFixture BuildShop()
-    {
-        var canvas = NewCanvas();
-        var clicks = new List<string>();
-        var scrollRt = NewRect("scroll", canvas.Transform, 540, 960, 400, 400);
-        var scroll = scrollRt.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        var viewport = new GameObject("viewport", scrollRt).RectTransform!;
-        viewport.Stretch();
-        viewport.GameObject.AddComponent<Image>();
-        viewport.GameObject.AddComponent<Mask>();
-        var content = new GameObject("content", viewport).RectTransform!;
-        content.Set(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.GameObject.AddComponent<VerticalLayoutGroup>().ChildControlWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        Button? first = null;
-        for (int i = 0; i < 10; i++)
-        {
-            var b = NewButton("item" + i, content, 0, 0, 400, 100, clicks);
-            first ??= b;
-        }
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        return new ShopFixture { Scroll = scroll, Content = content, First = first!, Clicks = clicks };
-    }
-
     [Fact]
     public void Dragging_in_a_scroll_view_scrolls_its_content_and_the_press_does_not_click()
     {
         using var host = TestEngine.Create();
-        var shop = BuildShop();
+        var shop = ScrollList();
         host.Step();
         Assert.Equal(1000, shop.Content.Size.Y);
         Assert.Equal(1f, shop.Scroll.VerticalNormalizedPosition, 4);
@@ -85,7 +50,7 @@ public class ScrollRectTests
     public void Scroll_content_is_held_inside_the_viewport_and_glides_after_a_flick()
     {
         using var host = TestEngine.Create();
-        var shop = BuildShop();
+        var shop = ScrollList();
         host.Step();
         var (x, y) = At(540, 1000);
 
@@ -133,7 +98,7 @@ public class ScrollRectTests
     public void Items_scrolled_out_of_the_viewport_cannot_be_pressed()
     {
         using var host = TestEngine.Create();
-        var shop = BuildShop();
+        var shop = ScrollList();
         var behind = NewButton("behind", shop.Scroll.Transform.Parent!, 540, 500, 400, 200, shop.Clicks);
         behind.Transform.SetAsFirstSibling();
         host.Step();

@@ -48,4 +48,40 @@ internal static class UiFixture
             && MathF.Abs(expected.Width - actual.Width) <= tolerance && MathF.Abs(expected.Height - actual.Height) <= tolerance,
             $"expected {expected}, got {actual}");
     }
+
+    internal sealed class ScrollListFixture
+    {
+        public required ScrollRect Scroll;
+        public required RectTransform Viewport;
+        public required RectTransform Content;
+        public required Button First;
+        public required List<string> Clicks;
+    }
+
+    /// <summary>A 400 × 400 viewport at the canvas centre with a 10-row list of 100-unit buttons (item0 to item9), top pivot.</summary>
+    internal static ScrollListFixture ScrollList()
+    {
+        var canvas = NewCanvas();
+        var clicks = new List<string>();
+        var scrollRt = NewRect("scroll", canvas.Transform, 540, 960, 400, 400);
+        var scroll = scrollRt.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        var viewport = new GameObject("viewport", scrollRt).RectTransform!;
+        viewport.Stretch();
+        viewport.GameObject.AddComponent<Image>();
+        viewport.GameObject.AddComponent<Mask>();
+        var content = new GameObject("content", viewport).RectTransform!;
+        content.Set(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        content.GameObject.AddComponent<VerticalLayoutGroup>().ChildControlWidth = true;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        Button? first = null;
+        for (int i = 0; i < 10; i++)
+        {
+            var b = NewButton("item" + i, content, 0, 0, 400, 100, clicks);
+            first ??= b;
+        }
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        return new ScrollListFixture { Scroll = scroll, Viewport = viewport, Content = content, First = first!, Clicks = clicks };
+    }
 }

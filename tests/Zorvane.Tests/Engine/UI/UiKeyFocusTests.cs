@@ -138,22 +138,8 @@ public class UiKeyFocusTests
     public void A_button_scrolled_out_of_its_view_can_be_reached_and_is_scrolled_into_view()
     {
         using var host = TestEngine.Create();
-        var canvas = NewCanvas();
-        var clicks = new List<string>();
-        var scrollRt = NewRect("scroll", canvas.Transform, 540, 960, 400, 400);
-        var scroll = scrollRt.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        var viewport = new GameObject("viewport", scrollRt).RectTransform!;
-        viewport.Stretch();
-        viewport.GameObject.AddComponent<Image>();
-        viewport.GameObject.AddComponent<Mask>();
-        var content = new GameObject("content", viewport).RectTransform!;
-        content.Set(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.GameObject.AddComponent<VerticalLayoutGroup>().ChildControlWidth = true;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        for (int i = 0; i < 10; i++) NewButton("item" + i, content, 0, 0, 400, 100, clicks);
-        scroll.Content = content;
-        scroll.Viewport = viewport;
+        var list = ScrollList();
+        var (scroll, viewport, clicks) = (list.Scroll, list.Viewport, list.Clicks);
         host.Step();
 
         Press(host, Key.Down);

@@ -213,23 +213,38 @@ public class LevelManager : Behaviour
         foreach (var t in BonusCoinTexts) SetText(t, "+" + N(Bonus(player.CollectedCoinCount)));
 
         ShowResults(player.BestScore, Data.BestScore);
-        if (player.BestScore > Data.BestScore)
-        {
-            Data.BestScore = player.BestScore;
-            Data.Save();
-        }
+        SaveBest(player);
 
         LatestLevelProgress = LevelBar?.FillAmount ?? 0f;
         LatestPlayerBestScore = player.BestScore;
         LatestPlayerDestroyedFloorCount = player.DestroyedFloorCount;
-        player.BestScore = 0;
-        SetText(InGameScoreText, "0");
+        EndStreak(player);
 
         GManager.OpenMenu(GameOverMenu);
 
         if (player.DestroyedFloorCount > 15) Invoke(nameof(StartGameOverCountDown), 1f);
         else GameOverMenu?.GetComponent<Animator>()?.SetTrigger("Count");
 
+        ReportFailed();
+    }
+
+    // what a failed level, lost or left, does with its streak: the best saved when beaten, the score back to 0, and
+    // the failure told to the analytics
+    void SaveBest(Player player)
+    {
+        if (player.BestScore <= Data.BestScore) return;
+        Data.BestScore = player.BestScore;
+        Data.Save();
+    }
+
+    void EndStreak(Player player)
+    {
+        player.BestScore = 0;
+        SetText(InGameScoreText, "0");
+    }
+
+    void ReportFailed()
+    {
         string level = N(Data.LevelIdx);
         ApiAds.LevelFailedEvent("LEVELS", "Level_" + level, Data.BestScore);
         ApiAds.CustomEvent("LevelsFailed", "Level=" + level + ";Score=" + N(Data.BestScore) + ";");
@@ -379,17 +394,10 @@ public class LevelManager : Behaviour
             PlayerBoost = false;
             player.EndBoost();
         }
-        if (player.BestScore > Data.BestScore)
-        {
-            Data.BestScore = player.BestScore;
-            Data.Save();
-        }
-        player.BestScore = 0;
-        SetText(InGameScoreText, "0");
+        SaveBest(player);
+        EndStreak(player);
 
-        string level = N(Data.LevelIdx);
-        ApiAds.LevelFailedEvent("LEVELS", "Level_" + level, Data.BestScore);
-        ApiAds.CustomEvent("LevelsFailed", "Level=" + level + ";Score=" + N(Data.BestScore) + ";");
+        ReportFailed();
         Exit();
     }
 

@@ -26,6 +26,8 @@ internal sealed class HiddenTowerPieces : IHiddenMeshes
 
     readonly HashSet<MeshRenderer> _hidden = new(256);
     readonly List<Floor> _floors = new(32);
+    // the stacked floors' piece renderers, floor after floor, as the stack's check found them
+    readonly List<MeshRenderer> _pieces = new(512);
     readonly TowerManager _tower;
     Mesh? _shapeOf;
     int _shapeVersion;
@@ -44,6 +46,8 @@ internal sealed class HiddenTowerPieces : IHiddenMeshes
     {
         public Transform Transform;
         public float Scale, Top, BandTop, Bottom;
+        // where its pieces' renderers start in _pieces
+        public int FirstPiece;
     }
 
     public HiddenTowerPieces(TowerManager tower) => _tower = tower;
@@ -130,12 +134,9 @@ internal sealed class HiddenTowerPieces : IHiddenMeshes
             // and from the rim it is stopped before it has crossed the stack to behind the axis
             if (!CrossesMore(columnRadius, core, gapCrossing)) continue;
 
-            var floor = f.Transform;
-            for (int i = 0; i < floor.ChildCount; i++)
+            for (int i = f.FirstPiece; i < f.FirstPiece + pieces; i++)
             {
-                var piece = floor.GetChild(i);
-                var renderer = piece.GetChild(0).GameObject.GetComponent<MeshRenderer>();
-                if (renderer is null) continue;
+                var renderer = _pieces[i];
                 float bearing = Bearing(renderer.Transform.Position, axis) + _shape.Offset;
                 if (Behind(bearing, spread, inner, far, towardsEye, flat, out float passes) && CrossesMore(passes, core, gapCrossing)) _hidden.Add(renderer);
             }
@@ -185,6 +186,7 @@ internal sealed class HiddenTowerPieces : IHiddenMeshes
     bool Stack(Transform frame, Vector3 axis)
     {
         _floors.Clear();
+        _pieces.Clear();
         int pieces = frame.GetChild(0).ChildCount;
         for (int j = 0; j < frame.ChildCount; j++)
         {
@@ -194,6 +196,7 @@ internal sealed class HiddenTowerPieces : IHiddenMeshes
             if (MathF.Abs(p.X - axis.X) > 1e-4f || MathF.Abs(p.Z - axis.Z) > 1e-4f) break;
             var s = t.LossyScale;
             if (MathF.Abs(s.X - s.Z) > 1e-4f * s.X || MathF.Abs(s.Y - 1f) > 1e-4f) break;
+            int first = _pieces.Count;
             if (!PiecesInPlace(t)) break;
             var m = t.LocalToWorldMatrix;
             float top = Vector3.Transform(new Vector3(0f, _shape.Top, 0f), m).Y;
@@ -204,6 +207,7 @@ internal sealed class HiddenTowerPieces : IHiddenMeshes
                 Top = top,
                 BandTop = top - _shape.Bevel,
                 Bottom = Vector3.Transform(new Vector3(0f, _shape.Bottom, 0f), m).Y,
+                FirstPiece = first,
             };
             if (_floors.Count > 0 && _floors[^1].Bottom < f.Top) break;
             _floors.Add(f);
@@ -211,7 +215,8 @@ internal sealed class HiddenTowerPieces : IHiddenMeshes
         return _floors.Count > FirstHideable;
     }
 
-    // every piece shown, drawn with the measured mesh, at its floor's origin, turned about the axis only
+    // every piece shown, drawn with the measured mesh, at its floor's origin, turned about the axis only; their
+    // renderers go on _pieces
     bool PiecesInPlace(Transform floor)
     {
         for (int i = 0; i < floor.ChildCount; i++)
@@ -222,6 +227,7 @@ internal sealed class HiddenTowerPieces : IHiddenMeshes
             if (r is null || !r.IsActiveAndEnabled || r.Mesh != _shapeOf || r.GetSharedMaterial(0) is not { Shader: ShaderKind.Lit } || r.MaterialCount != 1) return false;
             var scale = piece.LocalScale;
             if (piece.LocalPosition.LengthSquared() > 1e-8f || MathF.Abs(scale.X - 1f) > 1e-4f || MathF.Abs(scale.Y - 1f) > 1e-4f || MathF.Abs(scale.Z - 1f) > 1e-4f || piece.Up.Y < 1f - 1e-5f) return false;
+            _pieces.Add(r);
         }
         return true;
     }

@@ -169,7 +169,7 @@ public sealed class DesktopServicesBridge : INativeClass
         ready = false;
         _interstitialShownOnce = true;
         // the next one loads while the player looks at this one
-        Overlays.Interstitial(kind, () => Reload(kind));
+        Overlays.Interstitial(() => Reload(kind));
     }
 
     void Reload(InterstitialKind kind)

@@ -144,8 +144,8 @@ public class OverlayLayer : Behaviour
         Ask(modal);
     }
 
-    // every kind shows the feed's promotions, else the game's own: on a desktop no network has ads of its own
-    internal void ShowInterstitial(InterstitialKind kind, Action? onClosed)
+    // the feed's promotions, else the game's own
+    internal void ShowInterstitial(Action? onClosed)
     {
         PromotionArt.Prepare();
         var modal = new OverlayModal(pausesGame: true, m => InterstitialView.Build(ModalHolder!, () => Finish(m, onClosed)));

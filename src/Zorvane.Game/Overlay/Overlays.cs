@@ -33,10 +33,10 @@ public static class Overlays
     public static void SetBannerVisible(bool visible) => OverlayLayer.Ensure().SetBannerVisible(visible);
 
     /// <summary>
-    /// A full-screen ad: the services' <paramref name="kind"/> tells which of their ads was asked for, and each shows a
-    /// promotion. The game's clock stops until the player closes it (button or Escape, or PLAY on the game's own).
+    /// A full-screen ad showing a promotion, whichever of the services' ads was asked for (a desktop has no network
+    /// ads of its own). The game's clock stops until the player closes it (button or Escape, or PLAY on the game's own).
     /// </summary>
-    public static void Interstitial(InterstitialKind kind, Action? onClosed = null) => OverlayLayer.Ensure().ShowInterstitial(kind, onClosed);
+    public static void Interstitial(Action? onClosed = null) => OverlayLayer.Ensure().ShowInterstitial(onClosed);
 
     /// <summary>
     /// A rewarded video: a short clip of a promotion with a count-down and a close button. <paramref name="onClosed"/>

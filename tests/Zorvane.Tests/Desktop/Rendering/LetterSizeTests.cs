@@ -162,7 +162,7 @@ public class LetterSizeTests
         run.Step(30);
 
         // the full-screen ads
-        Overlays.Interstitial(InterstitialKind.House);
+        Overlays.Interstitial();
         run.Step(40);
         Measure(run, "interstitial");
         run.Host.Keys.Press(Key.Escape);

@@ -123,7 +123,7 @@ public class LevelPauseTests
                 break;
             case "ad":
                 run.TapToPlay();
-                Zorvane.Game.Overlay.Overlays.Interstitial(Zorvane.Game.Overlay.InterstitialKind.Network);
+                Zorvane.Game.Overlay.Overlays.Interstitial();
                 break;
         }
         run.Step(5);
@@ -147,7 +147,7 @@ public class LevelPauseTests
         run.Step(30);
         run.TapToPlay();
         var closed = 0;
-        Zorvane.Game.Overlay.Overlays.Interstitial(Zorvane.Game.Overlay.InterstitialKind.Network, () => closed++);
+        Zorvane.Game.Overlay.Overlays.Interstitial(() => closed++);
         run.Host.StepSeconds(1f);
         run.Host.Window.Focus(false);
         run.Step(5);

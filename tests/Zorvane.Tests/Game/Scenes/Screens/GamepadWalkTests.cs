@@ -283,7 +283,7 @@ public class GamepadWalkTests
         using var run = OnTheMainMenu();
         var pad = new Pad(run);
         int closed = 0;
-        Overlays.Interstitial(InterstitialKind.Network, () => closed++);
+        Overlays.Interstitial(() => closed++);
         run.Host.StepSeconds(OverlayLayer.SettleSeconds + 0.2f);
         pad.Wake();
         pad.ReachesAll(OverlayLayer.Instance!.TopModal!, 1);

@@ -9,6 +9,41 @@ internal static class AdLook
 {
     public static readonly Color Night = Color.FromHex("#141733");
     public static readonly Color Tag = Color.FromHex("#FFC83D");
+    static readonly ButtonColors Glass = new(new Color(1f, 1f, 1f, 0.2f), new Color(0f, 0f, 0f, 0.25f));
+    static readonly ButtonColors White = new(Color.White, new Color(0.8f, 0.82f, 0.9f, 1f));
+
+    /// <summary>
+    /// The close button in the top right corner; made first of the ad's buttons, so the keys' focus starts on the way
+    /// out rather than on a store page. Escape presses it.
+    /// </summary>
+    public static void CloseButton(Transform root, Action close)
+        => EscapeButton.Mark(RoundButton(root, BackButtons.Close, IconKind.Close, Place.TopRight(-40f, -40f, 130f, 130f), Glass, close));
+
+    /// <summary>The clip's player on <paramref name="root"/>, drawing into a still until its first frame.</summary>
+    public static void Clip(GameObject root, AdFace face)
+    {
+        face.Player = root.AddComponent<VideoPlayer>();
+        face.ClipTexture = Still();
+        face.Player.TargetTexture = face.ClipTexture;
+    }
+
+    /// <summary>A promotion's title: a server's text, shown as it is written and shrunk to fit.</summary>
+    public static void Title(Transform parent, Place place, float size, AdFace face)
+    {
+        var title = Label(parent, "Title", "", place, size);
+        title.BestFit = true;
+        title.RichText = false;
+        face.Title = title;
+    }
+
+    /// <summary>The call to action (GET IT, or the game's own word) on a white button tinted by the promotion.</summary>
+    public static void Call(Transform parent, Place place, Place label, float size, AdFace face, Action press)
+    {
+        var cta = Button(parent, "Call", place, White, press);
+        face.ActionLabel = Label(Face(cta), "Label", AdFace.GetIt, label, size, shadow: false);
+        face.Action = cta.GameObject;
+        face.TintAction = true;
+    }
 
     public static void AdTag(Transform parent, Place place, float size)
     {

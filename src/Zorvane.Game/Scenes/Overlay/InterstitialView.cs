@@ -10,9 +10,6 @@ namespace Zorvane.Game.Scenes.Overlay;
 /// </summary>
 internal static class InterstitialView
 {
-    static readonly ButtonColors GlassButton = new(new Color(1f, 1f, 1f, 0.2f), new Color(0f, 0f, 0f, 0.25f));
-    static readonly ButtonColors WhiteButton = new(Color.White, new Color(0.8f, 0.82f, 0.9f, 1f));
-
     public static GameObject Build(Transform holder, Action close)
     {
         var root = Layer(holder, "Interstitial").GameObject;
@@ -20,11 +17,8 @@ internal static class InterstitialView
         var ad = root.AddComponent<InterstitialAd>();
         ad.Close = close;
         var face = ad.Face;
-        face.Player = root.AddComponent<VideoPlayer>();
-        face.ClipTexture = AdLook.Still();
-        face.Player.TargetTexture = face.ClipTexture;
-        // first of the ad's buttons, so the keys' focus starts on the way out rather than on a store page
-        EscapeButton.Mark(RoundButton(root.Transform, BackButtons.Close, IconKind.Close, Place.TopRight(-40f, -40f, 130f, 130f), GlassButton, close));
+        AdLook.Clip(root, face);
+        AdLook.CloseButton(root.Transform, close);
         AdLook.AdTag(root.Transform, Place.TopLeft(40f, -50f, 110f, 64f), 40f);
 
         var poster = Image(root.Transform, "Poster", Place.Center(0f, -20f, 900f, 1300f), Blue, 70f);
@@ -39,17 +33,11 @@ internal static class InterstitialView
         Image(poster.Transform, "Glow", Place.Top(0f, -70f, 700f, 700f), new Color(1f, 1f, 1f, 0.16f), 350f, raycast: false);
         AdLook.PromotionFrame(poster.Transform, -420f, face);
 
-        var title = Label(poster.Transform, "Title", "", Place.Top(0f, -770f, 840f, 120f), 92f);
-        title.BestFit = true;
-        title.RichText = false; // a server's text, shown as it is written
-        face.Title = title;
+        AdLook.Title(poster.Transform, Place.Top(0f, -770f, 840f, 120f), 92f, face);
         // the game's own words, on two lines at most
         face.Line = Label(poster.Transform, "Line", "", Place.Top(0f, -905f, 820f, 140f), 54f, align: TextAnchor.UpperCenter);
 
-        var cta = Button(poster.Transform, "Call", Place.Bottom(0f, 70f, 560f, 150f), WhiteButton, ad.Act);
-        face.ActionLabel = Label(Face(cta), "Label", AdFace.GetIt, Place.Center(0f, 4f, 520f, 130f), 64f, shadow: false);
-        face.Action = cta.GameObject;
-        face.TintAction = true;
+        AdLook.Call(poster.Transform, Place.Bottom(0f, 70f, 560f, 150f), Place.Center(0f, 4f, 520f, 130f), 64f, face, ad.Act);
         face.OwnAction = InterstitialAd.Play;
         face.LargeTower = true;
         ad.Begin();

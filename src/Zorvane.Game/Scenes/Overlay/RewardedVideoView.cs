@@ -13,16 +13,13 @@ internal static class RewardedVideoView
 {
     static readonly Color Sky = Color.FromHex("#3D8BFF");
     static readonly Color SkyLow = Color.FromHex("#86BFFF");
-    static readonly ButtonColors WhiteButton = new(Color.White, new Color(0.8f, 0.82f, 0.9f, 1f));
 
     public static RewardedVideoClip Build(Transform holder)
     {
         var root = Layer(holder, "Rewarded Video").GameObject;
         Fill(root.Transform, "Backdrop", Color.FromHex("#05060F"));
         var clip = root.AddComponent<RewardedVideoClip>();
-        // first of the ad's buttons, so the keys' focus starts on the way out rather than on a store page
-        EscapeButton.Mark(RoundButton(root.Transform, BackButtons.Close, IconKind.Close, Place.TopRight(-40f, -40f, 130f, 130f),
-            new ButtonColors(new Color(1f, 1f, 1f, 0.2f), new Color(0f, 0f, 0f, 0.25f)), clip.Close));
+        AdLook.CloseButton(root.Transform, clip.Close);
 
         var screen = Image(root.Transform, "Clip", Place.Center(0f, 120f, 900f, 1200f), Sky, raycast: false);
         clip.Screen = screen;
@@ -75,20 +72,12 @@ internal static class RewardedVideoView
         clip.HouseScene = scene.GameObject;
         var face = clip.Face;
         face.Backing = clip.Screen;
-        face.Player = root.AddComponent<VideoPlayer>();
-        face.ClipTexture = AdLook.Still();
-        face.Player.TargetTexture = face.ClipTexture;
+        AdLook.Clip(root, face);
         AdLook.PromotionFrame(scene, -400f, face);
-        var title = Label(scene, "Title", "", Place.Top(0f, -745f, 840f, 120f), 84f);
-        title.BestFit = true;
-        title.RichText = false; // a server's text, shown as it is written
-        face.Title = title;
+        AdLook.Title(scene, Place.Top(0f, -745f, 840f, 120f), 84f, face);
         var line = Label(scene, "Line", "", Place.Top(0f, -865f, 820f, 76f), 54f);
         line.BestFit = true;
         face.Line = line;
-        var cta = Button(scene, "Call", Place.Bottom(0f, 110f, 500f, 130f), WhiteButton, clip.Act);
-        face.ActionLabel = Label(Face(cta), "Label", AdFace.GetIt, Place.Center(0f, 4f, 460f, 110f), 56f, shadow: false);
-        face.Action = cta.GameObject;
-        face.TintAction = true;
+        AdLook.Call(scene, Place.Bottom(0f, 110f, 500f, 130f), Place.Center(0f, 4f, 460f, 110f), 56f, face, clip.Act);
     }
 }

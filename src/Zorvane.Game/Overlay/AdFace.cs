@@ -54,6 +54,30 @@ public sealed class AdFace
     /// <summary>The game's own promotion on show; null while a house promotion shows.</summary>
     public OwnPromotion? Own { get; private set; }
 
+    /// <summary>
+    /// Shows the feed's next promotion (its next picture one with <paramref name="picture"/>, one whose clip is on disk
+    /// with <paramref name="checkClip"/>), else the game's own for <paramref name="surface"/>: the feed's turn of them
+    /// when there is a feed, the first when there is none. True when a house promotion is shown.
+    /// </summary>
+    public bool ShowNext(AdSurface surface, bool checkClip = false, bool picture = false)
+    {
+        var feed = AdPromotions.instance;
+        if (feed?.NextHouse(checkClip, picture) is { } house)
+        {
+            Show(house);
+            return true;
+        }
+        if (feed is not null) Show(feed.NextOwn(surface), feed.NextBall());
+        else Show(OwnPromotion.For(surface, 0), 0);
+        return false;
+    }
+
+    /// <summary>The store page of the house promotion shown; nothing for the game's own.</summary>
+    public void OpenHouse()
+    {
+        if (House is { } house) AdPromotions.instance?.Open(house);
+    }
+
     /// <summary>A clip is what the picture shows.</summary>
     public bool ShowsClip => House is { IsVideo: true } && Player is not null && ClipTexture is not null;
 

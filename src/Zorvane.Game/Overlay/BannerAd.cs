@@ -43,11 +43,8 @@ public class BannerAd : Behaviour
     public void Next()
     {
         _shownFor = 0f;
-        var feed = AdPromotions.instance;
-        _seen = feed?.Version ?? -1;
-        if (feed?.NextHouse(picture: true) is { } house) Face.Show(house);
-        else if (feed is not null) Face.Show(feed.NextOwn(AdSurface.Banner), feed.NextBall());
-        else Face.Show(OwnPromotion.For(AdSurface.Banner, 0), 0);
+        _seen = AdPromotions.instance?.Version ?? -1;
+        Face.ShowNext(AdSurface.Banner, picture: true);
         float width = Face.Action is { ActiveSelf: true } ? TextWidth : TextWidthAlone;
         Resize(Face.Title, width);
         Resize(Face.Line, width);
@@ -62,8 +59,5 @@ public class BannerAd : Behaviour
     }
 
     /// <summary>What a tap on the banner does.</summary>
-    public void Tap()
-    {
-        if (Face.House is { } house) AdPromotions.instance?.Open(house);
-    }
+    public void Tap() => Face.OpenHouse();
 }

@@ -30,12 +30,9 @@ public class InterstitialAd : Behaviour
     /// <summary>Shows the first promotion; the builder calls it once the parts are in place.</summary>
     public void Begin()
     {
-        var feed = AdPromotions.instance;
-        _seen = feed?.Version ?? -1;
-        if (feed?.NextHouse(checkClip: true) is { } house) Show(house);
-        else if (feed is not null) Face.Show(feed.NextOwn(AdSurface.Interstitial), feed.NextBall());
-        else Face.Show(OwnPromotion.For(AdSurface.Interstitial, 0), 0);
-        if (PosterPress is not null) PosterPress.Interactable = Face.House is not null;
+        _seen = AdPromotions.instance?.Version ?? -1;
+        bool house = Face.ShowNext(AdSurface.Interstitial, checkClip: true);
+        if (PosterPress is not null) PosterPress.Interactable = house;
     }
 
     void Show(HousePromotion house)
@@ -63,15 +60,12 @@ public class InterstitialAd : Behaviour
     /// <summary>The call to action: the store page of a house promotion, or back to the game from the game's own.</summary>
     public void Act()
     {
-        if (Face.House is { } house) AdPromotions.instance?.Open(house);
+        if (Face.House is not null) Face.OpenHouse();
         else Close?.Invoke();
     }
 
     /// <summary>A tap on the poster: only a house promotion leads anywhere.</summary>
-    public void TapPoster()
-    {
-        if (Face.House is { } house) AdPromotions.instance?.Open(house);
-    }
+    public void TapPoster() => Face.OpenHouse();
 
     protected override void OnDestroy()
     {

@@ -101,10 +101,7 @@ public class RewardedVideoClip : Behaviour
     }
 
     /// <summary>GET IT: the store page of the house promotion playing; the video plays on.</summary>
-    public void Act()
-    {
-        if (Face.House is { } house) AdPromotions.instance?.Open(house);
-    }
+    public void Act() => Face.OpenHouse();
 
     protected override void Update()
     {

@@ -98,7 +98,7 @@ public sealed class VideoPlayer : Behaviour
         try { stream = decoder.Open(Url); }
         catch (Exception e)
         {
-            Report(e.Message, () => Debug.LogError($"Could not open the video '{Url}': {e.Message}"));
+            Report(e.Message, $"Could not open the video '{Url}': {e.Message}", error: true);
             return false;
         }
         if (stream is null) return false; // the decoder has said why
@@ -107,7 +107,7 @@ public sealed class VideoPlayer : Behaviour
         {
             string? reason = stream.State == VideoFrameState.Failed ? stream.Error : null;
             stream.Dispose();
-            Report(reason ?? "it has no picture", () => Debug.LogWarning(reason is null ? $"The video '{Url}' cannot be played here." : $"The video '{Url}' cannot be played: {reason}"));
+            Report(reason ?? "it has no picture", reason is null ? $"The video '{Url}' cannot be played here." : $"The video '{Url}' cannot be played: {reason}", error: false);
             return false;
         }
 
@@ -197,18 +197,14 @@ public sealed class VideoPlayer : Behaviour
                 if (!ReachedEnd()) break;
             }
         }
-        catch (Exception e) when (e is not ComponentException) { DecodingFailed(e); }
+        catch (Exception e) when (e is not ComponentException)
+        {
+            Stop();
+            Report(e.Message, $"Decoding the video '{Url}' failed: {e.Message}", error: true);
+        }
         if (shown) texture.Apply();
         // far behind (a long frame): skip ahead instead of decoding a backlog
         if (IsPlaying && _clock - _nextFrameAt > MaxFramesPerUpdate * _frameSeconds) _nextFrameAt = _clock;
-    }
-
-    // apart from Update: a lambda that captures a filtered catch's exception costs its closure on every call of the
-    // method it is in, thrown or not
-    void DecodingFailed(Exception e)
-    {
-        Stop();
-        Report(e.Message, () => Debug.LogError($"Decoding the video '{Url}' failed: {e.Message}"));
     }
 
     void Fail(string? reason)
@@ -216,16 +212,20 @@ public sealed class VideoPlayer : Behaviour
         // a file that does not decode is bad data, not a fault of the game: the texture keeps what it showed
         Stop();
         var why = reason ?? "the decoder gave up";
-        Report(why, () => Debug.LogWarning($"The video '{Url}' cannot be played: {why}"));
+        Report(why, $"The video '{Url}' cannot be played: {why}", error: false);
     }
 
-    /// <summary>The listeners hear of a file that cannot be played; with none, <paramref name="log"/> says it.</summary>
-    void Report(string reason, Action log)
+    /// <summary>
+    /// The listeners hear of a file that cannot be played; with none, <paramref name="message"/> goes to the log, as an
+    /// error or a warning.
+    /// </summary>
+    void Report(string reason, string message, bool error)
     {
         var handlers = ErrorReceived;
         if (handlers is null)
         {
-            log();
+            if (error) Debug.LogError(message);
+            else Debug.LogWarning(message);
             return;
         }
         try { handlers(this, reason); }

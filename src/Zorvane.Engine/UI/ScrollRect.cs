@@ -135,11 +135,7 @@ public sealed class ScrollRect : Behaviour
             delta.Y = 0f;
         }
         if (!Horizontal) delta.X = 0f;
-        if (delta == Vector2.Zero) return;
-        Velocity = Vector2.Zero;
-        Content.AnchoredPosition += ViewToContentParent(delta);
-        var offset = CalculateOffset();
-        if (offset != Vector2.Zero) Content.AnchoredPosition += ViewToContentParent(offset);
+        MoveBy(delta);
     }
 
     /// <summary>
@@ -163,9 +159,15 @@ public sealed class ScrollRect : Behaviour
         var delta = new Vector2(
             Horizontal ? IntoView(view.X, view.XMax, min.X, max.X, room) : 0f,
             Vertical ? IntoView(view.Y, view.YMax, min.Y, max.Y, room) : 0f);
+        MoveBy(delta);
+    }
+
+    // a jump of the content in the view's own units, the glide stopped, then held within the content's bounds
+    void MoveBy(Vector2 delta)
+    {
         if (delta == Vector2.Zero) return;
         Velocity = Vector2.Zero;
-        Content.AnchoredPosition += ViewToContentParent(delta);
+        Content!.AnchoredPosition += ViewToContentParent(delta);
         var offset = CalculateOffset();
         if (offset != Vector2.Zero) Content.AnchoredPosition += ViewToContentParent(offset);
     }

@@ -200,7 +200,7 @@ internal sealed class UiKeyFocus
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Behaviour b && IsTarget(b) && Reachable(b))
+            if (comps[i] is Behaviour b && Reachable(b))
             {
                 _targets.Add(b);
                 break;

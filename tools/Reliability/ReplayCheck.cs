@@ -37,6 +37,8 @@ public static class ReplayCheck
         string root = Path.Combine(Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath(), $"zorvane-replays-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(root);
         var watch = Stopwatch.StartNew();
+        // a run whose replay differs keeps its recording, which is what a failure is looked into with
+        bool keep = false;
         try
         {
             parallel = Math.Clamp(parallel, 1, Math.Max(1, runs));
@@ -52,12 +54,16 @@ public static class ReplayCheck
             Task.WaitAll(chains);
             var outcomes = chains.SelectMany(t => t.Result).ToList();
             var differences = outcomes.Where(o => o.Difference is not null).Select(o => o.Difference!).ToList();
+            keep = differences.Count > 0;
             return new Result(runs, runs * frames, outcomes.Count(o => o.Difference is null), differences.Count, outcomes.Sum(o => (long)o.Events),
                 outcomes.Sum(o => o.Purchases), differences.Take(10).ToList(), watch.Elapsed);
         }
         finally
         {
-            try { Directory.Delete(root, recursive: true); }
+            try
+            {
+                if (!keep) Directory.Delete(root, recursive: true);
+            }
             catch (IOException) { }
         }
     }
@@ -98,6 +104,7 @@ public static class ReplayCheck
             try { Directory.Delete(replayed, recursive: true); }
             catch (IOException) { }
             if (difference is null) File.Delete(recording);
+            else difference += $" (its recording: {recording})";
         }
         return outcomes;
     }

@@ -60,16 +60,15 @@ internal sealed class UiDrawer : IDisposable
 
     void DrawItem(in UiDrawItem item)
     {
+        var g = item.Graphic;
+        if (!item.FocusRing && (g is null || g.IsDestroyed)) return;
+        SetScissor(item.Clipped, item.ClipRect);
         if (item.FocusRing)
         {
-            SetScissor(item.Clipped, item.ClipRect);
             _quads.BeginElement(item.Rect, 0f);
             DrawFocusRing(item);
             return;
         }
-        var g = item.Graphic;
-        if (g is null || g.IsDestroyed) return;
-        SetScissor(item.Clipped, item.ClipRect);
         _quads.BeginElement(item.Rect, item.Rotation);
         switch (g)
         {
@@ -188,13 +187,15 @@ internal sealed class UiDrawer : IDisposable
         _quads.Quad(new Rect(r.X + rad, r.Y, r.Width - 2f * rad, r.Height), new Rect(0, 0, 1, 1), color);
         _quads.Quad(new Rect(r.X, r.Y + rad, rad, r.Height - 2f * rad), new Rect(0, 0, 1, 1), color);
         _quads.Quad(new Rect(r.XMax - rad, r.Y + rad, rad, r.Height - 2f * rad), new Rect(0, 0, 1, 1), color);
-        // corner fans, more segments for bigger corners so they stay round
-        int segments = Math.Clamp((int)(rad * 0.5f), 4, 16);
+        int segments = CornerSegments(rad);
         Corner(new Vector2(r.XMax - rad, r.YMax - rad), rad, 0f, segments, color);
         Corner(new Vector2(r.X + rad, r.YMax - rad), rad, 90f, segments, color);
         Corner(new Vector2(r.X + rad, r.Y + rad), rad, 180f, segments, color);
         Corner(new Vector2(r.XMax - rad, r.Y + rad), rad, 270f, segments, color);
     }
+
+    // more segments for bigger corners, so they stay round
+    static int CornerSegments(float radius) => Math.Clamp((int)(radius * 0.5f), 4, 16);
 
     void Corner(Vector2 centre, float radius, float fromDegrees, int segments, RlColor color)
     {
@@ -239,7 +240,7 @@ internal sealed class UiDrawer : IDisposable
         _quads.Quad(new Rect(r.X + rad, r.Y, r.Width - 2f * rad, width), uv, color);
         _quads.Quad(new Rect(r.X, r.Y + rad, width, r.Height - 2f * rad), uv, color);
         _quads.Quad(new Rect(r.XMax - width, r.Y + rad, width, r.Height - 2f * rad), uv, color);
-        int segments = Math.Clamp((int)(rad * 0.5f), 4, 16);
+        int segments = CornerSegments(rad);
         Arc(new Vector2(r.XMax - rad, r.YMax - rad), rad, width, 0f, segments, color);
         Arc(new Vector2(r.X + rad, r.YMax - rad), rad, width, 90f, segments, color);
         Arc(new Vector2(r.X + rad, r.Y + rad), rad, width, 180f, segments, color);

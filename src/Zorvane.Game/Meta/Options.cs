@@ -144,14 +144,12 @@ public sealed class Options(Game_Manager owner)
     /// <summary>Escape on the main menu: the player is asked first, and "CANCEL" or Escape again keeps the game.</summary>
     public void AskToQuit()
     {
+        // asked with a key or the pad, it is answered with them: the focus shows on CANCEL, so that a second key
+        // pressed without reading the question keeps the game open
         Overlays.Dialog("QUIT GAME?", "Your progress is saved.", ["QUIT", "CANCEL"], choice =>
         {
             if (choice == 0) Quit();
-        });
-        // asked with a key or the pad, it is answered with them: the focus shows on CANCEL, so that a second key
-        // pressed without reading the question keeps the game open
-        if (Input.LastDevice != InputDevice.Pointer && OverlayLayer.Instance?.TopModal?.Transform.Find("Card/Buttons/Button 1") is { } cancel)
-            EventSystem.SetFocus(cancel.GameObject, show: true);
+        }, keyFocus: Input.LastDevice != InputDevice.Pointer ? 1 : null);
     }
 
     /// <summary>Once a frame while the popup is open: F11 may have switched full screen under it.</summary>

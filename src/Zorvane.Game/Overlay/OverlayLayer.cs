@@ -136,10 +136,10 @@ public class OverlayLayer : Behaviour
         DevButton.SetActive(show);
     }
 
-    internal void ShowDialog(string title, string body, IReadOnlyList<string> buttons, Action<int>? onClose, IconKind? picture)
+    internal void ShowDialog(string title, string body, IReadOnlyList<string> buttons, Action<int>? onClose, IconKind? picture, int? keyFocus)
     {
         var modal = new OverlayModal(pausesGame: false,
-            m => DialogView.Build(ModalHolder!, title, body, buttons, picture, choice => Finish(m, () => onClose?.Invoke(choice))));
+            m => DialogView.Build(ModalHolder!, title, body, buttons, picture, choice => Finish(m, () => onClose?.Invoke(choice)), keyFocus));
         modal.Cancel = () => Finish(modal, () => onClose?.Invoke(-1));
         Ask(modal);
     }

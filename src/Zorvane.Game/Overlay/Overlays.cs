@@ -18,10 +18,11 @@ public static class Overlays
     /// <summary>
     /// A modal dialog with a title, a body and one to three buttons, left to right. <paramref name="onClose"/> hears
     /// the index of the button pressed, or -1 when the player dismissed the dialog with Escape. A
-    /// <paramref name="picture"/> shows above the title.
+    /// <paramref name="picture"/> shows above the title; the keys' focus shows on button <paramref name="keyFocus"/>
+    /// when one is given.
     /// </summary>
-    public static void Dialog(string title, string body, IReadOnlyList<string> buttons, Action<int>? onClose = null, IconKind? picture = null)
-        => OverlayLayer.Ensure().ShowDialog(title, body, buttons, onClose, picture);
+    public static void Dialog(string title, string body, IReadOnlyList<string> buttons, Action<int>? onClose = null, IconKind? picture = null, int? keyFocus = null)
+        => OverlayLayer.Ensure().ShowDialog(title, body, buttons, onClose, picture, keyFocus);
 
     /// <summary>
     /// Puts a banner of that size at that place, hidden until <see cref="SetBannerVisible"/> shows it; replaces any

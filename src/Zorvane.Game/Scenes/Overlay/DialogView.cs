@@ -10,7 +10,7 @@ internal static class DialogView
     const float CardWidth = 900f;
     static readonly Color Body = new(0.17f, 0.18f, 0.36f, 0.85f);
 
-    public static GameObject Build(Transform holder, string title, string body, IReadOnlyList<string> buttons, IconKind? picture, Action<int> choose)
+    public static GameObject Build(Transform holder, string title, string body, IReadOnlyList<string> buttons, IconKind? picture, Action<int> choose, int? keyFocus = null)
     {
         var root = Layer(holder, "Dialog").GameObject;
         Fill(root.Transform, "Dim", Dim);
@@ -36,6 +36,7 @@ internal static class DialogView
             var b = Button(row, "Button " + i, Place.Center(x, 0f, width, 140f), i == 0 ? GreenButton : BlueButton, () => choose(choice));
             var label = Label(Face(b), "Label", words, Place.Center(0f, 4f, width - 24f, 130f), n == 3 ? 40f : 54f);
             label.RichText = false;
+            if (choice == keyFocus) EventSystem.SetFocus(b.GameObject, show: true);
         }
         return root;
     }

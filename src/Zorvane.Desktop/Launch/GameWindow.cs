@@ -132,7 +132,7 @@ public sealed class GameWindow : IDisposable
         var o = hosting.Options;
         if (o.Mode == RunMode.Editor) Rl.SetWindowTitle(Application.ProductName + " (editor)");
         // a recorded run, or one at a size given for it, opens as it was asked and leaves the player's window alone
-        bool recorded = o.Frames is not null || o.ScriptPath is not null || o.WindowSize is not null;
+        bool recorded = o.Scripted || o.WindowSize is not null;
         var placement = new WindowPlacement(Application.PersistentDataPath, remember: !recorded);
         if (placement.Restore()) Screen.FullScreen = true;
         return placement;

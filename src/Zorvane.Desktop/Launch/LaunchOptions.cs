@@ -26,6 +26,9 @@ public sealed class LaunchOptions
 
     public string? ScriptPath { get; set; }
 
+    /// <summary>A run of counted or scripted frames (--frames, --script): it steps a fixed time a frame and keeps no window place.</summary>
+    public bool Scripted => Frames is not null || ScriptPath is not null;
+
     public InputScript Script { get; set; } = InputScript.Empty;
 
     public int? Seed { get; set; }

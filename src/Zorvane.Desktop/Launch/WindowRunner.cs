@@ -24,7 +24,7 @@ public static class WindowRunner
         var script = hosting.Script;
         int? frames = hosting.Options.Frames;
         string? screenshot = hosting.Options.ScreenshotPath;
-        bool recorded = frames is not null || hosting.Options.ScriptPath is not null;
+        bool recorded = hosting.Options.Scripted;
         string? screenshotFailure = null;
         var stats = hosting.Options.Stats ? new FrameStats() : null;
         window.Renderer.Stats = stats;

@@ -22,7 +22,7 @@ namespace Zorvane.Reliability;
 /// the store took must be paid for exactly once: the coins are 1000 times the purchases granted, and one left
 /// unfinished is granted at a later start, never lost.
 /// </summary>
-public static class KillLoop
+public static partial class KillLoop
 {
     public sealed record Family(string Name, int Tried, int Survived, int Lost);
 
@@ -107,7 +107,7 @@ public static class KillLoop
     }
 
     /// <summary>One worker's folders and what it has seen of them.</summary>
-    sealed class Worker
+    sealed partial class Worker
     {
         readonly string _root;
         readonly string _smashScript;
@@ -236,143 +236,6 @@ public static class KillLoop
             }
             catch (IOException) { } // full sooner than it said: full is what was asked for
             return filler;
-        }
-
-        /// <summary>A lock file that is no plain file must refuse the start, and the saved game must stay as it was.</summary>
-        void OddLockRun(int i)
-        {
-            bool buying = (i / _lockEvery) % 2 == 1;
-            string data = buying ? BuyData : SmashData;
-            Directory.CreateDirectory(data);
-            string lockFile = Path.Combine(data, DataFolderLock.FileName);
-            string prefs = Path.Combine(data, FilePreferenceStore.DefaultFileName);
-            byte[]? before = File.Exists(prefs) ? File.ReadAllBytes(prefs) : null;
-            Tried[OddLock]++;
-            int failuresBefore = FailureCount, lostBefore = LostCount;
-            try { File.Delete(lockFile); }
-            catch (IOException) { }
-            string kind = (i / _lockEvery % 4) switch
-            {
-                0 => MakeFolder(lockFile),
-                1 => MakePipe(lockFile),
-                2 => MakeLink(lockFile, "/dev/null"),
-                _ => MakeLink(lockFile, Path.Combine(_root, "nowhere")),
-            };
-            using (var game = GameProcess.Start(buying ? ["--headless", "--device", "--frames", "600", "--data-dir", data] : ["--headless", "--editor", "--scene", "1", "--frames", "600", "--data-dir", data]))
-            {
-                _ = game.StandardOutput.ReadToEndAsync();
-                string errors = game.StandardError.ReadToEnd();
-                if (!game.WaitForExit(60_000))
-                {
-                    game.Kill(entireProcessTree: true);
-                    Fail(OddLock, $"run {i}: a game with {kind} as its lock did not end");
-                }
-                else if (game.ExitCode != 2 || !errors.Contains("not a lock file; remove it", StringComparison.Ordinal))
-                {
-                    Fail(OddLock, $"run {i}: a game with {kind} as its lock was not refused (exit code {game.ExitCode}): {errors.Trim()}");
-                }
-            }
-            byte[]? after = File.Exists(prefs) ? File.ReadAllBytes(prefs) : null;
-            if (!(before is null ? after is null : after is not null && before.AsSpan().SequenceEqual(after)))
-                Fail(OddLock, $"run {i}: the saved game was changed by a game refused for its lock: progress lost or made where none was played");
-            if (File.Exists(Path.Combine(_root, "nowhere"))) Fail(OddLock, $"run {i}: a lock was made where a dangling link pointed");
-            if (Directory.Exists(lockFile) && new FileInfo(lockFile).LinkTarget is null) Directory.Delete(lockFile, recursive: true);
-            else File.Delete(lockFile);
-            if (FailureCount == failuresBefore) Survived[OddLock]++;
-            if (LostCount > lostBefore) Lost[OddLock]++;
-        }
-
-        static string MakeFolder(string path)
-        {
-            Directory.CreateDirectory(path);
-            return "a folder";
-        }
-
-        static string MakePipe(string path)
-        {
-            if (MkFifo(path, 0x1B6) != 0) throw new IOException($"mkfifo {path} failed");
-            return "a named pipe";
-        }
-
-        static string MakeLink(string path, string target)
-        {
-            File.CreateSymbolicLink(path, target);
-            return target == "/dev/null" ? "a link to a device" : "a dangling link";
-        }
-
-        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-        static extern int MkFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
-
-        /// <summary>Null when the folder holds a sound save at least as far as any seen before, else what is wrong.</summary>
-        string? Check(string data, bool buying)
-        {
-            if (!Directory.Exists(data)) return null;
-            var names = Directory.GetFiles(data).Select(Path.GetFileName).ToList();
-            // at most the one temporary file each killed write was making: the preferences, and a settings file
-            int temps = names.Count(n => n!.EndsWith(".tmp", StringComparison.Ordinal));
-            if (temps > 2) return $"{temps} temporary files";
-            if (names.Any(n => n!.Contains(".damaged-", StringComparison.Ordinal))) return "a file was kept aside as damaged: " + string.Join(", ", names.Where(n => n!.Contains(".damaged-", StringComparison.Ordinal)));
-            _seen.TryGetValue(data, out var seen);
-            string file = Path.Combine(data, FilePreferenceStore.DefaultFileName);
-            if (!File.Exists(file)) return seen.Level > 0 ? "the save is gone" : null;
-
-            GameData game;
-            HashSet<string> granted;
-            try
-            {
-                using var prefs = JsonDocument.Parse(File.ReadAllBytes(file));
-                var root = prefs.RootElement;
-                if (root.TryGetProperty(GameData.UnreadableName, out _)) return "the game state was kept aside as unreadable";
-                if (!root.TryGetProperty(GameData.DataName, out var text)) return seen.Level > 0 ? "the game state is gone" : null;
-                game = JsonUtility.FromJson<GameData>(text.GetString() ?? "");
-                granted = Ids(root);
-            }
-            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
-            {
-                return "the save does not parse: " + e.Message;
-            }
-            if (SavedStateCheck.Problem(game) is { } problem) return "out of range: " + problem;
-            if (game.LevelIdx < seen.Level) return $"the level went back from {seen.Level} to {game.LevelIdx}";
-            if (game.BestScore < seen.Best) return $"the best score went back from {seen.Best} to {game.BestScore}";
-            _seen[data] = (game.LevelIdx, game.BestScore);
-            Highest = Math.Max(Highest, game.LevelIdx);
-            return buying ? CheckPurchases(data, game, granted) : null;
-        }
-
-        /// <summary>Every purchase taken is paid once: the coins are the purchases granted; one still owed is granted later, never dropped.</summary>
-        string? CheckPurchases(string data, GameData game, HashSet<string> granted)
-        {
-            Granted.UnionWith(granted);
-            var unfinished = Unfinished(data);
-            foreach (var id in _owed)
-                if (!Granted.Contains(id) && !unfinished.Contains(id)) return $"the purchase {id} was lost: neither granted nor left unfinished";
-            _owed.Clear();
-            foreach (var id in unfinished)
-                if (!Granted.Contains(id)) _owed.Add(id);
-            long paid = (long)Granted.Count * PurchaseScript.CoinsPerPurchase;
-            return game.CoinCount == paid ? null : $"{game.CoinCount} coins for {Granted.Count} purchases granted ({paid} paid for)";
-        }
-
-        static HashSet<string> Ids(JsonElement prefs)
-        {
-            var ids = new HashSet<string>(StringComparer.Ordinal);
-            if (!prefs.TryGetProperty("pref_iap_granted", out var text) || text.GetString() is not { } json) return ids;
-            using var doc = JsonDocument.Parse(json);
-            foreach (var list in new[] { "Consumable", "NonConsumable" })
-                if (doc.RootElement.TryGetProperty(list, out var items))
-                    foreach (var id in items.EnumerateArray())
-                        if (id.GetString() is { } s) ids.Add(s);
-            return ids;
-        }
-
-        static HashSet<string> Unfinished(string data)
-        {
-            var ids = new HashSet<string>(StringComparer.Ordinal);
-            string path = Path.Combine(data, DesktopStorePurchases.FileName);
-            if (!File.Exists(path)) return ids;
-            var kept = JsonUtility.FromJson<DesktopStorePurchases>(File.ReadAllText(path));
-            foreach (var p in kept.Unfinished) ids.Add(p.TransactionId);
-            return ids;
         }
     }
 

@@ -1,10 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
-using Zorvane.Desktop.Platform;
-using Zorvane.Game.State;
-
 namespace Zorvane.Reliability;
 
 public static partial class KillLoop
